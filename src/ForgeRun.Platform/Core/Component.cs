@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+
+namespace ForgeRun.Platform;
+
+/// <summary>
+/// Game logic lives in components on scene objects. The engine calls them at fixed points, in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when its object is first active (after the scene or template that made it is built);</item>
+/// <item><see cref="OnEnable"/> each time it becomes enabled on an active object;</item>
+/// <item><see cref="Start"/> once, before its first <see cref="Update"/> or <see cref="FixedUpdate"/>;</item>
+/// <item><see cref="FixedUpdate"/>, <see cref="Update"/>, <see cref="LateUpdate"/> and <see cref="OnTriggerEnter"/> while enabled and active;</item>
+/// <item><see cref="OnDisable"/> when it is disabled, its object deactivated, or before it is destroyed;</item>
+/// <item><see cref="OnDestroy"/> once, last.</item>
+/// </list>
+/// Per-frame work is opt-in: only components whose type overrides a callback are put on its list, in
+/// creation order. <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> reach every live component.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private GameObject? _gameObject;
+
+    internal long Sequence { get; private set; }
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnableCalled { get; set; }
+    internal bool AwaitingConstruction { get; set; }
+    internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
+
+    internal GameObject? GameObjectOrNull => _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object");
+    public Transform Transform => GameObject.Transform;
+    public Engine Engine => GameObject.Engine;
+    public string Name => GameObject.Name;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive { get; private set; } = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject is not null) Engine.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsAlive && _enabled && _gameObject is { ActiveInHierarchy: true };
+
+    protected GameTime Time => Engine.Time;
+    protected InputState Input => Engine.Input;
+    protected GameRandom Random => Engine.Random;
+    protected Log Log => Engine.Log;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>Starts a timed routine; it runs to its first wait at once. See <see cref="Wait"/> for what it may yield.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null) Engine.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+
+    /// <summary>Calls one of this component's own parameterless operations by name after a delay in game time.</summary>
+    public void Invoke(string methodName, float delay) => Engine.DelayedCalls.Schedule(this, methodName, delay, repeatEvery: 0f);
+
+    public void InvokeRepeating(string methodName, float delay, float repeatEvery) =>
+        Engine.DelayedCalls.Schedule(this, methodName, delay, repeatEvery);
+
+    /// <summary>Cancels the pending delayed calls of one operation, or all of this component's when no name is given.</summary>
+    public void CancelInvoke(string? methodName = null) => Engine.DelayedCalls.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => Engine.DelayedCalls.IsPending(this, methodName);
+
+    protected GameObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) =>
+        Engine.Instantiate(template, position, rotation, parent);
+
+    protected void Destroy(GameObject target, float delay = 0f) => Engine.Destroy(target, delay);
+
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        Sequence = owner.Engine.NextComponentSequence();
+        TypeInfo = ComponentTypeInfo.For(GetType());
+    }
+
+    internal void MarkDestroyed() => IsAlive = false;
+
+    public override string ToString() => _gameObject is null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+
+namespace ForgeRun.Platform;
+
+/// <summary>Steps every running routine once a frame, after the per-frame callbacks.</summary>
+public sealed class RoutineRunner
+{
+    private readonly GameTime _time;
+    private readonly Log _log;
+    private readonly List<Routine> _routines = new();
+    private Routine[] _snapshot = new Routine[16];
+
+    internal RoutineRunner(GameTime time, Log log)
+    {
+        _time = time;
+        _log = log;
+    }
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            _log.Warning($"{owner} is inactive; its routine was not started");
+            routine.Stop();
+            return routine;
+        }
+        _routines.Add(routine);
+        if (!routine.Step(_time)) _routines.Remove(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine) => routine.Stop();
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void StopAll(GameObject obj)
+    {
+        foreach (var r in _routines)
+            if (r.Owner.GameObjectOrNull == obj) r.Stop();
+    }
+
+    internal void Advance()
+    {
+        int count = _routines.Count;
+        if (count == 0) return;
+        if (_snapshot.Length < count) _snapshot = new Routine[Math.Max(count, _snapshot.Length * 2)];
+        _routines.CopyTo(_snapshot);
+        for (int i = 0; i < count; i++)
+        {
+            var r = _snapshot[i];
+            _snapshot[i] = null!;
+            if (!r.IsRunning || r.IsWaiting(_time)) continue;
+            r.Step(_time);
+        }
+        _routines.RemoveAll(static r => !r.IsRunning);
+    }
+}

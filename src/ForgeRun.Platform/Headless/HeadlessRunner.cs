@@ -1,0 +1,48 @@
+namespace ForgeRun.Platform;
+
+/// <summary>
+/// The game loop without a window: a fixed frame time (1/60 s by default) and scripted input, so the
+/// same script gives the same run, frame for frame. Tests and tools drive the engine through it.
+/// </summary>
+public sealed class HeadlessRunner
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessRunner(EngineOptions? options = null, float frameTime = DefaultFrameTime)
+    {
+        options ??= new EngineOptions();
+        Input = options.Input as ScriptedInput ?? new ScriptedInput();
+        Engine = new Engine(WithInput(options, Input));
+        FrameTime = frameTime;
+    }
+
+    public Engine Engine { get; }
+    public ScriptedInput Input { get; }
+    public float FrameTime { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Tick(FrameTime);
+    }
+
+    /// <summary>Runs whole frames until at least this much game time has passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        float end = Engine.Time.Elapsed + seconds - 1e-5f;
+        while (Engine.Time.Elapsed < end) Engine.Tick(FrameTime);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        float end = Engine.Time.Elapsed + maxSeconds;
+        while (!condition())
+        {
+            if (Engine.Time.Elapsed >= end) return false;
+            Engine.Tick(FrameTime);
+        }
+        return true;
+    }
+
+    private static EngineOptions WithInput(EngineOptions o, ScriptedInput input) => o.Input == input ? o : o.WithInput(input);
+}

@@ -1,0 +1,10 @@
+namespace ForgeRun.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
