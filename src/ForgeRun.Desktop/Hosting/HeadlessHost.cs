@@ -8,10 +8,10 @@ internal static class HeadlessHost
 {
     public static int Run(HostOptions options, TextWriter output, TextWriter error)
     {
-        string dataFolder = GameSession.DataFolderOf(options);
-        var log = GameSession.CreateLog(dataFolder, error);
-        var runner = new HeadlessRunner(GameSession.EngineOptionsFor(options, dataFolder, log, haptics: new DesktopHaptics()));
-        if (GameSession.Start(runner.Engine, options) is string problem)
+        string dataFolder = HostSession.DataFolderOf(options);
+        var log = HostSession.CreateLog(dataFolder, error);
+        var runner = new HeadlessRunner(HostSession.EngineOptionsFor(options, dataFolder, log, haptics: new DesktopHaptics()));
+        if (HostSession.Start(runner.Engine, options) is string problem)
         {
             error.WriteLine($"ForgeRun: {problem}");
             return HostCommandLine.BadUsage;

@@ -39,12 +39,12 @@ internal static class WindowHost
     private static int Loop(HostOptions options, TextWriter output, TextWriter error)
     {
         Raylib.SetWindowMinSize(180, 320);
-        string dataFolder = GameSession.DataFolderOf(options);
-        var log = GameSession.CreateLog(dataFolder, error);
+        string dataFolder = HostSession.DataFolderOf(options);
+        var log = HostSession.CreateLog(dataFolder, error);
         var input = new RaylibInput();
         var audio = new RaylibAudioBackend();
-        var engine = new Engine(GameSession.EngineOptionsFor(options, dataFolder, log, input, audio, new DesktopHaptics()));
-        if (GameSession.Start(engine, options) is string problem)
+        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, input, audio, new DesktopHaptics()));
+        if (HostSession.Start(engine, options) is string problem)
         {
             error.WriteLine($"ForgeRun: {problem}");
             return HostCommandLine.BadUsage;

@@ -5,7 +5,7 @@ using ForgeRun.Platform;
 namespace ForgeRun.Desktop.Hosting;
 
 /// <summary>What a windowed and a headless run share: the data folder, the log, the engine's options and the first scene.</summary>
-internal static class GameSession
+internal static class HostSession
 {
     public const string LogFileName = "ForgeRun.log";
 
