@@ -101,8 +101,9 @@ public sealed class PhysicsWorld
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is Rigidbody { Body: not null } body) return body;
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Body: not null } body) return body;
         }
         return null;
     }
@@ -400,9 +401,18 @@ public sealed class PhysicsWorld
     {
         if (!self.Registered || !other.Registered) return;
         var target = self.GameObject;
-        _engine.DispatchTriggerEnter(target, other);
-        if (self.Owner is { } owner && owner.GameObject != target && self.Registered && other.Registered)
+        if (Listens(target)) _engine.DispatchTriggerEnter(target, other);
+        if (self.Owner is { } owner && owner.GameObject != target && self.Registered && other.Registered && Listens(owner.GameObject))
             _engine.DispatchTriggerEnter(owner.GameObject, other);
+    }
+
+    /// <summary>Most objects have nothing that hears trigger enters; they cost nothing.</summary>
+    private static bool Listens(GameObject target)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].TypeInfo.HasTriggerEnter && components[i].IsActiveAndEnabled) return true;
+        return false;
     }
 
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>
