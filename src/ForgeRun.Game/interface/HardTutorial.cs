@@ -15,7 +15,7 @@ public sealed class HardTutorial : Component
     /// <summary>The last hint of a track: its picture stays hidden.</summary>
     public bool isEnding;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(ForgeTags.Player)) StartRoutine(CanvasOpenClose());
     }

@@ -10,7 +10,7 @@ public sealed class HardTutorialAB : Component
     public GameObject? tutorialCanvas;
     public GameObject? player;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(ForgeTags.Player)) StartRoutine(CanvasOpenCloseAB());
     }

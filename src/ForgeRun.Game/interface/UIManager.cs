@@ -35,7 +35,7 @@ public sealed partial class UIManager : Component
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EventManager.levelEarnMoney.Add(EarnMoney);
         EventManager.inGamePanel.Add(InGamePanelActivity);
@@ -44,7 +44,7 @@ public sealed partial class UIManager : Component
         AddEndPanelHandlers();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EventManager.levelEarnMoney.Remove(EarnMoney);
         EventManager.inGamePanel.Remove(InGamePanelActivity);
@@ -53,7 +53,7 @@ public sealed partial class UIManager : Component
         RemoveEndPanelHandlers();
     }
 
-    protected internal override void Start() => ArrangeFirstAppearance();
+    protected override void Start() => ArrangeFirstAppearance();
 
     private void ArrangeFirstAppearance()
     {

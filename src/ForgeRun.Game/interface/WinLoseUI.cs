@@ -21,7 +21,7 @@ public sealed class WinLoseUI : Component
     /// <summary>The scene's overlay, which holds the level's earnings.</summary>
     public UIManager? uiManager;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EventManager.TriggerWin.Add(WinUI);
         EventManager.TriggerLose.Add(LoseUI);
@@ -29,7 +29,7 @@ public sealed class WinLoseUI : Component
         loseButton?.OnClick.AddListener(RestartLevel);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EventManager.TriggerWin.Remove(WinUI);
         EventManager.TriggerLose.Remove(LoseUI);
