@@ -20,9 +20,9 @@ public sealed class IncrementalVariables
     public TextLabel? speedCostText;
     public TextLabel? damageCostText;
 
-    public ParticleBurst? healthParticle;
-    public ParticleBurst? speedParticle;
-    public ParticleBurst? damageParticle;
+    public ParticleSystem? healthParticle;
+    public ParticleSystem? speedParticle;
+    public ParticleSystem? damageParticle;
 
     /// <summary>The price was above the money when the looks were last checked.</summary>
     public bool isHealthRewarded;

@@ -9,9 +9,9 @@ namespace ForgeRun.Game.Interface;
 /// </summary>
 public sealed class NeedleAnimationEventTracker : Component
 {
-    public void MultiplierValueTracker(AnimationEvent animationEvent)
+    public void MultiplierValueTracker(int animationEvent)
     {
-        EventManager.multiplierValueChanged.Raise(animationEvent.intParameter);
+        EventManager.multiplierValueChanged.Raise(animationEvent);
         EventManager.playSound.Raise("Wheel_Change");
     }
 }

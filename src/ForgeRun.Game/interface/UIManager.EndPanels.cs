@@ -123,7 +123,7 @@ public sealed partial class UIManager
     {
         var stats = statsVariables;
         if (winPanelVariables.characterImage is { } character)
-            character.Transform.LocalMoveX(-280f, 0.25f);
+            character.Transform.LocalMoveXTo(-280f, 0.25f);
         if (stats.statPanel is { } statPanel)
         {
             statPanel.SetActive(true);
@@ -240,7 +240,7 @@ public sealed partial class UIManager
         if (buttonClicked || _earningsCredited) return;
         buttonClicked = true;
         PressFeedback();
-        if (winPanelVariables.needle is { } needle) needle.Enabled = false;
+        if (winPanelVariables.needle?.GetComponent<MultiplierNeedle>() is { } swing) swing.Enabled = false;
         winPanelVariables.claimMoneyButton?.SetActive(false);
         winPanelVariables.getMoneyButton?.SetActive(false);
         CancelInvoke(nameof(OpenGetMoneyButton));
