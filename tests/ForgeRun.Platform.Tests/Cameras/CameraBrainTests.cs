@@ -223,4 +223,28 @@ public class CameraBrainTests
         _runner.Step();
         Assert.Equal(new Vector3(0, 0, 50), cam.State.Position);
     }
+
+    [Fact]
+    public void A_position_shake_tween_on_the_main_camera_shows_while_the_view_follows_and_settles_back_on_it()
+    {
+        var (camera, brain) = MainCamera();
+        var car = Engine.CreateObject("car").Transform;
+        var chase = View("chase", Vector3.Zero);
+        chase.Follow = car;
+        chase.FollowOffset = new Vector3(0, 3, -6);
+        _runner.Step();
+
+        camera.Transform.ShakePosition(0.5f, strength: 10f);
+        float largest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            car.Position += new Vector3(0, 0, 1f);
+            _runner.Step();
+            largest = MathF.Max(largest, Vector3.Distance(camera.Transform.Position, brain.Output.Position));
+        }
+        _runner.Step();
+
+        Assert.True(largest > 1f, $"the shake moved the view by {largest} at most");
+        Assert.Equal(car.Position + new Vector3(0, 3, -6), camera.Transform.Position);
+    }
 }
