@@ -86,10 +86,9 @@ public sealed class CanvasSystem
         return false;
     }
 
-    /// <summary>The matrix from an element's own frame to the game view, or none when it is hidden or on no live canvas.</summary>
+    /// <summary>The matrix from an element's own frame to the game view, or none when it is on no live canvas. Geometry only: a hidden element still has a place.</summary>
     public Matrix3x2? ElementToScreen(GameObject element)
     {
-        if (!element.ActiveInHierarchy) return null;
         var m = Matrix3x2.Identity;
         for (var t = element.Transform; t is not null; t = t.Parent)
         {
@@ -105,7 +104,7 @@ public sealed class CanvasSystem
         return null;
     }
 
-    /// <summary>The centre of an element's rectangle in pixels of the game view, or none when it is hidden or on no live canvas.</summary>
+    /// <summary>The centre of an element's rectangle in pixels of the game view, or none when it is on no live canvas. Geometry only: a hidden element still has a place.</summary>
     public Vector2? ScreenCenterOf(RectTransform rect)
     {
         var m = ElementToScreen(rect.GameObject);
