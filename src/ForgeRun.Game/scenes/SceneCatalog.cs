@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
@@ -60,6 +61,7 @@ public static partial class SceneCatalog
             {
                 FrameObjects.AddTo(e, sceneTypes.Level, levelCount);
                 LevelBuilder(e, number);
+                GameUi.AddTo(e);
             });
         }
         return levelCount;
