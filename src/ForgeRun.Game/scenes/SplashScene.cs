@@ -4,7 +4,7 @@ using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
 
-/// <summary>The opening picture: a glowing sword on an anvil before a furnace, a pulsing loading row and the title panel.</summary>
+/// <summary>The opening world: a glowing sword on an anvil before a furnace, pulsing embers and a loading bar.</summary>
 public static class SplashScene
 {
     private static readonly Color Iron = Color.FromHex("#3C4656");

@@ -257,7 +257,19 @@ public sealed class PhysicsWorld
         {
             if (!rb.MassDirty) continue;
             rb.MassDirty = false;
-            rb.Body!.SetMassInertia(rb.Mass);
+            var body = rb.Body!;
+            body.SetMassInertia(rb.Mass);
+            float friction = 0f, bounciness = 0f;
+            bool any = false;
+            foreach (var c in _colliders)
+            {
+                if (c.SolidOwner != rb) continue;
+                friction = Math.Max(friction, c.Friction);
+                bounciness = Math.Max(bounciness, c.Bounciness);
+                any = true;
+            }
+            body.Friction = any ? friction : Collider.DefaultFriction;
+            body.Restitution = bounciness;
         }
     }
 
@@ -285,6 +297,8 @@ public sealed class PhysicsWorld
                 }
             }
             ghost.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            ghost.Friction = c.Friction;
+            ghost.Restitution = c.Bounciness;
         }
         else
         {
