@@ -22,6 +22,12 @@ namespace ForgeRun.Platform;
 public sealed class PhysicsWorld
 {
     public const int AllLayers = ~0;
+
+    /// <summary>
+    /// Moves longer than this in one step are taken for jumps (code placing an object elsewhere), not
+    /// travel, and are not searched for triggers passed on the way.
+    /// </summary>
+    public const float MaxSweptMove = 10f;
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly Engine _engine;
@@ -315,6 +321,7 @@ public sealed class PhysicsWorld
         }
         _shapeOwners[shape] = c;
         c.Shape = shape;
+        c.HasLastStepPosition = false;
         c.SolidOwner = owner;
         c.BuiltAsTrigger = c.IsTrigger;
         c.BuiltScale = scale;
@@ -409,30 +416,96 @@ public sealed class PhysicsWorld
     {
         _overlappingNow.Clear();
         _enters.Clear();
+        foreach (var c in _colliders) c.StepMotion = MotionSinceLastStep(c);
+
         foreach (var trigger in _colliders)
         {
-            if (!trigger.BuiltAsTrigger || trigger.Shape is not { RigidBody: { } triggerBody } triggerShape) continue;
-            _candidates.Clear();
-            JBoundingBox box = triggerShape.WorldBoundingBox;
-            _world.DynamicTree.Query(_candidates, box);
+            if (!trigger.BuiltAsTrigger || trigger.Shape is not { } triggerShape) continue;
+            QueryAlongPath(triggerShape, trigger.StepMotion);
             foreach (var proxy in _candidates)
             {
-                if (proxy is not RigidBodyShape shape || shape == triggerShape) continue;
-                if (!_shapeOwners.TryGetValue(shape, out var other) || shape.RigidBody is not { } otherBody) continue;
-                // Two triggers find each other twice; the one made first reports.
-                if (other.BuiltAsTrigger && other.PhysicsId < trigger.PhysicsId) continue;
-                if (other.GameObject == trigger.GameObject) continue;
-                if (trigger.Owner is not null && trigger.Owner == other.Owner) continue;
-                long key = PairKey(trigger.PhysicsId, other.PhysicsId);
-                if (_overlappingNow.Contains(key)) continue;
-                JQuaternion oa = triggerBody.Orientation, ob = otherBody.Orientation;
-                JVector pa = triggerBody.Position, pb = otherBody.Position;
-                if (!NarrowPhase.Overlap(triggerShape, shape, oa, ob, pa, pb)) continue;
-                _overlappingNow.Add(key);
-                if (!_overlapping.Contains(key)) _enters.Add((trigger, other));
+                if (proxy is RigidBodyShape shape && shape != triggerShape && _shapeOwners.TryGetValue(shape, out var other))
+                    ConsiderPair(trigger, other);
             }
         }
+
+        // A solid that moved further than its own size in one step may have passed clean through a trigger
+        // that only its path touched; look along the path from its side too.
+        foreach (var mover in _colliders)
+        {
+            if (mover.BuiltAsTrigger || mover.Shape is not { } moverShape || mover.StepMotion == Vector3.Zero) continue;
+            if (mover.StepMotion.Length() < SmallestExtent(moverShape)) continue;
+            QueryAlongPath(moverShape, mover.StepMotion);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is RigidBodyShape shape && _shapeOwners.TryGetValue(shape, out var trigger) && trigger.BuiltAsTrigger)
+                    ConsiderPair(trigger, mover);
+            }
+        }
+
+        foreach (var c in _colliders)
+        {
+            if (c.Shape?.RigidBody is not { } body) continue;
+            c.LastStepPosition = body.Position;
+            c.HasLastStepPosition = true;
+        }
         (_overlapping, _overlappingNow) = (_overlappingNow, _overlapping);
+    }
+
+    /// <summary>Fills the candidate list with every shape whose bounds meet the shape's bounds over its last move.</summary>
+    private void QueryAlongPath(RigidBodyShape shape, Vector3 motion)
+    {
+        _candidates.Clear();
+        JBoundingBox box = shape.WorldBoundingBox;
+        if (motion != Vector3.Zero)
+        {
+            JBoundingBox before = box;
+            before.Min -= (JVector)motion;
+            before.Max -= (JVector)motion;
+            box = JBoundingBox.CreateMerged(box, before);
+        }
+        _world.DynamicTree.Query(_candidates, box);
+    }
+
+    private void ConsiderPair(Collider trigger, Collider other)
+    {
+        if (other.GameObject == trigger.GameObject) return;
+        if (trigger.Owner is not null && trigger.Owner == other.Owner) return;
+        long key = PairKey(trigger.PhysicsId, other.PhysicsId);
+        if (_overlappingNow.Contains(key) || !Touch(trigger, other)) return;
+        _overlappingNow.Add(key);
+        if (!_overlapping.Contains(key)) _enters.Add((trigger, other));
+    }
+
+    /// <summary>Overlapping now, or at some moment of the step's straight-line moves of the two.</summary>
+    private static bool Touch(Collider a, Collider b)
+    {
+        var sa = a.Shape!;
+        var sb = b.Shape!;
+        var ba = sa.RigidBody!;
+        var bb = sb.RigidBody!;
+        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        if (NarrowPhase.Overlap(sa, sb, oa, ob, pa, pb)) return true;
+        if (a.StepMotion == Vector3.Zero && b.StepMotion == Vector3.Zero) return false;
+        JVector ma = a.StepMotion, mb = b.StepMotion;
+        JVector startA = pa - ma, startB = pb - mb;
+        return NarrowPhase.Sweep(sa, sb, oa, ob, startA, startB, ma, mb, out _, out _, out _, out float lambda) && lambda <= 1f;
+    }
+
+    /// <summary>How far the collider's shape moved since the last step; a jump too long to be a move counts as none.</summary>
+    private static Vector3 MotionSinceLastStep(Collider c)
+    {
+        if (!c.HasLastStepPosition || c.Shape?.RigidBody is not { } body) return Vector3.Zero;
+        Vector3 motion = (Vector3)body.Position - (Vector3)c.LastStepPosition;
+        return motion.LengthSquared() is > 1e-12f and < MaxSweptMove * MaxSweptMove ? motion : Vector3.Zero;
+    }
+
+    private static float SmallestExtent(RigidBodyShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        JVector size = box.Max - box.Min;
+        return MathF.Min(size.X, MathF.Min(size.Y, size.Z));
     }
 
     private void DispatchEnters()
