@@ -1,6 +1,21 @@
+using ForgeRun.Desktop.Hosting;
+
 namespace ForgeRun.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = HostCommandLine.Parse(args, Console.Out);
+        if (parsed.HelpShown) return 0;
+        if (parsed.Options is not HostOptions options)
+        {
+            foreach (var message in parsed.Errors) Console.Error.WriteLine($"ForgeRun: {message}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return HostCommandLine.BadUsage;
+        }
+        return options.Headless
+            ? HeadlessHost.Run(options, Console.Out, Console.Error)
+            : WindowHost.Run(options, Console.Out, Console.Error);
+    }
 }

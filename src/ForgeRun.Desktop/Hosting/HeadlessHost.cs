@@ -1,0 +1,33 @@
+using ForgeRun.Desktop.Devices;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Desktop.Hosting;
+
+/// <summary>Runs the game with no window: a fixed frame time and the seeded random source, for a set span of game time.</summary>
+internal static class HeadlessHost
+{
+    public static int Run(HostOptions options, TextWriter output, TextWriter error)
+    {
+        string dataFolder = HostSession.DataFolderOf(options);
+        var log = HostSession.CreateLog(dataFolder, error);
+        var runner = new HeadlessRunner(HostSession.EngineOptionsFor(options, dataFolder, log, haptics: new DesktopHaptics()));
+        if (HostSession.Start(runner.Engine, options) is string problem)
+        {
+            error.WriteLine($"ForgeRun: {problem}");
+            return HostCommandLine.BadUsage;
+        }
+
+        using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path) : null;
+        float end = runner.Engine.Time.Elapsed + options.MaxSeconds.GetValueOrDefault() - 1e-5f;
+        while (runner.Engine.Time.Elapsed < end && !runner.Engine.QuitRequested)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            runner.Step();
+            stats?.Write(runner.Engine.Time.FrameCount, runner.Engine.Time.Elapsed,
+                System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
+        }
+        runner.Engine.ApplicationQuit();
+        output.WriteLine($"ran {runner.Engine.Time.FrameCount} frames, {runner.Engine.Time.Elapsed:0.###} s of game time, scene '{runner.Engine.Scenes.ActiveName}'");
+        return 0;
+    }
+}

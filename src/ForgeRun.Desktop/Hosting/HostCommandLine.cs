@@ -1,0 +1,120 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+
+namespace ForgeRun.Desktop.Hosting;
+
+/// <summary>Reads the command line into <see cref="HostOptions"/>; anything it cannot use is refused with a message.</summary>
+internal static class HostCommandLine
+{
+    public const int BadUsage = 2;
+
+    /// <summary>The outcome of a parse: options to run with, or help text to print, or errors to report.</summary>
+    public sealed record Result(HostOptions? Options, IReadOnlyList<string> Errors, bool HelpShown);
+
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for the save, preference and log files", HelpName = "DIR" };
+    private static readonly Option<int?> Level = WholeNumber("--level", "Start in level scene N instead of the stored level", "N");
+    private static readonly Option<bool> Headless = new("--headless") { Description = "No window: run the loop with a fixed frame time (needs --max-seconds)" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "The game steers and taps by itself along each level's guide line" };
+    private static readonly Option<int?> Seed = WholeNumber("--seed", "Seed of the random source (default 1)", "S");
+    private static readonly Option<float?> MaxSeconds = Seconds("--max-seconds", "Stop after T seconds of game time", "T");
+    private static readonly Option<string?> Trace = new("--trace") { Description = "Write every bus raise and scene load as JSON lines", HelpName = "FILE" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the window as PNG at game time --at, then exit", HelpName = "FILE" };
+    private static readonly Option<float?> At = Seconds("--at", "Game time in seconds for --screenshot", "T");
+    private static readonly Option<string?> FrameStats = new("--frame-stats") { Description = "Write each frame's update and draw times (ms) as CSV", HelpName = "FILE" };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene by name (\"showcase\" is a built-in renderer check)", HelpName = "NAME" };
+    private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
+
+    private static RootCommand BuildCommand() => new("ForgeRun: run along the track, forge a sword, finish in style.")
+    {
+        DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size,
+    };
+
+    public static Result Parse(string[] args, TextWriter helpOut)
+    {
+        var command = BuildCommand();
+        ParseResult parsed = command.Parse(args);
+        if (parsed.Errors.Count > 0) return Refused(parsed.Errors.Select(e => e.Message));
+
+        if (parsed.Action is not null)
+        {
+            // --help and --version print their text and end the run.
+            parsed.Invoke(new InvocationConfiguration { Output = helpOut });
+            return new Result(null, [], HelpShown: true);
+        }
+
+        var errors = new List<string>();
+        var options = new HostOptions
+        {
+            DataDir = NonEmpty(parsed.GetValue(DataDir), "--data-dir", errors),
+            Level = parsed.GetValue(Level),
+            Headless = parsed.GetValue(Headless),
+            Autoplay = parsed.GetValue(Autoplay),
+            Seed = parsed.GetValue(Seed) ?? 1,
+            MaxSeconds = parsed.GetValue(MaxSeconds),
+            TracePath = NonEmpty(parsed.GetValue(Trace), "--trace", errors),
+            ScreenshotPath = NonEmpty(parsed.GetValue(Screenshot), "--screenshot", errors),
+            ScreenshotAt = parsed.GetValue(At) ?? 0f,
+            FrameStatsPath = NonEmpty(parsed.GetValue(FrameStats), "--frame-stats", errors),
+            Scene = NonEmpty(parsed.GetValue(Scene), "--scene", errors),
+        };
+
+        if (options.Level is < 1) errors.Add($"--level must be 1 or more (got {options.Level})");
+        if (options.MaxSeconds is float max && !(max > 0f && float.IsFinite(max))) errors.Add($"--max-seconds must be a positive number of seconds (got {max})");
+        float? at = parsed.GetValue(At);
+        if (at is float t && !(t >= 0f && float.IsFinite(t))) errors.Add($"--at must be zero or a positive number of seconds (got {t})");
+        if (at is not null && options.ScreenshotPath is null) errors.Add("--at only goes with --screenshot FILE");
+        if (options.Headless && options.ScreenshotPath is not null) errors.Add("--screenshot needs the window; leave out --headless");
+        if (options.Headless && options.MaxSeconds is null) errors.Add("--headless needs --max-seconds T, the game time to run");
+        if (parsed.GetValue(Size) is string size)
+        {
+            if (TryParseSize(size, out int w, out int h)) options = options with { Width = w, Height = h };
+            else errors.Add($"--size must look like 540x960, each side 100 to 8192 pixels (got '{size}')");
+        }
+
+        return errors.Count > 0 ? Refused(errors) : new Result(options, [], HelpShown: false);
+    }
+
+    private static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
+            result.AddError($"{name} needs a whole number (got '{text}')");
+            return null;
+        },
+    };
+
+    private static Option<float?> Seconds(string name, string description, string helpName) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)) return value;
+            result.AddError($"{name} needs a number of seconds such as 2.5 (got '{text}')");
+            return null;
+        },
+    };
+
+    private static Result Refused(IEnumerable<string> errors) => new(null, errors.ToList(), HelpShown: false);
+
+    private static string? NonEmpty(string? value, string name, List<string> errors)
+    {
+        if (value is null) return null;
+        if (string.IsNullOrWhiteSpace(value)) errors.Add($"{name} needs a non-empty value");
+        return value;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2 && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height) &&
+               width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using ForgeRun.Desktop.Devices;
+using ForgeRun.Desktop.Input;
+using ForgeRun.Desktop.Rendering;
+using ForgeRun.Game;
+using ForgeRun.Platform;
+using Raylib_cs;
+
+namespace ForgeRun.Desktop.Hosting;
+
+/// <summary>
+/// The game in a resizable portrait window: one engine tick and one drawn frame per loop. Losing focus or
+/// being minimised pauses the application, coming back resumes it, closing the window quits it.
+/// </summary>
+internal static class WindowHost
+{
+    private const float ScreenshotFrameTime = 1f / 60f;
+
+    public static int Run(HostOptions options, TextWriter output, TextWriter error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");
+            return 1;
+        }
+        try
+        {
+            return Loop(options, output, error);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(HostOptions options, TextWriter output, TextWriter error)
+    {
+        Raylib.SetWindowMinSize(180, 320);
+        string dataFolder = HostSession.DataFolderOf(options);
+        var log = HostSession.CreateLog(dataFolder, error);
+        var input = new RaylibInput();
+        var audio = new RaylibAudioBackend();
+        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, input, audio, new DesktopHaptics()));
+        if (HostSession.Start(engine, options) is string problem)
+        {
+            error.WriteLine($"ForgeRun: {problem}");
+            return HostCommandLine.BadUsage;
+        }
+
+        // A screenshot run steps a fixed 1/60 s as fast as it can, so the picture at T is the same on any machine.
+        bool fixedStep = options.ScreenshotPath is not null;
+        int targetFps = -1;
+        bool hadFocus = false;
+        var overlay = new FrameTimeOverlay();
+        using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path) : null;
+        using var renderer = new SceneRenderer();
+
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            hadFocus |= focused;
+            // Without a window manager the window may never get focus; that is no pause.
+            if (hadFocus) engine.ApplicationPause(!focused);
+
+            int wantedFps = fixedStep ? 0 : Math.Max(0, engine.Time.TargetFrameRate);
+            if (wantedFps != targetFps) Raylib.SetTargetFPS(targetFps = wantedFps);
+
+            var viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            engine.Screen.Width = viewport.Width;
+            engine.Screen.Height = viewport.Height;
+            input.Viewport = viewport;
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+
+            float frameTime = fixedStep ? ScreenshotFrameTime : Raylib.GetFrameTime();
+            long updateStart = Stopwatch.GetTimestamp();
+            engine.Tick(frameTime);
+            double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+
+            long drawStart = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(engine, viewport);
+            CanvasRenderer.Draw(engine, viewport);
+            overlay.Draw(viewport, engine.Objects.Count);
+
+            bool shoot = options.ScreenshotPath is not null && engine.Time.Elapsed >= options.ScreenshotAt - 1e-5f;
+            if (shoot) exitCode = SaveScreenshot(options.ScreenshotPath!, output, error);
+            double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            Raylib.EndDrawing();
+
+            overlay.Record(frameTime * 1000.0, updateMs, drawMs);
+            stats?.Write(engine.Time.FrameCount, engine.Time.Elapsed, updateMs, drawMs);
+            if (shoot) break;
+            if (options.MaxSeconds is float max && engine.Time.Elapsed >= max - 1e-5f) break;
+            if (engine.QuitRequested) break;
+        }
+
+        engine.ApplicationQuit();
+        if ((object)audio is IDisposable disposable) disposable.Dispose();
+        return exitCode;
+    }
+
+    private static int SaveScreenshot(string path, TextWriter output, TextWriter error)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"cannot save the screenshot to {full}: {e.Message}");
+            return 1;
+        }
+        // Raylib's own screenshot call drops the folder part of the path, so read the screen back instead.
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            error.WriteLine($"cannot save the screenshot to {full}");
+            return 1;
+        }
+        output.WriteLine($"screenshot saved to {full}");
+        return 0;
+    }
+}

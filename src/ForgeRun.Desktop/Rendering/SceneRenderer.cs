@@ -1,0 +1,154 @@
+using System.Numerics;
+using ForgeRun.Platform;
+using Raylib_cs;
+using PlatformCamera = ForgeRun.Platform.Camera;
+using PlatformColor = ForgeRun.Platform.Color;
+using RayColor = Raylib_cs.Color;
+using RayMaterial = Raylib_cs.Material;
+
+namespace ForgeRun.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world: a sky gradient, then every active mesh renderer through the main camera, lit by one
+/// light, inside the letterboxed viewport. The scene stays in the game's left-handed frame; only the
+/// projection is mirrored in x, so +x lands on the right of the picture (and front faces are culled,
+/// because the mirror flips the triangle winding).
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+    public static readonly Vector3 LightColor = new(0.82f, 0.78f, 0.68f);
+    public static readonly Vector3 AmbientColor = new(0.30f, 0.34f, 0.42f);
+    public static readonly PlatformColor SkyTop = new(0.30f, 0.55f, 0.86f);
+    public static readonly PlatformColor SkyHorizon = new(0.76f, 0.88f, 0.97f);
+
+    private static readonly Vector3 DefaultCameraPosition = new(0f, 6f, -10f);
+    private static readonly Vector3 DefaultCameraTarget = new(0f, 0.5f, 4f);
+
+    private readonly LitShader _shader = new();
+    private readonly Mesh _cube = Raylib.GenMeshCube(1f, 1f, 1f);
+    private readonly Mesh _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+    private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+    private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private RayMaterial _material;
+
+    // Raylib's cylinder stands on its base; ours is centred on its object.
+    private static readonly Matrix4x4 CylinderCentring = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+    private static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
+    private static readonly Matrix4x4 CapsuleBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Fog starts and is fullest at these distances from the camera.</summary>
+    public Vector2 FogRange { get; set; } = new(60f, 220f);
+
+    /// <summary>The camera the last frame was drawn with, in game coordinates.</summary>
+    public Camera3D LastCamera { get; private set; }
+
+    public void Draw(Engine engine, GameViewport viewport)
+    {
+        Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRay(SkyTop), ToRay(SkyHorizon));
+
+        var (camera, near, far) = ViewOf(engine);
+        LastCamera = camera;
+        var horizon = new Vector3(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B);
+        _shader.SetScene(LightDirection, LightColor, AmbientColor, camera.Position, horizon, FogRange);
+
+        Raylib.BeginMode3D(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(viewport.X, Raylib.GetRenderHeight() - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FovY * Angles.Deg2Rad, viewport.Width / (double)viewport.Height, near, far));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(0);
+
+        DrawMeshes(engine, camera.Position);
+        EffectRenderer.Draw(engine);
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void DrawMeshes(Engine engine, Vector3 eye)
+    {
+        _transparent.Clear();
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                if (components[j] is not MeshRenderer { IsActiveAndEnabled: true } renderer) continue;
+                if (renderer.Color.A <= 0f) continue;
+                if (renderer.Color.A < 1f) _transparent.Add((Vector3.DistanceSquared(eye, obj.Transform.Position), renderer));
+                else DrawRenderer(renderer);
+            }
+        }
+
+        // See-through meshes go last, far to near, so what is behind them is already there.
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, renderer) in _transparent) DrawRenderer(renderer);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var material = renderer.Material;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(material.Color);
+        var glow = material.IsKeywordEnabled("_EMISSION") ? material.EmissionColor : PlatformColor.Black;
+        _shader.SetEmission(new Vector3(glow.R, glow.G, glow.B));
+
+        Matrix4x4 world = Matrix4x4.CreateScale(renderer.Size) * Matrix4x4.CreateTranslation(renderer.Offset) *
+                          renderer.Transform.LocalToWorld;
+        switch (renderer.Shape)
+        {
+            case MeshShape.Cube: DrawMesh(_cube, world); break;
+            case MeshShape.Sphere: DrawMesh(_sphere, world); break;
+            case MeshShape.Cylinder: DrawMesh(_cylinder, CylinderCentring * world); break;
+            case MeshShape.Plane: DrawMesh(_plane, world); break;
+            case MeshShape.Capsule:
+                // One unit across and two tall: a unit cylinder capped by two half-unit spheres.
+                DrawMesh(_cylinder, CylinderCentring * world);
+                DrawMesh(_sphere, CapsuleTop * world);
+                DrawMesh(_sphere, CapsuleBottom * world);
+                break;
+        }
+    }
+
+    // Raylib's matrices are the transpose of System.Numerics ones.
+    private void DrawMesh(Mesh mesh, Matrix4x4 world) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+
+    private static (Camera3D Camera, float Near, float Far) ViewOf(Engine engine)
+    {
+        var main = PlatformCamera.MainOf(engine);
+        if (main is null)
+            return (new Camera3D(DefaultCameraPosition, DefaultCameraTarget, Vector3.UnitY, 50f, CameraProjection.Perspective), 0.1f, 500f);
+        var t = main.Transform;
+        Vector3 position = t.Position;
+        var camera = new Camera3D(position, position + t.Forward, t.Up, Math.Clamp(main.FieldOfView, 1f, 179f), CameraProjection.Perspective);
+        float near = Math.Max(0.01f, main.NearClip);
+        return (camera, near, Math.Max(near + 0.01f, main.FarClip));
+    }
+
+    public static RayColor ToRay(PlatformColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(_cube);
+        Raylib.UnloadMesh(_sphere);
+        Raylib.UnloadMesh(_cylinder);
+        Raylib.UnloadMesh(_plane);
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+    }
+}

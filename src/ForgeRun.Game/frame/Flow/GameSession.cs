@@ -1,0 +1,38 @@
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Frame;
+
+/// <summary>
+/// The engine the game is running on, for the few class-wide entry points that have no object to start
+/// from (<see cref="Database.Instance"/>). Beginning a session on an engine empties the bus and forgets
+/// every registered single instance, so a new engine starts as a fresh program would.
+/// </summary>
+public static class GameSession
+{
+    private static readonly List<Action> Resets = new();
+
+    public static Engine? Engine { get; private set; }
+
+    /// <summary>The game presses its own buttons and steers by each level's guide line.</summary>
+    public static bool Autoplay { get; set; }
+
+    public static Engine RequireEngine() =>
+        Engine ?? throw new InvalidOperationException("no game session: call GameSession.Begin(engine) first");
+
+    public static void Begin(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        EventTrace.Close();
+        EventManager.ClearAll();
+        foreach (var reset in Resets.ToArray()) reset();
+        Autoplay = false;
+        Engine = engine;
+        engine.Content.AddAssembly(typeof(GameSession).Assembly);
+    }
+
+    /// <summary>Registers how a class-wide registration is forgotten when a session begins.</summary>
+    internal static void OnBegin(Action reset)
+    {
+        lock (Resets) Resets.Add(reset);
+    }
+}

@@ -1,0 +1,200 @@
+using System.Text.Json;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Frame;
+
+/// <summary>
+/// The save store: the one live <see cref="DataList"/>, loaded from "Database.txt" when the store is
+/// created and written back whole at fixed moments. Accessors hand out the live sub-records; callers
+/// change them in place and the change reaches the file at the next save.
+/// </summary>
+public sealed class Database : Component
+{
+    public const string FileName = "Database.txt";
+    public const string SetAsideName = FileName + ".corrupt";
+
+    private static Database? instance;
+    private bool _loaded;
+
+    static Database() => GameSession.OnBegin(static () => instance = null);
+
+    /// <summary>The record template of this game version; only its character item list is used.</summary>
+    public DataList? updaterData;
+
+    /// <summary>The live record.</summary>
+    public DataList data = new();
+
+    /// <summary>Plays on the built-in record without reading the file.</summary>
+    public bool EditorMode;
+
+    public bool ABMode;
+
+    /// <summary>The live store: the registered one, one found in the scene, or a new object "Database".</summary>
+    public static Database Instance
+    {
+        get
+        {
+            if (instance is { IsAlive: true }) return instance;
+            var engine = GameSession.RequireEngine();
+            var found = engine.FindObjectOfType<Database>(includeInactive: true);
+            if (found is null)
+            {
+                found = engine.CreateObject("Database").AddComponent<Database>();
+                if (instance == found) return found;
+            }
+            instance = found;
+            found.EnsureLoaded();
+            return found;
+        }
+    }
+
+    /// <summary>The registered store, without looking for or making one.</summary>
+    internal static Database? Registered => instance is { IsAlive: true } ? instance : null;
+
+    protected override void Awake()
+    {
+        if (instance is { IsAlive: true } && !ReferenceEquals(instance, this))
+        {
+            Engine.DestroyImmediate(GameObject);
+            return;
+        }
+        instance = this;
+        EnsureLoaded();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveData();
+    }
+
+    protected override void OnApplicationQuit() => SaveData();
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public GameSettingsData GetGameSettingsData() => data.GameSettings;
+    public void SetGameSettingsData(GameSettingsData value) => data.GameSettings = value;
+    public LevelData GetLevelData() => data.LevelData;
+    public void SetLevelData(LevelData value) => data.LevelData = value;
+    public GameplayData GetGamePlayData() => data.GamePlayData;
+    public void SetGamePlayData(GameplayData value) => data.GamePlayData = value;
+    public PlayerData GetPlayerData() => data.PlayerData;
+    public void SetPlayerData(PlayerData value) => data.PlayerData = value;
+    public List<CharacterItemData> GetItemData() => data.CharacterItemData;
+    public void SetPlayerData(List<CharacterItemData> value) => data.CharacterItemData = value;
+    public BossData GetBossData() => data.BossData;
+    public void SetBossData(BossData value) => data.BossData = value;
+    public ADData GetAddData() => data.ADData;
+    public void SetAddData(ADData value) => data.ADData = value;
+    public RewardData GetRewardData() => data.RewardData;
+    public void SetRewardData(RewardData value) => data.RewardData = value;
+    public UpgradeData GetUpgradeData() => data.UpgradeData;
+    public void SetUpgradeData(UpgradeData value) => data.UpgradeData = value;
+
+    /// <summary>Writes the live record, compact. A failed write keeps the previous file whole and the game goes on.</summary>
+    public void SaveData() => Write(data, indented: false);
+
+    /// <summary>The record to play on: the built-in one in editor mode, else the file's, else the built-in one, written out.</summary>
+    public DataList LoadData()
+    {
+        if (EditorMode) return BuiltInData.Load(Engine, BuiltInData.InitialRecord);
+        var files = Engine.Files;
+        if (files.Exists(FileName))
+        {
+            var fromFile = TryRead(files);
+            if (fromFile is not null) return fromFile;
+            SetAside(files);
+        }
+        var initial = BuiltInData.Load(Engine, BuiltInData.InitialRecord);
+        Write(initial, indented: true);
+        return initial;
+    }
+
+    /// <summary>Lengthens a stored character list that is shorter than the template's, keeping the stored entries.</summary>
+    public void CheckUpdate()
+    {
+        var template = updaterData?.CharacterItemData;
+        var stored = data.CharacterItemData;
+        if (template is null || stored.Count >= template.Count) return;
+        var merged = new List<CharacterItemData>(template.Count);
+        merged.AddRange(stored);
+        for (int i = stored.Count; i < template.Count; i++)
+        {
+            var t = template[i];
+            merged.Add(new CharacterItemData { ID = t.ID, IsBuy = t.IsBuy, IsSelect = t.IsSelect });
+        }
+        data.CharacterItemData = merged;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        data = LoadData();
+        GameObject.KeepAcrossScenes();
+        if (!EditorMode) CheckUpdate();
+    }
+
+    private DataList? TryRead(IFileStore files)
+    {
+        try
+        {
+            var record = JsonRecords.Read<DataList>(files.ReadAllText(FileName));
+            FillGaps(record);
+            return record;
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} cannot be used ({e.Message}); it is kept as {SetAsideName} and a new save is started");
+            return null;
+        }
+    }
+
+    // A key written as null counts as absent: its field keeps the default.
+    private static void FillGaps(DataList record)
+    {
+        record.GameSettings ??= new();
+        record.LevelData ??= new();
+        record.GamePlayData ??= new();
+        record.PlayerData ??= new();
+        record.CharacterItemData ??= new();
+        record.BossData ??= new();
+        record.ADData ??= new();
+        record.RewardData ??= new();
+        record.UpgradeData ??= new();
+        for (int i = 0; i < record.CharacterItemData.Count; i++) record.CharacterItemData[i] ??= new();
+    }
+
+    // The unusable file is renamed, never overwritten: the newest is "Database.txt.corrupt", older ones get a number.
+    private void SetAside(IFileStore files)
+    {
+        try
+        {
+            if (files.Exists(SetAsideName))
+            {
+                int n = 1;
+                while (files.Exists($"{SetAsideName}.{n}")) n++;
+                files.Move(SetAsideName, $"{SetAsideName}.{n}");
+            }
+            files.Move(FileName, SetAsideName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} could not be set aside ({e.Message})");
+        }
+    }
+
+    private void Write(DataList record, bool indented)
+    {
+        try
+        {
+            Engine.Files.WriteAllText(FileName, JsonRecords.Write(record, indented));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} could not be written ({e.Message}); the previous file is kept");
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Tests.Frame;
+
+public sealed class EventBusTests
+{
+    private readonly FrameTestBed _bed = new();
+    private readonly List<string> _calls = new();
+
+    private sealed class Listener(string name, List<string> calls)
+    {
+        public void Heard() => calls.Add(name);
+        public void HeardAndLeft()
+        {
+            calls.Add(name);
+            EventManager.disableSpeedEffect.Remove(HeardAndLeft);
+        }
+        public float Answer() => name.Length;
+    }
+
+    [Fact]
+    public void The_bus_holds_its_slots_in_declared_order()
+    {
+        var names = EventManager.AllSlots.Select(s => s.Name).ToList();
+        Assert.Equal(105, names.Count);
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(("startGame", "checkingSceneType", "invokeHaptic", "startMovement"), (names[0], names[6], names[10], names[11]));
+        Assert.Equal(("onEndGameCarRotationComplete", "TriggerWin", "followerSpeed", "stopSound"), (names[32], names[43], names[72], names[104]));
+    }
+
+    [Fact]
+    public void A_raise_calls_each_handler_once_in_the_order_added()
+    {
+        var a = new Listener("a", _calls);
+        var b = new Listener("b", _calls);
+        var c = new Listener("c", _calls);
+        var d = new Listener("d", _calls);
+        foreach (var l in new[] { a, b, c, d }) EventManager.startMovement.Add(l.Heard);
+
+        EventManager.startMovement.Raise();
+
+        Assert.Equal(["a", "b", "c", "d"], _calls);
+    }
+
+    [Fact]
+    public void A_handler_that_leaves_during_a_raise_neither_stops_the_others_nor_hears_the_next_raise()
+    {
+        var leaver = new Listener("leaver", _calls);
+        var stayer = new Listener("stayer", _calls);
+        EventManager.disableSpeedEffect.Add(leaver.HeardAndLeft);
+        EventManager.disableSpeedEffect.Add(stayer.Heard);
+
+        EventManager.disableSpeedEffect.Raise();
+        EventManager.disableSpeedEffect.Raise();
+
+        Assert.Equal(["leaver", "stayer", "stayer"], _calls);
+    }
+
+    [Fact]
+    public void A_handler_added_during_a_raise_is_heard_from_the_next_raise_on()
+    {
+        var late = new Listener("late", _calls);
+        EventManager.startGame.Add(() =>
+        {
+            _calls.Add("first");
+            EventManager.startGame.Add(late.Heard);
+        });
+
+        EventManager.startGame.Raise();
+
+        Assert.Equal(["first"], _calls);
+    }
+
+    [Fact]
+    public void A_handler_added_twice_is_called_twice_and_one_removal_leaves_one_entry()
+    {
+        var twice = new Listener("twice", _calls);
+        EventManager.fillCharacter.Add(twice.Heard);
+        EventManager.fillCharacter.Add(twice.Heard);
+        EventManager.fillCharacter.Raise();
+        EventManager.fillCharacter.Remove(twice.Heard);
+        EventManager.fillCharacter.Raise();
+
+        Assert.Equal(["twice", "twice", "twice"], _calls);
+    }
+
+    [Fact]
+    public void Removal_takes_the_last_equal_entry_and_ignores_strangers()
+    {
+        var a = new Listener("a", _calls);
+        var b = new Listener("b", _calls);
+        EventManager.winGame.Add(a.Heard);
+        EventManager.winGame.Add(b.Heard);
+        EventManager.winGame.Add(a.Heard);
+        EventManager.winGame.Remove(a.Heard);
+        EventManager.winGame.Remove(new Listener("stranger", _calls).Heard);
+
+        EventManager.winGame.Raise();
+
+        Assert.Equal(["a", "b"], _calls);
+    }
+
+    [Fact]
+    public void A_raise_with_no_handler_does_nothing()
+    {
+        EventManager.fillCharacter.Raise();
+        EventManager.levelEarnMoney.Raise(10);
+        EventManager.setCharacterStats.Raise(true, 1, 2, 3, 4);
+    }
+
+    [Fact]
+    public void A_query_answers_with_the_handler_added_last_and_an_empty_one_has_no_answer()
+    {
+        Assert.False(EventManager.followerSpeed.TryAsk(out _));
+
+        EventManager.followerSpeed.Add(new Listener("one", _calls).Answer);
+        EventManager.followerSpeed.Add(new Listener("three", _calls).Answer);
+
+        Assert.True(EventManager.followerSpeed.TryAsk(out float speed));
+        Assert.Equal(5f, speed);
+    }
+
+    [Fact]
+    public void After_a_scene_change_start_reaches_only_the_new_scenes_manager()
+    {
+        var engine = _bed.Engine;
+        GameManager? current = null;
+        engine.Scenes.Register("A", e => current = e.CreateObject("GameManager").AddComponent<GameManager>());
+        engine.Scenes.Register("B", e => current = e.CreateObject("GameManager").AddComponent<GameManager>());
+        engine.Scenes.LoadNow("A");
+        var first = current;
+        engine.Scenes.LoadNow("B");
+
+        Assert.NotSame(first, current);
+        Assert.Equal(1, EventManager.startGame.HandlerCount);
+        Assert.Equal(1, EventManager.checkingSceneType.HandlerCount);
+    }
+}

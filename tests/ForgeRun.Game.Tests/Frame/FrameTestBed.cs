@@ -1,0 +1,37 @@
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Tests.Frame;
+
+/// <summary>A headless engine with a fresh game session, files in memory and recording devices.</summary>
+public sealed class FrameTestBed
+{
+    public FrameTestBed(MemoryFileStore? files = null)
+    {
+        Files = files ?? new MemoryFileStore();
+        Runner = new HeadlessRunner(new EngineOptions { Files = Files, Audio = Audio, Haptics = Haptics });
+        GameSession.Begin(Engine);
+    }
+
+    public HeadlessRunner Runner { get; }
+    public Engine Engine => Runner.Engine;
+    public MemoryFileStore Files { get; }
+    public RecordingAudioBackend Audio { get; } = new();
+    public RecordingHapticService Haptics { get; } = new();
+
+    public string SaveText => Files.Files[Database.FileName];
+
+    /// <summary>Builds objects inside one construction scope, so every field is wired before anything wakes.</summary>
+    public T Build<T>(Func<Engine, T> build)
+    {
+        using (Engine.Construct()) return build(Engine);
+    }
+
+    public T Add<T>(string objectName, Action<T>? wire = null) where T : Component, new() =>
+        Build(e =>
+        {
+            var c = e.CreateObject(objectName).AddComponent<T>();
+            wire?.Invoke(c);
+            return c;
+        });
+}
