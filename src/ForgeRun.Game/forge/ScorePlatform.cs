@@ -9,7 +9,7 @@ public sealed class ScorePlatform : Component
 {
     public int index;
     public Transform? wallPosition;
-    public GameObject? scoreText;
+    public TextLabel? scoreText;
     public bool once;
 
     protected internal override void OnEnable()

@@ -8,11 +8,11 @@ namespace ForgeRun.Game.Forge;
 public sealed class StickmanStatController : Component
 {
     public bool isPlayer;
-    public GameObject? healthText;
-    public GameObject? speedAmountText;
-    public GameObject? damageAmountText;
-    public GameObject? realHealthBar;
-    public GameObject? fakeHealthBar;
+    public TextLabel? healthText;
+    public TextLabel? speedAmountText;
+    public TextLabel? damageAmountText;
+    public Image? realHealthBar;
+    public Image? fakeHealthBar;
     public Template? damageVFX;
     public int fullHealth;
     public int currentHealth;
@@ -44,7 +44,7 @@ public sealed class StickmanStatController : Component
         if (_isPlayer != isPlayer) return;
         fullHealth = fullHealthValue;
         currentHealth = healthValue;
-        ForgeLabels.UseMainCamera(GameObject);
+        // A world canvas is always drawn for the main camera, so the panel needs no camera of its own.
         float fill = Fraction(currentHealth, fullHealth);
         ForgeLabels.SetFill(realHealthBar, fill);
         ForgeLabels.SetFill(fakeHealthBar, fill);
