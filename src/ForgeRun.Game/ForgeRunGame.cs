@@ -1,3 +1,5 @@
+using ForgeRun.Game.Frame;
+using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game;
@@ -5,9 +7,30 @@ namespace ForgeRun.Game;
 /// <summary>The game's entry point: registers its scenes on an engine and opens the first one.</summary>
 public static class ForgeRunGame
 {
+    /// <summary>
+    /// Begins a game session on the engine, opens the trace if one is asked for, registers the scenes and
+    /// loads the splash scene, or the asked-for level scene (which then becomes the stored level to play).
+    /// </summary>
     public static void Start(Engine engine, GameLaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+
+        GameSession.Begin(engine);
+        GameSession.Autoplay = options.Autoplay;
+        if (options.TracePath is string tracePath) EventTrace.Open(engine, tracePath);
+
+        int levelCount = SceneCatalog.Register(engine);
+        if (options.Level is int level)
+        {
+            if (level >= 1 && level <= levelCount)
+            {
+                engine.Scenes.LoadNow(SceneCatalog.LevelSceneName(level));
+                Database.Instance.GetLevelData().LevelValue = level;
+                return;
+            }
+            engine.Log.Warning($"there is no level {level} (levels run from 1 to {levelCount}); starting from the splash scene");
+        }
+        engine.Scenes.LoadNow(SceneCatalog.SplashSceneName);
     }
 }

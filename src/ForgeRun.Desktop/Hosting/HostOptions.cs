@@ -1,7 +1,7 @@
 namespace ForgeRun.Desktop.Hosting;
 
 /// <summary>What the command line asked of this run, checked and ready to use.</summary>
-internal sealed record HostOptions
+public sealed record HostOptions
 {
     public string? DataDir { get; init; }
     public int? Level { get; init; }

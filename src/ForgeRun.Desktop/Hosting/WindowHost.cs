@@ -118,7 +118,7 @@ internal static class WindowHost
         }
         // Raylib's own screenshot call drops the folder part of the path, so read the screen back instead.
         Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (!saved)

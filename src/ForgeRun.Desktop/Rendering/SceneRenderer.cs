@@ -69,7 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         DrawMeshes(engine, camera.Position);
-        EffectRenderer.Draw(engine);
+        EffectRenderer.Draw(engine, camera);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
@@ -88,8 +88,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int j = 0; j < components.Count; j++)
             {
                 if (components[j] is not MeshRenderer { IsActiveAndEnabled: true } renderer) continue;
-                if (renderer.Color.A <= 0f) continue;
-                if (renderer.Color.A < 1f) _transparent.Add((Vector3.DistanceSquared(eye, obj.Transform.Position), renderer));
+                float opacity = MaterialLook.Opacity(renderer.Material);
+                if (opacity <= 0f) continue;
+                if (opacity < 1f) _transparent.Add((Vector3.DistanceSquared(eye, obj.Transform.Position), renderer));
                 else DrawRenderer(renderer);
             }
         }
@@ -102,9 +103,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer renderer)
     {
         var material = renderer.Material;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(material.Color);
-        var glow = material.IsKeywordEnabled("_EMISSION") ? material.EmissionColor : PlatformColor.Black;
-        _shader.SetEmission(new Vector3(glow.R, glow.G, glow.B));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(MaterialLook.SurfaceColor(material));
+        _shader.SetEmission(MaterialLook.GlowVector(material));
 
         Matrix4x4 world = Matrix4x4.CreateScale(renderer.Size) * Matrix4x4.CreateTranslation(renderer.Offset) *
                           renderer.Transform.LocalToWorld;

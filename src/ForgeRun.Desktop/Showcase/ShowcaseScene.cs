@@ -30,6 +30,8 @@ internal static class ShowcaseScene
 
         var mover = Primitive(engine, "Mover", MeshShape.Cube, new Vector3(0f, 0.4f, 2f), new Vector3(0.8f), new Color(0.6f, 0.3f, 0.85f));
         mover.AddComponent<ShowcaseMover>();
+
+        ShowcaseEffects.Build(engine, camera, mover);
     }
 
     private static GameObject Primitive(Engine engine, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)

@@ -7,7 +7,7 @@ namespace ForgeRun.Platform;
 /// <list type="number">
 /// <item>input is sampled;</item>
 /// <item>as many fixed steps as the accumulated time asks: fixed-step callbacks, physics, trigger enters;</item>
-/// <item>per-frame callbacks, in creation order;</item>
+/// <item>per-frame callbacks, in creation order (a component made during this frame waits for its Start, next frame);</item>
 /// <item>timed routines, delayed calls, tweens and animators advance;</item>
 /// <item>late per-frame callbacks, then cameras and effects;</item>
 /// <item>objects destroyed this frame leave, and a scene load asked for this frame happens.</item>
@@ -180,7 +180,7 @@ public sealed partial class Engine
             Time.InFixedStep = true;
             Time.AdvanceFixed();
             foreach (var c in Lifecycle.FixedUpdates.Snapshot())
-                if (c.IsActiveAndEnabled) c.FixedUpdate();
+                if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
             StepPhysics(Time.FixedDeltaTime);
             Time.InFixedStep = false;
             Lifecycle.RunPendingStarts();
@@ -189,7 +189,7 @@ public sealed partial class Engine
 
         Lifecycle.RunPendingStarts();
         foreach (var c in Lifecycle.Updates.Snapshot())
-            if (c.IsActiveAndEnabled) c.Update();
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
 
         Routines.Advance();
         DelayedCalls.Advance();
@@ -197,7 +197,7 @@ public sealed partial class Engine
         AdvanceAnimation(Time.DeltaTime);
 
         foreach (var c in Lifecycle.LateUpdates.Snapshot())
-            if (c.IsActiveAndEnabled) c.LateUpdate();
+            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
         UpdateCameras(Time.DeltaTime);
         AdvanceEffects(Time.DeltaTime);
 

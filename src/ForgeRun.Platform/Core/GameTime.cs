@@ -8,6 +8,10 @@ public sealed class GameTime
 
     private float _frameDelta;
 
+    // Sums are kept in double: sixty float frames of 1/60 s must add up to a whole second, or a one-second
+    // wait would end a frame late.
+    private double _elapsed, _fixedElapsed, _unscaledElapsed;
+
     /// <summary>Seconds of game time since the last frame (or the fixed step, inside fixed-step callbacks).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
 
@@ -18,12 +22,12 @@ public sealed class GameTime
     public float FixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>Game time since the engine started, in seconds.</summary>
-    public float Elapsed { get; private set; }
+    public float Elapsed => (float)_elapsed;
 
     /// <summary>Game time of the fixed steps run so far.</summary>
-    public float FixedElapsed { get; private set; }
+    public float FixedElapsed => (float)_fixedElapsed;
 
-    public float UnscaledElapsed { get; private set; }
+    public float UnscaledElapsed => (float)_unscaledElapsed;
 
     public long FrameCount { get; private set; }
 
@@ -39,10 +43,10 @@ public sealed class GameTime
         float real = Math.Clamp(frameTime, 0f, MaxFrameTime);
         FrameCount++;
         UnscaledDeltaTime = real;
-        UnscaledElapsed += real;
+        _unscaledElapsed += real;
         _frameDelta = real * Math.Max(0f, TimeScale);
-        Elapsed += _frameDelta;
+        _elapsed += _frameDelta;
     }
 
-    internal void AdvanceFixed() => FixedElapsed += FixedDeltaTime;
+    internal void AdvanceFixed() => _fixedElapsed += FixedDeltaTime;
 }

@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly VirtualFinger _finger = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressOnce = new();
+    private readonly HashSet<Key> _released = new();
     private bool _fingerDown;
     private Vector2 _position;
 
@@ -33,13 +34,19 @@ public sealed class ScriptedInput : IInputSource
 
     public void HoldKey(Key key, bool down)
     {
-        if (down) _held.Add(key);
-        else _held.Remove(key);
+        if (down)
+        {
+            _held.Add(key);
+            _released.Remove(key);
+        }
+        else if (_held.Remove(key)) _released.Add(key);
     }
 
     public void Sample(InputState state)
     {
         _finger.Feed(state, _fingerDown, _position);
+        foreach (var k in _released) state.SetKey(k, down: false, pressedThisFrame: false);
+        _released.Clear();
         foreach (var k in _held) state.SetKey(k, down: true, pressedThisFrame: false);
         foreach (var k in _pressOnce) state.SetKey(k, down: _held.Contains(k), pressedThisFrame: true);
         _pressOnce.Clear();

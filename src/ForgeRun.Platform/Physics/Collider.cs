@@ -1,10 +1,79 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace ForgeRun.Platform;
 
 /// <summary>
-/// A collision shape on an object, sized in the object's frame. A trigger volume reports overlaps
-/// (<see cref="Component.OnTriggerEnter"/>) and pushes nothing.
+/// A collision shape on an object, sized in the object's frame (its size is multiplied by the object's
+/// scale). A trigger volume reports overlaps (<see cref="Component.OnTriggerEnter"/>) and pushes nothing.
+/// A solid collider belongs to the nearest <see cref="Rigidbody"/> up its parent chain and moves with it;
+/// without one it is a fixed or code-moved obstacle. Disabling the component takes it out of the world.
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>The middle of the shape, in the object's frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>The body this collider moves with, if any (found up the parent chain).</summary>
+    public Rigidbody? AttachedRigidbody => GameObjectOrNull is null ? null : PhysicsWorld.FindOwner(this);
+
+    // What the physics world built for this collider; it rebuilds when any of these no longer match.
+    internal int PhysicsId { get; set; }
+    internal bool Registered => PhysicsId != 0;
+    internal bool ShapeDirty { get; set; } = true;
+    internal RigidBodyShape? Shape { get; set; }
+    internal RigidBody? GhostBody { get; set; }
+    internal Rigidbody? SolidOwner { get; set; }
+    internal Rigidbody? Owner { get; set; }
+    internal bool BuiltAsTrigger { get; set; }
+    internal Vector3 BuiltScale { get; set; }
+    internal Vector3 BuiltLocalPosition { get; set; }
+    internal Quaternion BuiltLocalRotation { get; set; } = Quaternion.Identity;
+    internal Vector3 BuiltCenterOfMass { get; set; }
+    internal Vector3 SyncedPosition { get; set; }
+    internal Quaternion SyncedRotation { get; set; }
+
+    /// <summary>The shape in the object's frame with the given absolute scale applied, centred on the origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion shapeRotation);
+
+    protected void MarkShapeDirty() => ShapeDirty = true;
+
+    protected internal override void OnEnable() => Engine.Physics.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        if (Registered) Engine.Physics.Remove(this);
+    }
+
+    /// <summary>Shapes refuse sizes of zero or less; a degenerate collider becomes a tiny one instead of a crash.</summary>
+    internal static float Positive(float value) => float.IsFinite(value) && value > MinimumSize ? value : MinimumSize;
+
+    internal const float MinimumSize = 1e-4f;
+
+    internal static JMatrix ToMatrix(Quaternion q) => JMatrix.CreateFromQuaternion(q);
 }

@@ -9,6 +9,16 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new();
     private readonly HashSet<string> _keywords = new();
 
+    /// <summary>The keyword that makes a surface glow in its <see cref="EmissionColor"/>.</summary>
+    public const string EmissionKeyword = "_EMISSION";
+
+    /// <summary>The float that sets how thick a fog surface is: 1 full fog, 0 none.</summary>
+    public const string FogIntensityProperty = "_FogIntensity";
+
+    /// <summary>The floats that tip a liquid surface about the z and x axes as it sloshes.</summary>
+    public const string WobbleXProperty = "_WobbleX";
+    public const string WobbleZProperty = "_WobbleZ";
+
     public Material(Color color) => Color = color;
 
     public Color Color { get; set; }

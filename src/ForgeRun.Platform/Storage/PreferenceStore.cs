@@ -4,7 +4,8 @@ namespace ForgeRun.Platform;
 
 /// <summary>
 /// A small key-value store of whole numbers, kept as one JSON file beside the save file and written
-/// (atomically) on every change. A damaged file reads as empty and is replaced on the next write.
+/// (atomically) on every change. A damaged file reads as empty and is kept aside as "Preferences.json.damaged",
+/// so nothing the player had is thrown away unseen.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -47,7 +48,22 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or JsonException)
         {
             _log.Warning($"{FileName} could not be read ({e.Message}); starting with no preferences");
+            SetAside();
             return new();
+        }
+    }
+
+    public const string DamagedSuffix = ".damaged";
+
+    private void SetAside()
+    {
+        try
+        {
+            if (_files.Exists(FileName)) _files.Move(FileName, FileName + DamagedSuffix);
+        }
+        catch (IOException e)
+        {
+            _log.Warning($"{FileName} could not be set aside ({e.Message})");
         }
     }
 

@@ -6,16 +6,19 @@ namespace ForgeRun.Game.Tests.Frame;
 /// <summary>A headless engine with a fresh game session, files in memory and recording devices.</summary>
 public sealed class FrameTestBed
 {
-    public FrameTestBed(MemoryFileStore? files = null)
+    public FrameTestBed(IFileStore? files = null)
     {
-        Files = files ?? new MemoryFileStore();
-        Runner = new HeadlessRunner(new EngineOptions { Files = Files, Audio = Audio, Haptics = Haptics });
+        Store = files ?? new MemoryFileStore();
+        Runner = new HeadlessRunner(new EngineOptions { Files = Store, Audio = Audio, Haptics = Haptics });
         GameSession.Begin(Engine);
     }
 
     public HeadlessRunner Runner { get; }
     public Engine Engine => Runner.Engine;
-    public MemoryFileStore Files { get; }
+    public IFileStore Store { get; }
+
+    /// <summary>The files, when they are kept in memory (the default).</summary>
+    public MemoryFileStore Files => (MemoryFileStore)Store;
     public RecordingAudioBackend Audio { get; } = new();
     public RecordingHapticService Haptics { get; } = new();
 

@@ -16,6 +16,15 @@ public static class GameSession
     /// <summary>The game presses its own buttons and steers by each level's guide line.</summary>
     public static bool Autoplay { get; set; }
 
+    private static GameServices? _services;
+
+    /// <summary>The outside services (social, analytics); the desktop ones unless a host or test sets others.</summary>
+    public static GameServices Services
+    {
+        get => _services ??= GameServices.Desktop(RequireEngine());
+        set => _services = value;
+    }
+
     public static Engine RequireEngine() =>
         Engine ?? throw new InvalidOperationException("no game session: call GameSession.Begin(engine) first");
 
@@ -26,6 +35,7 @@ public static class GameSession
         EventManager.ClearAll();
         foreach (var reset in Resets.ToArray()) reset();
         Autoplay = false;
+        _services = null;
         Engine = engine;
         engine.Content.AddAssembly(typeof(GameSession).Assembly);
     }

@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Scenes;
+
+/// <summary>
+/// The game's scenes: the splash scene first, then "Level 1" … "Level N", one per level file
+/// content/levels/levelN.json (numbered from 1 without gaps). Every scene gets the frame's objects
+/// from <see cref="FrameObjects"/>; a level scene's gameplay comes from <see cref="LevelBuilder"/>.
+/// </summary>
+public static partial class SceneCatalog
+{
+    public const string SplashSceneName = "Splash";
+    public const string LevelFolder = "levels";
+
+    /// <summary>
+    /// Builds the gameplay of level scene N (the frame's objects are already there). The forge runner's
+    /// level builder plugs in here; until then a plain stand-in track is built.
+    /// </summary>
+    public static Action<Engine, int> LevelBuilder { get; set; } = StandInLevelScene.Build;
+
+    public static string LevelSceneName(int level) => LevelManager.LevelScenePrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    public static string LevelFileName(int level) => $"{LevelFolder}/level{level.ToString(CultureInfo.InvariantCulture)}.json";
+
+    /// <summary>How many level scenes there are: level files numbered 1, 2, 3 … without a gap; at least one.</summary>
+    public static int CountLevels(Engine engine)
+    {
+        var numbers = new HashSet<int>();
+        foreach (string name in engine.Content.List(LevelFolder))
+        {
+            var match = LevelFilePattern().Match(name);
+            if (match.Success && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) numbers.Add(n);
+            else engine.Log.Warning($"content/{name} is not named levels/levelN.json; it is not a level");
+        }
+        int count = 0;
+        while (numbers.Contains(count + 1)) count++;
+        if (numbers.Count > count) engine.Log.Warning($"level files after level {count} are skipped: level {count + 1} is missing");
+        if (count == 0)
+        {
+            engine.Log.Warning("no level files found; playing a single stand-in level");
+            count = 1;
+        }
+        return count;
+    }
+
+    /// <summary>Registers the splash scene and every level scene; returns the number of levels.</summary>
+    public static int Register(Engine engine) => Register(engine, CountLevels(engine));
+
+    /// <summary>Registers the splash scene and this many level scenes.</summary>
+    internal static int Register(Engine engine, int levelCount)
+    {
+        engine.Scenes.Register(SplashSceneName, e => BuildSplash(e, levelCount));
+        for (int level = 1; level <= levelCount; level++)
+        {
+            int number = level;
+            engine.Scenes.Register(LevelSceneName(number), e =>
+            {
+                FrameObjects.AddTo(e, sceneTypes.Level, levelCount);
+                LevelBuilder(e, number);
+            });
+        }
+        return levelCount;
+    }
+
+    private static void BuildSplash(Engine engine, int levelCount)
+    {
+        FrameObjects.AddTo(engine, sceneTypes.SplashScreen, levelCount);
+        SplashScene.Build(engine);
+    }
+
+    [GeneratedRegex(@"^levels/level([0-9]+)\.json$")]
+    private static partial Regex LevelFilePattern();
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Scenes;
+
+/// <summary>The opening picture: an anvil with a glowing sword on it and a loading row that pulses.</summary>
+public static class SplashScene
+{
+    private static readonly Color Iron = Color.FromHex("#3C4656");
+    private static readonly Color IronLight = Color.FromHex("#56647A");
+    private static readonly Color Blade = Color.FromHex("#E6EDF5");
+    private static readonly Color Hilt = Color.FromHex("#D9A21B");
+    private static readonly Color Lava = Color.FromHex("#FF8A1E");
+    private static readonly Color Stone = Color.FromHex("#DECCA0");
+
+    public static void Build(Engine engine)
+    {
+        var camera = engine.CreateObject("Main Camera");
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(0f, 3.2f, -8.5f);
+        camera.Transform.LookAt(new Vector3(0f, 1.6f, 0f));
+
+        Box(engine, "Floor", new Vector3(0f, -0.25f, 2f), new Vector3(14f, 0.5f, 14f), Stone);
+        var anvil = engine.CreateObject("Anvil");
+        Box(engine, "Anvil Foot", new Vector3(0f, 0.25f, 0f), new Vector3(2.2f, 0.5f, 1.4f), Iron, anvil.Transform);
+        Box(engine, "Anvil Waist", new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 0.6f, 0.8f), Iron, anvil.Transform);
+        Box(engine, "Anvil Face", new Vector3(0f, 1.3f, 0f), new Vector3(3f, 0.45f, 1.2f), IronLight, anvil.Transform);
+        var horn = Box(engine, "Anvil Horn", new Vector3(-1.9f, 1.35f, 0f), new Vector3(0.9f, 0.3f, 0.7f), IronLight, anvil.Transform);
+        horn.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f);
+
+        var sword = engine.CreateObject("Sword");
+        sword.Transform.Position = new Vector3(0.2f, 1.62f, 0f);
+        sword.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
+        var blade = Box(engine, "Blade", new Vector3(0.35f, 0f, 0f), new Vector3(2.4f, 0.08f, 0.3f), Blade, sword.Transform);
+        blade.GetComponent<MeshRenderer>()!.Material.EnableKeyword("_EMISSION");
+        blade.GetComponent<MeshRenderer>()!.Material.EmissionColor = Lava * 0.6f;
+        Box(engine, "Guard", new Vector3(-0.9f, 0f, 0f), new Vector3(0.14f, 0.12f, 0.9f), Hilt, sword.Transform);
+        Box(engine, "Grip", new Vector3(-1.25f, 0f, 0f), new Vector3(0.6f, 0.12f, 0.14f), Hilt * 0.7f, sword.Transform);
+
+        var loading = engine.CreateObject("Loading");
+        loading.Transform.Position = new Vector3(0f, 3.1f, 0f);
+        var dots = new Transform[3];
+        for (int i = 0; i < dots.Length; i++)
+        {
+            var dot = engine.CreateObject($"Loading Dot {i + 1}", loading.Transform);
+            dot.Transform.LocalPosition = new Vector3((i - 1) * 0.55f, 0f, 0f);
+            var mesh = dot.AddComponent<MeshRenderer>();
+            mesh.Shape = MeshShape.Sphere;
+            mesh.Size = new Vector3(0.3f);
+            mesh.Color = Lava;
+            mesh.CastsShadow = false;
+            dots[i] = dot.Transform;
+        }
+        loading.AddComponent<LoadingPulse>().dots = dots;
+    }
+
+    private static GameObject Box(Engine engine, string name, Vector3 position, Vector3 size, Color color, Transform? parent = null)
+    {
+        var box = engine.CreateObject(name, parent);
+        box.Transform.LocalPosition = position;
+        var mesh = box.AddComponent<MeshRenderer>();
+        mesh.Size = size;
+        mesh.Color = color;
+        return box;
+    }
+}

@@ -1,0 +1,174 @@
+namespace ForgeRun.Platform;
+
+/// <summary>
+/// Advances every running tween once per frame, after timed routines and before late callbacks, and makes
+/// the tweens that have no natural owner: plain numbers, delayed calls and sequences. Reach it through
+/// <see cref="Engine.Tweens"/>; transforms, fadeable groups and fillable images have factory extensions
+/// of their own (<see cref="TransformTweens"/>, <see cref="UiTweens"/>).
+/// <para>
+/// Completions run after every tween of the frame has been advanced, in the order the tweens reached
+/// their ends within the frame. A tween made during the tween pass (in a callback) starts advancing on
+/// the next frame. A scene load kills the tweens that have no target or whose target is gone with the scene.
+/// </para>
+/// </summary>
+public sealed class TweenRunner
+{
+    private readonly GameTime _time;
+    private readonly List<Tween> _active = new();
+    private readonly List<Tween> _pending = new();
+    private readonly List<Finish> _finishing = new();
+
+    internal TweenRunner(GameTime time, Log log)
+    {
+        _time = time;
+        Log = log;
+    }
+
+    /// <summary>The easing of tweens that set none: <see cref="Ease.OutQuad"/> unless changed. Sequences default to linear time.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>How many tweens are running on their own (tweens inside sequences are counted with their sequence).</summary>
+    public int RunningCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _active) if (t.IsActive && t.Parent is null) n++;
+            foreach (var t in _pending) if (t.IsActive && t.Parent is null) n++;
+            return n;
+        }
+    }
+
+    internal Log Log { get; }
+
+    /// <summary>A plain number from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/> on every update.</summary>
+    public Tween Float(float from, float to, float duration, Action<float> onValue) =>
+        Register(new FloatTween(this, from, to, duration, null, onValue));
+
+    /// <summary>A number read through <paramref name="getter"/> when the tween starts and moved to <paramref name="to"/> through <paramref name="setter"/>.</summary>
+    public Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>
+        Register(new FloatTween(this, 0f, to, duration, getter, setter));
+
+    /// <summary>A call made after <paramref name="delay"/> seconds of game time, as a tween that can be killed.</summary>
+    public Tween DelayedCall(float delay, Action callback) =>
+        Register(new CallbackTween(this, delay)).OnComplete(callback);
+
+    /// <summary>An empty sequence to fill with <see cref="Sequence.Append"/> and friends.</summary>
+    public Sequence Sequence() => Register(new Sequence(this));
+
+    /// <summary>Fades a group's opacity to <paramref name="alpha"/>.</summary>
+    public Tween Fade(IFadeable target, float alpha, float duration) => Register(new FadeTween(this, target, alpha, duration));
+
+    /// <summary>Moves an image's fill amount to <paramref name="amount"/>.</summary>
+    public Tween Fill(IFillable target, float amount, float duration) => Register(new FillTween(this, target, amount, duration));
+
+    /// <summary>True while any tween of the target runs (a game object stands for its transform).</summary>
+    public bool IsTweening(object target)
+    {
+        target = Normalize(target);
+        foreach (var t in _active) if (t.Parent is null && t.IsActive && Equals(t.Target, target)) return true;
+        foreach (var t in _pending) if (t.Parent is null && t.IsActive && Equals(t.Target, target)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Kills every running tween of the target (a game object stands for its transform); with
+    /// <paramref name="complete"/> each first jumps to its end and completes. Returns how many were stopped.
+    /// Tweens played by a sequence belong to the sequence and are left to it.
+    /// </summary>
+    public int Kill(object target, bool complete = false)
+    {
+        target = Normalize(target);
+        int killed = 0;
+        killed += KillIn(_active, target, complete);
+        killed += KillIn(_pending, target, complete);
+        return killed;
+    }
+
+    /// <summary>Kills every running tween; with <paramref name="complete"/> each completes first.</summary>
+    public int KillAll(bool complete = false)
+    {
+        int killed = KillIn(_active, null, complete);
+        killed += KillIn(_pending, null, complete);
+        return killed;
+    }
+
+    internal T Register<T>(T tween) where T : Tween
+    {
+        tween.BornFrame = _time.FrameCount;
+        _pending.Add(tween);
+        return tween;
+    }
+
+    /// <summary>One tween pass of the frame.</summary>
+    internal void Advance(float scaledStep, float unscaledStep)
+    {
+        foreach (var t in _pending)
+            if (t.Parent is null && t.IsActive) _active.Add(t);
+        _pending.Clear();
+
+        long frame = _time.FrameCount;
+        int count = _active.Count, keep = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = _active[i];
+            if (!tween.IsActive || tween.Parent is not null) continue;
+            if (!tween.TargetAlive)
+            {
+                tween.KillQuietly();
+                continue;
+            }
+            if (!tween.IsPaused)
+            {
+                float step = tween.BornFrame == frame ? 0f : tween.IgnoresTimeScale ? unscaledStep : scaledStep;
+                float over = tween.Advance(step);
+                if (over >= 0f)
+                {
+                    AddFinish(new Finish(tween, step - over));
+                    continue;
+                }
+            }
+            _active[keep++] = tween;
+        }
+        _active.RemoveRange(keep, count - keep);
+
+        for (int i = 0; i < _finishing.Count; i++) _finishing[i].Tween.DispatchComplete();
+        _finishing.Clear();
+    }
+
+    /// <summary>Drops the tweens that belonged to the scene that has just gone.</summary>
+    internal void SceneUnloaded()
+    {
+        foreach (var t in _active) if (BelongsToGoneScene(t)) t.KillQuietly();
+        foreach (var t in _pending) if (BelongsToGoneScene(t)) t.KillQuietly();
+    }
+
+    private static bool BelongsToGoneScene(Tween t) => t.Target is null || !t.TargetAlive;
+
+    private static object Normalize(object target) => target is GameObject g ? g.Transform : target;
+
+    private static int KillIn(List<Tween> list, object? target, bool complete)
+    {
+        int killed = 0;
+        int count = list.Count; // completions may add tweens; those are not ours to kill
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.Parent is not null || !t.IsActive) continue;
+            if (target is not null && !Equals(t.Target, target)) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Keeps this frame's finishers ordered by when, within the frame, each reached its end.</summary>
+    private void AddFinish(Finish finish)
+    {
+        int at = _finishing.Count;
+        while (at > 0 && _finishing[at - 1].At > finish.At) at--;
+        _finishing.Insert(at, finish);
+    }
+
+    private readonly record struct Finish(Tween Tween, float At);
+}

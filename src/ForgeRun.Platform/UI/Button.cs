@@ -1,0 +1,34 @@
+namespace ForgeRun.Platform;
+
+/// <summary>
+/// A pressable element. A press counts when the finger goes down over the button and comes up over it
+/// again; moving off before lifting cancels it. While held the button shows its pressed look (darker
+/// and slightly smaller); switched off it shows greyed. The look is applied when drawing, so the
+/// colours and scale the game sets stay as they are.
+/// </summary>
+public sealed class Button : Component
+{
+    public UiEvent OnClick { get; } = new();
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The colour factor of the pressed look.</summary>
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.75f);
+
+    /// <summary>The scale of the pressed look, about the button's pivot.</summary>
+    public float PressedScale { get; set; } = 0.94f;
+
+    /// <summary>True while a finger that went down on this button is still down and over it.</summary>
+    public bool IsHeld { get; internal set; }
+
+    public ButtonVisualState VisualState =>
+        !Engine.Ui.IsInteractable(this) ? ButtonVisualState.Disabled
+        : IsHeld ? ButtonVisualState.Pressed
+        : ButtonVisualState.Normal;
+
+    public RectTransform Rect => GameObject.GetOrAddRect();
+
+    protected internal override void OnDisable() => Engine.Ui.ButtonLost(this);
+}

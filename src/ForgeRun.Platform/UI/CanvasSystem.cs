@@ -1,0 +1,298 @@
+using System.Numerics;
+
+namespace ForgeRun.Platform;
+
+/// <summary>
+/// The engine's interface service: knows the live canvases, lays them out on the game view, answers
+/// which element lies under a point, and turns the first finger (or the mouse) into button presses.
+/// Presses are read, not eaten: the game still sees every touch, as it expects to.
+/// </summary>
+public sealed class CanvasSystem
+{
+    private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _order = new();
+    private readonly List<(Canvas Canvas, float Depth)> _worldOrder = new();
+    private readonly List<CanvasDrawItem> _drawItems = new();
+    private readonly List<CanvasDrawItem> _hitItems = new();
+    private Button? _pressed;
+
+    internal CanvasSystem(Engine engine) => _engine = engine;
+
+    /// <summary>Where screen canvases sit in the game view now.</summary>
+    public CanvasScreenFit ScreenFit => CanvasScreenFit.For(_engine.Screen.Width, _engine.Screen.Height);
+
+    /// <summary>True while the finger that is down went down over an element that catches presses.</summary>
+    public bool PressStartedOverUi { get; private set; }
+
+    /// <summary>
+    /// Every visible graphic of every live canvas in drawing order: world canvases far to near, then
+    /// screen canvases by sort order; inside a canvas, parents before children, earlier siblings first.
+    /// The list is rebuilt by each call and valid until the next.
+    /// </summary>
+    public IReadOnlyList<CanvasDrawItem> BuildDrawList()
+    {
+        Collect(_drawItems);
+        return _drawItems;
+    }
+
+    /// <summary>The topmost graphic that catches presses at a point of the game view, or none.</summary>
+    public Graphic? HitTest(Vector2 viewPoint)
+    {
+        Collect(_hitItems);
+        bool inBars = !ScreenFit.Contains(viewPoint);
+        for (int i = _hitItems.Count - 1; i >= 0; i--)
+        {
+            var item = _hitItems[i];
+            if (!item.CatchesPresses) continue;
+            // Screen canvases end at their reference rectangle: what spills into the bars is not there.
+            if (inBars && item.Canvas.RenderMode == CanvasRenderMode.Screen) continue;
+            if (!Matrix3x2.Invert(item.Layout, out var toLocal)) continue;
+            if (item.Rect.Contains(Vector2.Transform(viewPoint, toLocal))) return item.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The button a press at this point would reach (the nearest button at or above the topmost graphic), or none.</summary>
+    public Button? ButtonAt(Vector2 viewPoint)
+    {
+        var hit = HitTest(viewPoint);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            var button = t.GameObject.GetComponent<Button>();
+            if (button is { Enabled: true }) return button;
+            if (t.GameObject.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    /// <summary>Whether a button would react now: enabled and live, switched on, in no locked or invisible group.</summary>
+    public bool IsInteractable(Button button)
+    {
+        if (!button.IsActiveAndEnabled || !button.Interactable) return false;
+        float alpha = 1f;
+        for (var t = button.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is not CanvasGroup { IsAlive: true, Enabled: true } group) continue;
+                if (!group.Interactable) return false;
+                alpha *= group.Alpha;
+            }
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas is not null && (t.Parent is null || canvas.RenderMode == CanvasRenderMode.World))
+                return canvas.IsActiveAndEnabled && alpha > CanvasGroup.InvisibleAlpha;
+        }
+        return false;
+    }
+
+    /// <summary>The matrix from an element's own frame to the game view, or none when it is on no live canvas.</summary>
+    public Matrix3x2? ElementToScreen(GameObject element)
+    {
+        var m = Matrix3x2.Identity;
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas is not null && (t.Parent is null || canvas.RenderMode == CanvasRenderMode.World))
+            {
+                if (!canvas.IsActiveAndEnabled) return null;
+                var root = CanvasToScreen(canvas, out _);
+                return root is null ? null : m * root.Value;
+            }
+            m *= LocalMatrix(t);
+        }
+        return null;
+    }
+
+    /// <summary>The centre of an element's rectangle in pixels of the game view, or none when it is on no live canvas.</summary>
+    public Vector2? ScreenCenterOf(RectTransform rect)
+    {
+        var m = ElementToScreen(rect.GameObject);
+        return m is null ? null : Vector2.Transform(rect.Rect.Center, m.Value);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void ButtonLost(Button button)
+    {
+        button.IsHeld = false;
+        if (_pressed == button) _pressed = null;
+    }
+
+    /// <summary>Reads this frame's first finger, or the mouse when no finger is down, and presses buttons.</summary>
+    internal void DispatchInput(InputState input)
+    {
+        bool began, held, ended, canceled;
+        Vector2 position;
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            position = touch.Position;
+            began = touch.Phase == TouchPhase.Began;
+            ended = touch.Phase == TouchPhase.Ended;
+            canceled = touch.Phase == TouchPhase.Canceled;
+            held = !ended && !canceled;
+        }
+        else
+        {
+            position = input.PointerPosition;
+            began = input.PointerWentDown;
+            ended = input.PointerWentUp;
+            canceled = false;
+            held = input.PointerHeld;
+        }
+        if (_canvases.Count == 0 && _pressed is null)
+        {
+            PressStartedOverUi = false;
+            return;
+        }
+
+        if (began)
+        {
+            if (_pressed is not null) _pressed.IsHeld = false;
+            PressStartedOverUi = HitTest(position) is not null;
+            var button = ButtonAt(position);
+            _pressed = button is not null && IsInteractable(button) ? button : null;
+            if (_pressed is not null) _pressed.IsHeld = true;
+        }
+        else if (held && _pressed is not null)
+        {
+            _pressed.IsHeld = ButtonAt(position) == _pressed;
+        }
+
+        if (canceled)
+        {
+            Release(click: false, position);
+        }
+        else if (ended)
+        {
+            Release(click: true, position);
+        }
+    }
+
+    private void Release(bool click, Vector2 position)
+    {
+        PressStartedOverUi = false;
+        var button = _pressed;
+        _pressed = null;
+        if (button is null) return;
+        button.IsHeld = false;
+        if (click && ButtonAt(position) == button && IsInteractable(button)) button.OnClick.Invoke();
+    }
+
+    private void Collect(List<CanvasDrawItem> into)
+    {
+        into.Clear();
+        _order.Clear();
+        _worldOrder.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
+            if (canvas.RenderMode == CanvasRenderMode.World)
+            {
+                if (CanvasToScreen(canvas, out float depth) is not null) _worldOrder.Add((canvas, depth));
+            }
+            else _order.Add(canvas);
+        }
+        _worldOrder.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        _order.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+        foreach (var (canvas, _) in _worldOrder) CollectCanvas(canvas, into);
+        foreach (var canvas in _order) CollectCanvas(canvas, into);
+    }
+
+    private void CollectCanvas(Canvas canvas, List<CanvasDrawItem> into)
+    {
+        var root = CanvasToScreen(canvas, out _);
+        if (root is null) return;
+        Walk(canvas.GameObject, canvas, root.Value, root.Value, 1f, Color.White, interactable: true, blocks: true, isRoot: true, into);
+    }
+
+    private static void Walk(GameObject obj, Canvas canvas, Matrix3x2 parentDraw, Matrix3x2 parentLayout, float alpha, Color tint,
+        bool interactable, bool blocks, bool isRoot, List<CanvasDrawItem> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (!isRoot && obj.GetComponent<Canvas>() is { RenderMode: CanvasRenderMode.World }) return;
+        var local = isRoot ? Matrix3x2.Identity : LocalMatrix(obj.Transform);
+        var draw = local * parentDraw;
+        var layout = local * parentLayout;
+
+        Graphic? graphic = null;
+        Button? button = null;
+        foreach (var c in obj.Components)
+        {
+            if (!c.IsAlive || !c.Enabled) continue;
+            switch (c)
+            {
+                case CanvasGroup group:
+                    alpha *= group.Alpha;
+                    interactable &= group.Interactable;
+                    blocks &= group.BlocksRaycasts;
+                    break;
+                case Graphic g when graphic is null:
+                    graphic = g;
+                    break;
+                case Button b when button is null:
+                    button = b;
+                    break;
+            }
+        }
+        if (alpha <= CanvasGroup.InvisibleAlpha) return;
+
+        if (button is not null)
+        {
+            if (!interactable || !button.Interactable) tint = Multiply(tint, button.DisabledTint);
+            else if (button.IsHeld)
+            {
+                tint = Multiply(tint, button.PressedTint);
+                draw = Matrix3x2.CreateScale(button.PressedScale) * draw;
+            }
+        }
+        if (graphic is not null)
+            into.Add(new CanvasDrawItem(graphic, canvas, draw, layout, alpha, tint, graphic.RaycastTarget && blocks));
+
+        foreach (var child in obj.Transform.Children)
+            Walk(child.GameObject, canvas, draw, layout, alpha, tint, interactable, blocks, isRoot: false, into);
+    }
+
+    /// <summary>The canvas's own frame (origin at its pivot) to the game view; none for a world canvas out of sight.</summary>
+    private Matrix3x2? CanvasToScreen(Canvas canvas, out float depth)
+    {
+        depth = 0f;
+        var rect = canvas.Rect.Rect;
+        if (canvas.RenderMode == CanvasRenderMode.Screen)
+        {
+            var fit = ScreenFit;
+            return Matrix3x2.CreateScale(fit.Scale, -fit.Scale) *
+                   Matrix3x2.CreateTranslation(fit.OffsetX - rect.X * fit.Scale, fit.OffsetY + (rect.Y + rect.Height) * fit.Scale);
+        }
+
+        var camera = Camera.MainOf(_engine);
+        if (camera is null) return null;
+        if (!ScreenProjection.Project(camera, _engine.Screen, canvas.Transform.Position, out var point, out depth, out float focal)) return null;
+        float unitsToPixels = canvas.Transform.LossyScale.X * focal / depth;
+        return Matrix3x2.CreateScale(unitsToPixels, -unitsToPixels) * Matrix3x2.CreateTranslation(point);
+    }
+
+    /// <summary>An element's place in its parent's frame, from its transform's position, rotation and scale.</summary>
+    private static Matrix3x2 LocalMatrix(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) *
+                Matrix4x4.CreateTranslation(t.LocalPosition);
+        return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+    }
+
+    private static bool IsNested(Canvas canvas)
+    {
+        if (canvas.RenderMode == CanvasRenderMode.World) return false;
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is not null) return true;
+        return false;
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

@@ -1,0 +1,37 @@
+namespace ForgeRun.Platform;
+
+/// <summary>
+/// A picture on the canvas: a <see cref="Sprite"/> in a colour, optionally shown only in part. The fill
+/// amount runs from 0 (nothing) to 1 (all) and is clamped to that range.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public Sprite Sprite { get; set; } = Sprite.Rectangle;
+
+    public ImageFillMethod FillMethod { get; set; } = ImageFillMethod.None;
+
+    public ImageFillOrigin FillOrigin { get; set; } = ImageFillOrigin.Left;
+
+    /// <summary>For radial fills: the slice grows clockwise from its origin edge.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>A soft dark copy drawn a little below the picture, so panels lift off the scene.</summary>
+    public bool DropShadow { get; set; }
+
+    /// <summary>Makes this a fill bar of the given kind in one go.</summary>
+    public Image AsFill(ImageFillMethod method, ImageFillOrigin origin = ImageFillOrigin.Left, float amount = 1f)
+    {
+        FillMethod = method;
+        FillOrigin = origin;
+        FillAmount = amount;
+        return this;
+    }
+}

@@ -1,0 +1,28 @@
+namespace ForgeRun.Desktop.Tests;
+
+public sealed class HeadlessHostTests
+{
+    [Fact]
+    public void HeadlessRun_EndsAfterTheGameTimeAskedFor_AndWritesItsLogAndFrameStatsInPlace()
+    {
+        using var folder = new TempFolder();
+        string stats = folder.File("frames.csv");
+
+        int exit = Program.Main(["--headless", "--max-seconds", "0.5", "--data-dir", folder.Path, "--frame-stats", stats]);
+
+        Assert.Equal(0, exit);
+        Assert.True(File.Exists(folder.File("ForgeRun.log")));
+        var lines = File.ReadAllLines(stats);
+        Assert.Equal("frame,game_time,update_ms,draw_ms", lines[0]);
+        Assert.Equal(30, lines.Length - 1); // 0.5 s at the fixed 1/60 s
+        Assert.StartsWith("30,0.5,", lines[^1]);
+    }
+
+    [Fact]
+    public void HeadlessRun_OfAnUnknownScene_ExitsWithCode2()
+    {
+        using var folder = new TempFolder();
+
+        Assert.Equal(2, Program.Main(["--headless", "--max-seconds", "0.1", "--data-dir", folder.Path, "--scene", "no such scene"]));
+    }
+}

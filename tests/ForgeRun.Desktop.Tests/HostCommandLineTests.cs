@@ -1,0 +1,79 @@
+using ForgeRun.Desktop.Hosting;
+
+namespace ForgeRun.Desktop.Tests;
+
+public sealed class HostCommandLineTests
+{
+    public static TheoryData<string, HostOptions> GoodCommandLines => new()
+    {
+        { "", new HostOptions() },
+        { "--data-dir /tmp/saves --level 3 --seed 42", new HostOptions { DataDir = "/tmp/saves", Level = 3, Seed = 42 } },
+        { "--headless --max-seconds 2.5 --autoplay", new HostOptions { Headless = true, MaxSeconds = 2.5f, Autoplay = true } },
+        { "--seed -7", new HostOptions { Seed = -7 } },
+        { "--screenshot shot.png --at 3", new HostOptions { ScreenshotPath = "shot.png", ScreenshotAt = 3f } },
+        { "--screenshot shot.png", new HostOptions { ScreenshotPath = "shot.png", ScreenshotAt = 0f } },
+        { "--trace run.jsonl --frame-stats frames.csv --scene showcase", new HostOptions { TracePath = "run.jsonl", FrameStatsPath = "frames.csv", Scene = "showcase" } },
+        { "--size 1080x1920", new HostOptions { Width = 1080, Height = 1920 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void GoodCommandLine_GivesTheseOptions(string commandLine, HostOptions expected)
+    {
+        var result = HostCommandLine.Parse(Split(commandLine), TextWriter.Null);
+
+        Assert.Empty(result.Errors);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--level", "--level")]
+    [InlineData("--level three", "--level needs a whole number (got 'three')")]
+    [InlineData("--level 0", "--level must be 1 or more")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--max-seconds soon", "--max-seconds needs a number of seconds")]
+    [InlineData("--max-seconds 0", "--max-seconds must be a positive number")]
+    [InlineData("--max-seconds -3", "--max-seconds must be a positive number")]
+    [InlineData("--max-seconds Infinity", "--max-seconds must be a positive number")]
+    [InlineData("--headless", "--headless needs --max-seconds")]
+    [InlineData("--headless --max-seconds 1 --screenshot a.png", "--screenshot needs the window")]
+    [InlineData("--at 2", "--at only goes with --screenshot")]
+    [InlineData("--screenshot a.png --at -1", "--at must be zero or a positive number")]
+    [InlineData("--size 540", "--size must look like 540x960")]
+    [InlineData("--size 20x40", "--size must look like 540x960")]
+    [InlineData("--data-dir \"\"", "--data-dir needs a non-empty value")]
+    public void BadCommandLine_IsRefusedWithAMessageNamingTheProblem(string commandLine, string message)
+    {
+        var result = HostCommandLine.Parse(Split(commandLine), TextWriter.Null);
+
+        Assert.Null(result.Options);
+        Assert.False(result.HelpShown);
+        Assert.Contains(result.Errors, e => e.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--level x")]
+    [InlineData("--headless")]
+    public void BadCommandLine_ExitsWithCode2(string commandLine)
+    {
+        Assert.Equal(2, Program.Main(Split(commandLine)));
+    }
+
+    [Fact]
+    public void Help_ListsEveryOptionAndEndsTheRun()
+    {
+        var help = new StringWriter();
+
+        var result = HostCommandLine.Parse(["--help"], help);
+
+        Assert.True(result.HelpShown);
+        Assert.Null(result.Options);
+        foreach (var option in new[] { "--data-dir", "--level", "--headless", "--autoplay", "--seed", "--max-seconds", "--trace", "--screenshot", "--at", "--frame-stats", "--scene" })
+            Assert.Contains(option, help.ToString());
+    }
+
+    private static string[] Split(string commandLine) =>
+        commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "\"\"" ? "" : a).ToArray();
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using ForgeRun.Platform;
+using static ForgeRun.Platform.Tests.Physics.PhysicsScene;
+
+namespace ForgeRun.Platform.Tests.Physics;
+
+public class RaycastTests
+{
+    private const int PickupLayer = 3, EnemyLayer = 4, GroundLayer = 5;
+
+    /// <summary>Along +z from the origin: a trigger pickup at z = 10, an enemy box at z = 15, ground below.</summary>
+    private static Engine Build()
+    {
+        var engine = NewRunner().Engine;
+        Box(engine, "pickup", new Vector3(0, 0, 10), Vector3.One, trigger: true).Layer = PickupLayer;
+        Box(engine, "enemy", new Vector3(0, 0, 15), Vector3.One).Layer = EnemyLayer;
+        Box(engine, "ground", new Vector3(0, -3, 0), new Vector3(50, 2, 50)).Layer = GroundLayer;
+        return engine;
+    }
+
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, true, "pickup", 9.5f)]
+    [InlineData(PhysicsWorld.AllLayers, false, "enemy", 14.5f)]
+    [InlineData(1 << EnemyLayer, true, "enemy", 14.5f)]
+    [InlineData(1 << PickupLayer, true, "pickup", 9.5f)]
+    [InlineData(1 << PickupLayer, false, null, 0f)]
+    [InlineData(1 << GroundLayer, true, null, 0f)]
+    public void A_ray_stops_at_the_first_collider_its_mask_and_trigger_choice_allow(int mask, bool hitTriggers, string? expected, float distance)
+    {
+        var engine = Build();
+
+        bool hit = engine.Physics.Raycast(Vector3.Zero, new Vector3(0, 0, 2), out var result, 100f, mask, hitTriggers);
+
+        Assert.Equal(expected is not null, hit);
+        if (expected is null) return;
+        Assert.Equal(expected, result.Collider.Name);
+        Assert.Equal(expected == "pickup", result.IsTrigger);
+        Assert.Equal(distance, result.Distance, 3);
+        Assert.Equal(new Vector3(0, 0, distance), result.Point);
+        Assert.Equal(-Vector3.UnitZ, result.Normal);
+    }
+
+    [Fact]
+    public void A_ray_shorter_than_the_distance_misses_and_a_downward_ray_finds_the_ground_normal()
+    {
+        var engine = Build();
+
+        Assert.False(engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 9f));
+        Assert.True(engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitY, out var down, 5f, 1 << GroundLayer));
+        Assert.Equal("ground", down.Collider.Name);
+        Assert.Equal(2f, down.Distance, 3);
+        Assert.Equal(Vector3.UnitY, down.Normal);
+    }
+
+    [Fact]
+    public void A_ray_sees_a_collider_where_code_moved_it_this_frame_and_not_one_disabled()
+    {
+        var engine = Build();
+        var enemy = engine.Find("enemy")!;
+        enemy.Transform.Position = new Vector3(0, 0, 30);
+
+        Assert.True(engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var moved, 100f, 1 << EnemyLayer));
+        Assert.Equal(29.5f, moved.Distance, 3);
+
+        enemy.GetComponent<BoxCollider>()!.Enabled = false;
+        Assert.False(engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, 1 << EnemyLayer));
+    }
+
+    [Fact]
+    public void A_ray_that_starts_inside_a_collider_passes_out_of_it_and_bad_directions_miss()
+    {
+        var engine = Build();
+
+        Assert.True(engine.Physics.Raycast(new Vector3(0, 0, 15), -Vector3.UnitZ, out var fromInside, 100f));
+        Assert.Equal("pickup", fromInside.Collider.Name);
+        Assert.Equal(4.5f, fromInside.Distance, 3);
+        Assert.False(engine.Physics.Raycast(Vector3.Zero, Vector3.Zero, 100f));
+        Assert.False(engine.Physics.Raycast(Vector3.Zero, new Vector3(float.NaN, 0, 1), 100f));
+    }
+}
