@@ -12,18 +12,18 @@ public sealed class CollectableDetector : Component
     public Animator? animator1;
     public Animator? animator2;
 
-    protected internal override void Awake() => animator = GetComponent<Animator>();
+    protected override void Awake() => animator = GetComponent<Animator>();
 
-    protected internal override void OnEnable() => EventManager.changeCollectableState.Add(ChangeState);
+    protected override void OnEnable() => EventManager.changeCollectableState.Add(ChangeState);
 
-    protected internal override void OnDisable() => EventManager.changeCollectableState.Remove(ChangeState);
+    protected override void OnDisable() => EventManager.changeCollectableState.Remove(ChangeState);
 
     public void ChangeState(GameObject targetObject, bool targetBool)
     {
         if (targetObject == GameObject) isCollectable = targetBool;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!isCollectable || !CompareTag(ForgeTags.Collectable)) return;
         if (!(other.CompareTag(ForgeTags.Player) || other.CompareTag(ForgeTags.Uncollectable))) return;

@@ -14,15 +14,15 @@ public sealed class CollectableTypeController : Component
     public Animator? animator;
     public bool once;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         OpenObject();
         animator = GetComponent<Animator>();
     }
 
-    protected internal override void OnEnable() => EventManager.changeMold.Add(ChangeMoldType);
+    protected override void OnEnable() => EventManager.changeMold.Add(ChangeMoldType);
 
-    protected internal override void OnDisable() => EventManager.changeMold.Remove(ChangeMoldType);
+    protected override void OnDisable() => EventManager.changeMold.Remove(ChangeMoldType);
 
     /// <summary>Shows the visual of the current stage and hides the others.</summary>
     public void OpenObject()
@@ -58,7 +58,7 @@ public sealed class CollectableTypeController : Component
 
     public void ChangeMoldEffect(string animation) => animator?.SetTrigger(animation);
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (once) return;
         bool speed = other.CompareTag(ForgeTags.SpeedCube);

@@ -24,7 +24,7 @@ public sealed class DamageGateController : Component
     public int totalEventCounter;
     public int rewardBladeIndex;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EventManager.damageCollision.Add(DamageIncrease);
         EventManager.startMovement.Add(WriteBladeBoxesValues);
@@ -34,7 +34,7 @@ public sealed class DamageGateController : Component
         EventManager.speedEventCount.Add(SpeedEventCount);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EventManager.damageCollision.Remove(DamageIncrease);
         EventManager.startMovement.Remove(WriteBladeBoxesValues);
@@ -44,7 +44,7 @@ public sealed class DamageGateController : Component
         EventManager.speedEventCount.Remove(SpeedEventCount);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         DamageCalculator();
         rewardBladeIndex = GateRewards.WindowStart(bladeRewards.Count);

@@ -7,7 +7,7 @@ public sealed class DestroyBehindPlayer : Component
 {
     public List<GameObject> childs = new();
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(ForgeTags.Player)) return;
         foreach (var child in childs) child.SetActive(false);

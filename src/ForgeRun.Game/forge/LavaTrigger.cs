@@ -9,7 +9,7 @@ public sealed class LavaTrigger : Component
     public bool isWater;
     public bool once;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (once || !(other.CompareTag(ForgeTags.Player) || other.CompareTag(ForgeTags.Uncollectable))) return;
         if (lava is not null)

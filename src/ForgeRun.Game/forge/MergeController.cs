@@ -26,7 +26,7 @@ public sealed class MergeController : Component
     public float minScale;
     public GameObject? stickmenHolder;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (sword is not null)
             ForgeTweens.LocalScaleZ(sword.Transform, minScale + scaleFactor * Database.Instance!.GetPlayerData().Damage, 0.25f);
@@ -34,11 +34,11 @@ public sealed class MergeController : Component
         foreach (var o in endObjects) o.SetActive(false);
     }
 
-    protected internal override void OnEnable() => EventManager.mergeSwordEnding.Add(Merge);
+    protected override void OnEnable() => EventManager.mergeSwordEnding.Add(Merge);
 
-    protected internal override void OnDisable() => EventManager.mergeSwordEnding.Remove(Merge);
+    protected override void OnDisable() => EventManager.mergeSwordEnding.Remove(Merge);
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (once || !(other.CompareTag(ForgeTags.Player) || other.CompareTag(ForgeTags.Uncollectable))) return;
         once = true;

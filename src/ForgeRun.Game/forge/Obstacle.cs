@@ -10,7 +10,7 @@ public sealed class Obstacle : Component
     public obstacleTypes obstacleType;
     public Template? vfxParticle;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var hit = other.GameObject;
         if (obstacleType is obstacleTypes.wall or obstacleTypes.cylinder && hit.CompareTag(ForgeTags.Uncollectable))

@@ -8,7 +8,7 @@ public sealed class PlatformEndingDetector : Component
 {
     public bool once;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (once || !(other.CompareTag(ForgeTags.SpeedCube) || other.CompareTag(ForgeTags.DamageCube))) return;
         once = true;

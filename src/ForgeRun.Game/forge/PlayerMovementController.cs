@@ -19,14 +19,14 @@ public sealed class PlayerMovementController : Component
     public bool onceStart;
     public Vector3 startMousePosition;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var player = Database.Instance!.GetPlayerData();
         playerSpeed = player.PlayerMovementSpeed;
         inputSpeed = player.PlayerSwerveSpeed;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EventManager.obstacleCollision.Add(ObstacleCollision);
         EventManager.mergeSwordEnding.Add(MergeStart);
@@ -34,7 +34,7 @@ public sealed class PlayerMovementController : Component
         EventManager.moveOtherGate.Add(MoveOtherGate);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EventManager.obstacleCollision.Remove(ObstacleCollision);
         EventManager.mergeSwordEnding.Remove(MergeStart);
@@ -42,7 +42,7 @@ public sealed class PlayerMovementController : Component
         EventManager.moveOtherGate.Remove(MoveOtherGate);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         InputController();
         if (canMoveForward)

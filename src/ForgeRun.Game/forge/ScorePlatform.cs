@@ -12,13 +12,13 @@ public sealed class ScorePlatform : Component
     public TextLabel? scoreText;
     public bool once;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EventManager.setScores.Add(SetScores);
         EventManager.findWallPosition.Add(ReturnWallPosition);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EventManager.setScores.Remove(SetScores);
         EventManager.findWallPosition.Remove(ReturnWallPosition);
@@ -32,7 +32,7 @@ public sealed class ScorePlatform : Component
         if (_index == index && wallPosition is not null) EventManager.relocateWall.Raise(wallPosition);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(ForgeTags.Enemy) || once) return;
         once = true;

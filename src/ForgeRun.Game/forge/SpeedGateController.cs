@@ -23,7 +23,7 @@ public sealed class SpeedGateController : Component
     public int speedEventCounter;
     public int rewardHiltIndex;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EventManager.speedCollision.Add(SpeedIncrease);
         EventManager.startMovement.Add(WriteHiltBoxesValues);
@@ -32,7 +32,7 @@ public sealed class SpeedGateController : Component
         EventManager.mergeSwordEnding.Add(ReturnSpeedIndexEvent);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EventManager.speedCollision.Remove(SpeedIncrease);
         EventManager.startMovement.Remove(WriteHiltBoxesValues);
@@ -41,7 +41,7 @@ public sealed class SpeedGateController : Component
         EventManager.mergeSwordEnding.Remove(ReturnSpeedIndexEvent);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         SpeedCalculator();
         rewardHiltIndex = GateRewards.WindowStart(hiltRewards.Count);

@@ -8,9 +8,9 @@ public sealed class Spinner : Component
     public float Speed;
     public float m_angle;
 
-    protected internal override void OnEnable() => m_angle = Random.Range(0f, 360f);
+    protected override void OnEnable() => m_angle = Random.Range(0f, 360f);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         m_angle += Speed * 360f * Time.DeltaTime;
         Transform.Rotation = Angles.Euler(0f, -m_angle, 0f);

@@ -18,13 +18,13 @@ public sealed class StackController : Component
     public int moneyData;
     public Animator? gearBoxAnimator;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         moneyData = Database.Instance!.GetGamePlayData().MoneyInGame;
         Time.TargetFrameRate = 60;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EventManager.collectedObject.Add(ObjectCollected);
         EventManager.droppedObjectWall.Add(ObjectDropWall);
@@ -32,7 +32,7 @@ public sealed class StackController : Component
         EventManager.endingCollision.Add(EndingCollision);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EventManager.collectedObject.Remove(ObjectCollected);
         EventManager.droppedObjectWall.Remove(ObjectDropWall);
@@ -40,7 +40,7 @@ public sealed class StackController : Component
         EventManager.endingCollision.Remove(EndingCollision);
     }
 
-    protected internal override void LateUpdate() => SwordMovement();
+    protected override void LateUpdate() => SwordMovement();
 
     public void ObjectCollected(GameObject obj)
     {

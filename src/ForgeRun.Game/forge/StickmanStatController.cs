@@ -18,19 +18,19 @@ public sealed class StickmanStatController : Component
     public int currentHealth;
     public Tween? fillAmountTween;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EventManager.setCharacterStats.Add(SetCharacterStats);
         EventManager.tookDamage.Add(TookDamage);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EventManager.setCharacterStats.Remove(SetCharacterStats);
         EventManager.tookDamage.Remove(TookDamage);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var camera = Camera.MainOf(Engine);
         if (camera is null) return;

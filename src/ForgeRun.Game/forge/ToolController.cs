@@ -21,13 +21,13 @@ public sealed class ToolController : Component
     public Animator? animator;
     public Animator? toolAnimator;
 
-    protected internal override void Awake() => animator = GetComponent<Animator>();
+    protected override void Awake() => animator = GetComponent<Animator>();
 
-    protected internal override void OnEnable() => EventManager.signChecked.Add(SignActivate);
+    protected override void OnEnable() => EventManager.signChecked.Add(SignActivate);
 
-    protected internal override void OnDisable() => EventManager.signChecked.Remove(SignActivate);
+    protected override void OnDisable() => EventManager.signChecked.Remove(SignActivate);
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(ForgeTags.Uncollectable)) ChangeMoldType(other.GameObject, GameObject);
         if (other.CompareTag(ForgeTags.Player)) GameObject.SetActive(false);

@@ -22,13 +22,13 @@ public sealed class Wobble : Component
     public float pulse;
     public float time = 0.5f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         rend = GetComponent<MeshRenderer>();
         reference ??= Transform;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;

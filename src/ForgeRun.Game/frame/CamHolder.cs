@@ -11,16 +11,16 @@ public sealed class CamHolder : Component
     public GameObject? fightCam;
     public GameObject? endingCam;
 
-    protected internal override void Awake() => StartCam();
+    protected override void Awake() => StartCam();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EventManager.startMovement.Add(StartCam);
         EventManager.choosingTrigger.Add(SwitchChooseCam);
         EventManager.switchFightCam.Add(SwitchFightCam);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EventManager.startMovement.Remove(StartCam);
         EventManager.choosingTrigger.Remove(SwitchChooseCam);

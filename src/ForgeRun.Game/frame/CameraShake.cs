@@ -8,11 +8,11 @@ public sealed class CameraShake : Component
     public VirtualCamera? cmvc;
     public float shakeTimer;
 
-    protected internal override void Awake() => cmvc = GetComponent<VirtualCamera>();
+    protected override void Awake() => cmvc = GetComponent<VirtualCamera>();
 
-    protected internal override void OnEnable() => EventManager.ShakeCam.Add(ShakeCamera);
+    protected override void OnEnable() => EventManager.ShakeCam.Add(ShakeCamera);
 
-    protected internal override void OnDisable() => EventManager.ShakeCam.Remove(ShakeCamera);
+    protected override void OnDisable() => EventManager.ShakeCam.Remove(ShakeCamera);
 
     public void ShakeCamera(float intensity, float time)
     {
@@ -28,7 +28,7 @@ public sealed class CameraShake : Component
         EventManager.invokeHaptic.Raise(vibrationTypes.RigidImpact);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (shakeTimer <= 0f) return;
         shakeTimer -= Time.DeltaTime;

@@ -9,6 +9,6 @@ public sealed class CameraTranslator : Component
     public Vector3 translationVector;
     public float translatingSpeed;
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         Transform.Position += translationVector * translatingSpeed * Time.DeltaTime;
 }

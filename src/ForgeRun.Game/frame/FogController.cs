@@ -7,9 +7,9 @@ public sealed class FogController : Component
 {
     public const string IntensityProperty = "_FogIntensity";
 
-    protected internal override void OnEnable() => EventManager.changeFogIntensity.Add(ChangeFogIntensity);
+    protected override void OnEnable() => EventManager.changeFogIntensity.Add(ChangeFogIntensity);
 
-    protected internal override void OnDisable() => EventManager.changeFogIntensity.Remove(ChangeFogIntensity);
+    protected override void OnDisable() => EventManager.changeFogIntensity.Remove(ChangeFogIntensity);
 
     public void ChangeFogIntensity()
     {

@@ -11,9 +11,9 @@ public sealed class TrainCamera : Component
     public float speed = 1f;
     public Transform? trs;
 
-    protected internal override void Awake() => trs = Transform;
+    protected override void Awake() => trs = Transform;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target is null || trs is null) return;
         Vector3 point = target.Position + target.Right * offset.X + target.Up * offset.Y + target.Forward * offset.Z;

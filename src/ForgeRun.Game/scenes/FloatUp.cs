@@ -8,5 +8,5 @@ public sealed class FloatUp : Component
 {
     public float speed = 1.2f;
 
-    protected internal override void Update() => Transform.Position += new Vector3(0f, speed * Time.DeltaTime, 0f);
+    protected override void Update() => Transform.Position += new Vector3(0f, speed * Time.DeltaTime, 0f);
 }

@@ -41,7 +41,7 @@ public sealed class ForgeAutopilot : Component
         return guide[^1].X;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _sinceStart += Time.DeltaTime;
         if (runner is null || !runner.IsAlive) return;

@@ -109,8 +109,6 @@ public static class ForgeLevelBuilder
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.9f, 1.6f, 0.9f);
         collider.IsTrigger = true;
-        var body = obj.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
         var movement = obj.AddComponent<PlayerMovementController>();
         movement.bounds = c.Level.Track.Bounds;
         movement.clampDelta = c.Level.Runner.ClampDelta;
@@ -143,7 +141,6 @@ public static class ForgeLevelBuilder
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1.1f, 1.2f, 2.1f);
         collider.IsTrigger = true;
-        obj.AddComponent<Rigidbody>().IsKinematic = true;
         ForgeAnimations.Mold(obj);
         var detector = obj.AddComponent<CollectableDetector>();
         detector.moneyVFX = c.MoneyPopup;

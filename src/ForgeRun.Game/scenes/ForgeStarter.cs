@@ -8,7 +8,7 @@ public sealed class ForgeStarter : Component
 {
     public bool started;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (started) return;
         if (!(Input.PointerWentDown || Input.WasKeyPressed(Key.Space) || Input.WasKeyPressed(Key.Enter))) return;

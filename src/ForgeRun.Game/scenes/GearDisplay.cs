@@ -9,9 +9,9 @@ public sealed class GearDisplay : Component
     private Animator? _animator;
     private int _shown = -1;
 
-    protected internal override void Awake() => _animator = GetComponent<Animator>();
+    protected override void Awake() => _animator = GetComponent<Animator>();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         int gear = _animator?.GetInteger("Gear") ?? 1;
         if (gear == _shown) return;
