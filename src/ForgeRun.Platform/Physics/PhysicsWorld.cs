@@ -101,8 +101,9 @@ public sealed class PhysicsWorld
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is Rigidbody { Body: not null } body) return body;
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Body: not null } body) return body;
         }
         return null;
     }
@@ -130,8 +131,11 @@ public sealed class PhysicsWorld
         var body = _world.CreateRigidBody();
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
-        body.Position = position + Vector3.Transform(rigidbody.CenterOfMass, rotation);
-        body.Orientation = rotation;
+        if (IsFinite(position) && IsFinite(rotation))
+        {
+            body.Position = position + Vector3.Transform(rigidbody.CenterOfMass, rotation);
+            body.Orientation = rotation;
+        }
         rigidbody.BodyCenterOfMass = rigidbody.CenterOfMass;
         rigidbody.SyncedPosition = position;
         rigidbody.SyncedRotation = rotation;
@@ -196,6 +200,7 @@ public sealed class PhysicsWorld
             Vector3 position = t.Position;
             Quaternion rotation = t.Rotation;
             if (position == rb.SyncedPosition && rotation == rb.SyncedRotation) continue;
+            if (!IsFinite(position) || !IsFinite(rotation)) continue;
             // Code put the object somewhere else: the body goes there at once.
             var body = rb.Body!;
             body.Position = position + Vector3.Transform(rb.BodyCenterOfMass, rotation);
@@ -244,7 +249,7 @@ public sealed class PhysicsWorld
                            Vector3.DistanceSquared(c.BuiltLocalPosition, localPosition) < 1e-10f &&
                            MathF.Abs(Quaternion.Dot(c.BuiltLocalRotation, localRotation)) > 1f - 1e-6f;
             if (current) continue;
-            DetachShape(c);
+            DetachShape(c, keepGhost: solidOwner is null);
             BuildShape(c, solidOwner, scale, localPosition, localRotation, centerOfMass);
         }
 
@@ -263,16 +268,23 @@ public sealed class PhysicsWorld
         var shape = new TransformedShape(core, offset, Collider.ToMatrix(Quaternion.Normalize(localRotation * shapeRotation)));
         if (owner is null)
         {
-            var ghost = _world.CreateRigidBody();
-            ghost.MotionType = MotionType.Static;
+            var ghost = c.GhostBody;
+            if (ghost is null)
+            {
+                ghost = _world.CreateRigidBody();
+                ghost.MotionType = MotionType.Static;
+                ghost.Tag = c;
+                c.GhostBody = ghost;
+                var t = c.Transform;
+                c.SyncedPosition = t.Position;
+                c.SyncedRotation = t.Rotation;
+                if (IsFinite(c.SyncedPosition) && IsFinite(c.SyncedRotation))
+                {
+                    ghost.Position = c.SyncedPosition;
+                    ghost.Orientation = c.SyncedRotation;
+                }
+            }
             ghost.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            ghost.Tag = c;
-            var t = c.Transform;
-            c.SyncedPosition = t.Position;
-            c.SyncedRotation = t.Rotation;
-            ghost.Position = c.SyncedPosition;
-            ghost.Orientation = c.SyncedRotation;
-            c.GhostBody = ghost;
         }
         else
         {
@@ -290,20 +302,26 @@ public sealed class PhysicsWorld
         c.ShapeDirty = false;
     }
 
-    private void DetachShape(Collider c)
+    /// <summary>Takes the collider's shape out of the world; a rebuild in place keeps its static body.</summary>
+    private void DetachShape(Collider c, bool keepGhost = false)
     {
         if (c.Shape is { } shape)
         {
             _shapeOwners.Remove(shape);
-            if (c.GhostBody is { } ghost) _world.Remove(ghost);
+            if (c.GhostBody is { } ghost)
+            {
+                if (keepGhost) ghost.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                else _world.Remove(ghost);
+            }
             else if (c.SolidOwner?.Body is { } body && shape.RigidBody == body)
             {
                 body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 c.SolidOwner.MassDirty = true;
             }
         }
+        else if (c.GhostBody is { } bare && !keepGhost) _world.Remove(bare);
         c.Shape = null;
-        c.GhostBody = null;
+        if (!keepGhost) c.GhostBody = null;
         c.SolidOwner = null;
         c.ShapeDirty = true;
     }
@@ -318,6 +336,7 @@ public sealed class PhysicsWorld
             Vector3 position = t.Position;
             Quaternion rotation = t.Rotation;
             if (position == c.SyncedPosition && rotation == c.SyncedRotation) continue;
+            if (!IsFinite(position) || !IsFinite(rotation)) continue;
             ghost.Position = position;
             ghost.Orientation = rotation;
             c.SyncedPosition = position;
@@ -348,6 +367,16 @@ public sealed class PhysicsWorld
             Quaternion rotation = body.Orientation;
             Vector3 position = (Vector3)body.Position - Vector3.Transform(rb.BodyCenterOfMass, rotation);
             var t = rb.Transform;
+            if (!IsFinite(position) || !IsFinite(rotation))
+            {
+                // A blow-up must not spread into the scene: the body goes back to where it last was, at rest.
+                _engine.Log.Warning($"physics: '{rb.Name}' left the finite world; put back at rest");
+                body.Position = rb.SyncedPosition + Vector3.Transform(rb.BodyCenterOfMass, rb.SyncedRotation);
+                body.Orientation = rb.SyncedRotation;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                continue;
+            }
             t.SetPositionAndRotation(position, rotation);
             rb.SyncedPosition = t.Position;
             rb.SyncedRotation = t.Rotation;
@@ -400,9 +429,18 @@ public sealed class PhysicsWorld
     {
         if (!self.Registered || !other.Registered) return;
         var target = self.GameObject;
-        _engine.DispatchTriggerEnter(target, other);
-        if (self.Owner is { } owner && owner.GameObject != target && self.Registered && other.Registered)
+        if (Listens(target)) _engine.DispatchTriggerEnter(target, other);
+        if (self.Owner is { } owner && owner.GameObject != target && self.Registered && other.Registered && Listens(owner.GameObject))
             _engine.DispatchTriggerEnter(owner.GameObject, other);
+    }
+
+    /// <summary>Most objects have nothing that hears trigger enters; they cost nothing.</summary>
+    private static bool Listens(GameObject target)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].TypeInfo.HasTriggerEnter && components[i].IsActiveAndEnabled) return true;
+        return false;
     }
 
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>
@@ -420,7 +458,6 @@ public sealed class PhysicsWorld
     private void OnSceneUnloaded()
     {
         Gravity = DefaultGravity;
-        _overlapping.Clear();
     }
 
     private static int DepthOf(Transform t)
@@ -433,6 +470,9 @@ public sealed class PhysicsWorld
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 0.5f;
 
     /// <summary>Keeps triggers and jointed pairs out of contact solving.</summary>
     private sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter

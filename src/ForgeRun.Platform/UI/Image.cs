@@ -4,7 +4,7 @@ namespace ForgeRun.Platform;
 /// A picture on the canvas: a <see cref="Sprite"/> in a colour, optionally shown only in part. The fill
 /// amount runs from 0 (nothing) to 1 (all) and is clamped to that range.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillable
 {
     private float _fillAmount = 1f;
 

@@ -1,0 +1,114 @@
+using System.Numerics;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Interface;
+
+// The splash panel, the play screen with its top bar and options menu, and the hints with the start button.
+public sealed partial class GameUi
+{
+    private void BuildSplashPanel(Engine engine, Transform root)
+    {
+        var splash = Group(engine, "SplashPanel", root);
+        var back = engine.CreateImage("Backdrop", splash.Transform, Sprite.Rectangle, Color.FromHex("#FF8A1F"));
+        back.Rect.Stretch();
+        var glow = Icon(engine, "Glow", splash.Transform, Sprite.Glow, Gold.WithAlpha(0.9f), Middle, new Vector2(0f, 220f), 900f);
+        glow.RaycastTarget = false;
+        Icon(engine, "Sword", splash.Transform, Sprite.Sword, Color.White, Middle, new Vector2(0f, 250f), 420f);
+        Label(engine, "Title", splash.Transform, "FORGE RUN", 170f, Middle, new Vector2(0f, -120f), new Vector2(1000f, 200f));
+        Label(engine, "Tagline", splash.Transform, "forge your sword", 64f, Middle, new Vector2(0f, -260f), new Vector2(900f, 90f));
+        Label(engine, "Loading", splash.Transform, "LOADING...", 54f, Bottom, new Vector2(0f, 220f), new Vector2(700f, 80f));
+        Manager.panels.splashPanel = splash;
+    }
+
+    private void BuildInGamePanel(Engine engine, Transform root)
+    {
+        var panel = Group(engine, "InGamePanel", root);
+        var t = panel.Transform;
+
+        // Level in the middle of the top bar, money at the right, options at the left.
+        var levelPill = Panel(engine, "LevelPill", t, Top, new Vector2(0f, -140f), new Vector2(340f, 120f), Shade, Sprite.Pill);
+        var levelText = Label(engine, "LevelText", levelPill.Transform, "LVL 1", 76f, Middle, Vector2.Zero, new Vector2(300f, 100f));
+
+        var moneyPill = Panel(engine, "MoneyPill", t, new Vector2(1f, 1f), new Vector2(-210f, -140f), new Vector2(340f, 120f), Shade, Sprite.Pill);
+        var coin = Icon(engine, "Coin", moneyPill.Transform, Sprite.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(62f, 0f), 96f);
+        var moneyText = Label(engine, "MoneyText", moneyPill.Transform, "0", 72f, Middle, new Vector2(40f, 0f), new Vector2(220f, 100f));
+        moneyText.Alignment = TextAlignment.Center;
+
+        SettingsButton = engine.CreateButton("SettingsButton", t, "", Sprite.Circle, Shade);
+        SettingsButton.Rect.Place(new Vector2(0f, 1f), new Vector2(130f, -140f), new Vector2(130f, 130f), Middle);
+        SettingsButton.GetComponent<Image>()!.DropShadow = true;
+        Icon(engine, "Gear", SettingsButton.Transform, Sprite.Gear, Color.White, Middle, Vector2.Zero, 88f);
+        SettingsButton.OnClick.AddListener(Manager.SettingsButtonClicked);
+
+        BuildOptionsMenu(engine, t);
+
+        Manager.panels.inGamePanel = panel;
+        Manager.inGameVariables.levelText = levelText;
+        Manager.inGameVariables.moneyText = moneyText;
+        Manager.moneyParticleVariables.targetPosition = coin.GameObject;
+    }
+
+    private void BuildOptionsMenu(Engine engine, Transform parent)
+    {
+        var menu = Panel(engine, "OptionsMenu", parent, new Vector2(0f, 1f), new Vector2(250f, -390f), new Vector2(420f, 330f), Card);
+        menu.RaycastTarget = true;
+        menu.Rect.Pivot = new Vector2(0.35f, 1f);
+        menu.Rect.AnchoredPosition = new Vector2(85f, -225f);
+        var m = menu.Transform;
+        Label(engine, "Title", m, "OPTIONS", 54f, Top, new Vector2(0f, -55f), new Vector2(380f, 70f), Ink);
+
+        SoundSwitch = SwitchRow(engine, m, "SOUND", -150f, Manager.SoundPreference, out var soundImage);
+        HapticSwitch = SwitchRow(engine, m, "VIBRATION", -255f, Manager.HapticPreference, out var hapticImage);
+
+        var options = Manager.optionsVariables;
+        options.optionsMenu = menu.GameObject;
+        options.soundImage = soundImage;
+        options.hapticImage = hapticImage;
+        options.soundSprites = [Sprite.SoundOff, Sprite.SoundOn];
+        options.hapticSprites = [Sprite.VibrationOff, Sprite.VibrationOn];
+        soundImage.Sprite = Sprite.SoundOn;
+        hapticImage.Sprite = Sprite.VibrationOn;
+        menu.GameObject.SetActive(false);
+    }
+
+    /// <summary>A row of the options menu: a name and a round switch whose picture shows on or off.</summary>
+    private static Button SwitchRow(Engine engine, Transform menu, string name, float y, Action onClick, out Image picture)
+    {
+        var label = Label(engine, name + "Label", menu, name, 48f, Top, new Vector2(-60f, y), new Vector2(260f, 70f), Ink);
+        label.Alignment = TextAlignment.Left;
+        var button = engine.CreateButton(name + "Switch", menu, "", Sprite.Circle, Sky);
+        button.Rect.Place(Top, new Vector2(140f, y), new Vector2(96f, 96f), Middle);
+        picture = Icon(engine, "Picture", button.Transform, Sprite.SoundOn, Color.White, Middle, Vector2.Zero, 66f);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>Moves an element left and right about its place for as long as it lives.</summary>
+    private static void SwingForever(Transform t, float reach, float halfPeriod) =>
+        t.LocalMoveXTo(reach, halfPeriod).SetEase(Ease.InOutSine).OnComplete(() => SwingForever(t, -reach, halfPeriod));
+
+    private void BuildHints(Engine engine, Transform root)
+    {
+        var hints = Group(engine, "Hints", root);
+        var h = hints.Transform;
+
+        // The first hint carries the start button: both go when the run starts.
+        var first = Group(engine, "DragHint", h);
+        var f = first.Transform;
+        var arrows = Icon(engine, "SwerveArrows", f, Sprite.SwerveArrows, Color.White.WithAlpha(0.9f), Bottom, new Vector2(0f, 1060f), 520f);
+        arrows.Rect.SetSize(new Vector2(620f, 260f));
+        var hand = Icon(engine, "Hand", f, Sprite.Hand, Color.White, Bottom, new Vector2(0f, 960f), 210f);
+        SwingForever(hand.Transform, 170f, 0.8f);
+        Label(engine, "DragText", f, "HOLD & DRAG TO SWERVE", 66f, Bottom, new Vector2(0f, 800f), new Vector2(980f, 90f));
+
+        StartButton = PillButton(engine, "StartButton", f, "PLAY", Go, Bottom, new Vector2(0f, 230f), new Vector2(620f, 190f), Manager.StartMovementClicked, 104f);
+        Icon(engine, "PlayIcon", StartButton.Transform, Sprite.Play, Color.White, new Vector2(0f, 0.5f), new Vector2(120f, 0f), 90f);
+
+        var second = Group(engine, "DodgeHint", h);
+        var s = second.Transform;
+        var card = Panel(engine, "Card", s, Middle, new Vector2(0f, 380f), new Vector2(900f, 180f), Shade);
+        Label(engine, "Text", card.Transform, "AVOID WALLS - FEED THE GATES", 58f, Middle, Vector2.Zero, new Vector2(840f, 110f));
+
+        Manager.panels.tutorialPanels = [first, second];
+    }
+}
