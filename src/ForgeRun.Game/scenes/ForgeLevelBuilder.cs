@@ -16,6 +16,7 @@ public static class ForgeLevelBuilder
     public const float RunnerHeight = 0.5f;
     public const float MoldHeight = 0.3f;
     public const float LeadDistance = 1.2f;
+    public const float DisplayScale = 1.8f;
 
     /// <summary>
     /// Builds level N from "levels/levelN.json". A missing or damaged file is reported in the log, one
@@ -46,7 +47,9 @@ public static class ForgeLevelBuilder
         var track = engine.CreateObject("Track").Transform;
         BuildRoad(context, track);
         var runner = BuildRunner(context, track, out var lead, out var gear);
-        var cameras = BuildCameras(context, runner.Transform);
+        var mergePoint = engine.CreateObject("Merge Point", track);
+        mergePoint.Transform.LocalPosition = new Vector3(0f, 3.5f, context.DisplayZ);
+        var cameras = BuildCameras(context, runner.Transform, mergePoint.Transform);
         var stack = BuildStack(context, lead, gear);
         var molds = level.Molds.Select(m => BuildMold(context, track, m)).ToList();
         var tools = level.Tools.Select(t => BuildTool(context, track, t)).ToList();
@@ -280,18 +283,20 @@ public static class ForgeLevelBuilder
         var hiltDisplay = c.Engine.CreateObject("Hilt", track);
         hiltDisplay.Transform.LocalPosition = new Vector3(g.SpeedX, 1.3f, c.DisplayZ);
         hiltDisplay.Transform.LocalRotation = upright;
+        hiltDisplay.Transform.LocalScale = new Vector3(DisplayScale);
         for (int i = 0; i < g.Hilts.Count; i++) speed.hilts.Add(ForgeModels.Hilt(c.Engine, hiltDisplay.Transform, i));
         for (int i = 0; i < g.HiltRewards.Count; i++) speed.hiltRewards.Add(ForgeModels.Hilt(c.Engine, hiltDisplay.Transform, g.Hilts.Count + i));
         speed.hiltTexts = g.Hilts.Concat(g.HiltRewards).ToList();
-        speed.hiltText = ForgeLabels.WorldLabel(c.Engine, track, "Hilt Name", new Vector3(g.SpeedX, 6.6f, c.DisplayZ), "", SpeedGlow, 0.7f).Transform.Parent!.GameObject;
+        speed.hiltText = ForgeLabels.WorldLabel(c.Engine, track, "Hilt Name", new Vector3(g.SpeedX, 8.6f, c.DisplayZ), "", SpeedGlow, 0.8f).Transform.Parent!.GameObject;
 
         var bladeDisplay = c.Engine.CreateObject("Sword", track);
-        bladeDisplay.Transform.LocalPosition = new Vector3(g.DamageX, 2.55f, c.DisplayZ);
+        bladeDisplay.Transform.LocalPosition = new Vector3(g.DamageX, 1.3f + 1.2f * DisplayScale, c.DisplayZ);
         bladeDisplay.Transform.LocalRotation = upright;
+        bladeDisplay.Transform.LocalScale = new Vector3(DisplayScale);
         for (int i = 0; i < g.Blades.Count; i++) damage.blades.Add(ForgeModels.Blade(c.Engine, bladeDisplay.Transform, i));
         for (int i = 0; i < g.BladeRewards.Count; i++) damage.bladeRewards.Add(ForgeModels.Blade(c.Engine, bladeDisplay.Transform, g.Blades.Count + i));
         damage.bladeTexts = g.Blades.Concat(g.BladeRewards).ToList();
-        damage.bladeText = ForgeLabels.WorldLabel(c.Engine, track, "Blade Name", new Vector3(g.DamageX, 6.6f, c.DisplayZ), "", DamageGlow, 0.7f).Transform.Parent!.GameObject;
+        damage.bladeText = ForgeLabels.WorldLabel(c.Engine, track, "Blade Name", new Vector3(g.DamageX, 8.6f, c.DisplayZ), "", DamageGlow, 0.8f).Transform.Parent!.GameObject;
         return (speed, damage, hiltDisplay, bladeDisplay);
     }
 
@@ -327,8 +332,8 @@ public static class ForgeLevelBuilder
         merge.sword = sword;
         merge.swordParent = sword;
         merge.mergeParticle = ForgeEffects.MergeFlash();
-        merge.scaleFactor = 0.1f;
-        merge.minScale = 1f;
+        merge.scaleFactor = 0.1f * DisplayScale;
+        merge.minScale = DisplayScale;
         merge.forgeYourSwordText = ForgeEffects.ForgeYourSwordHint(c.Engine);
         return merge;
     }
@@ -353,7 +358,7 @@ public static class ForgeLevelBuilder
         obj.Tag = ForgeTags.EndObject;
     }
 
-    private static CamHolder BuildCameras(BuildContext c, Transform runner)
+    private static CamHolder BuildCameras(BuildContext c, Transform runner, Transform mergePoint)
     {
         var main = c.Engine.CreateObject("Main Camera");
         main.Tag = "MainCamera";
@@ -383,6 +388,9 @@ public static class ForgeLevelBuilder
         var choosing = View("Choosing Camera", new Vector3(0f, 13f, -11f), new Vector3(0f, 1f, 17f), 62f, shake: true);
         var fight = View("Fight Camera", new Vector3(6f, 5f, -6f), new Vector3(0f, 1f, 0f), 55f, shake: false);
         var ending = View("Ending Camera", new Vector3(0f, 5f, -8f), new Vector3(0f, 3f, 8f), 55f, shake: true);
+        // From the choosing area on, the view keeps the gates and the waiting hilt and blade in sight.
+        choosing.LookAt = mergePoint;
+        choosing.LookAtOffset = new Vector3(0f, -1.5f, -6f);
         choosing.BlendIn = new CameraBlend(CameraBlendStyle.EaseInOut, 1.2f);
         choosing.GameObject.SetActive(false);
         fight.GameObject.SetActive(false);

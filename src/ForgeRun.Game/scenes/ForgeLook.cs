@@ -14,8 +14,8 @@ public static class ForgeLook
     public static readonly Color RunnerBody = Color.FromHex("#2F6FE4");
     public static readonly Color RunnerSkin = Color.FromHex("#F3C9A2");
 
-    public static readonly Color MoldIron = Color.FromHex("#3B3D45");
-    public static readonly Color MoldGroove = Color.FromHex("#1C1D22");
+    public static readonly Color MoldIron = Color.FromHex("#56607A");
+    public static readonly Color MoldGroove = Color.FromHex("#262A36");
     public static readonly Color Lava = Color.FromHex("#FF8A1C");
     public static readonly Color LavaGlow = Color.FromHex("#FFB020");
     public static readonly Color Water = Color.FromHex("#3FD3FF");

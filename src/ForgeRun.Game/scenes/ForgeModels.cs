@@ -218,10 +218,10 @@ public static class ForgeModels
                 Part(engine, obj.Transform, "Cloth", MeshShape.Cube, new Vector3(e.X < 0 ? 0.7f : -0.7f, 4.4f, 0f), new Vector3(1.3f, 0.9f, 0.05f), e.X < 0 ? SpeedBox : DamageBox);
                 break;
             case "banner":
-                Part(engine, obj.Transform, "Post L", MeshShape.Cube, new Vector3(-5.5f, 3.5f, 0f), new Vector3(0.4f, 7f, 0.4f), Gold);
-                Part(engine, obj.Transform, "Post R", MeshShape.Cube, new Vector3(5.5f, 3.5f, 0f), new Vector3(0.4f, 7f, 0.4f), Gold);
-                Part(engine, obj.Transform, "Cloth", MeshShape.Cube, new Vector3(0f, 7.6f, 0f), new Vector3(11.4f, 1.4f, 0.1f), ForgeLook.Wall);
-                ForgeLabels.WorldLabel(engine, obj.Transform, "Banner Text", new Vector3(0f, 7.6f, -0.2f), "FORGED!", Color.White, 1.1f, 10f);
+                Part(engine, obj.Transform, "Post L", MeshShape.Cube, new Vector3(-5.5f, 5f, 0f), new Vector3(0.4f, 10f, 0.4f), Gold);
+                Part(engine, obj.Transform, "Post R", MeshShape.Cube, new Vector3(5.5f, 5f, 0f), new Vector3(0.4f, 10f, 0.4f), Gold);
+                Part(engine, obj.Transform, "Cloth", MeshShape.Cube, new Vector3(0f, 10.6f, 0f), new Vector3(11.4f, 1.4f, 0.1f), ForgeLook.Wall);
+                ForgeLabels.WorldLabel(engine, obj.Transform, "Banner Text", new Vector3(0f, 10.6f, -0.2f), "FORGED!", Color.White, 1.1f, 10f);
                 break;
             default:
                 ForgeEffects.Confetti(engine, obj.Transform);

@@ -57,8 +57,8 @@ public sealed class ForgeTestBed : IDisposable
     /// <summary>Forgets the trace so far, to look at what follows only.</summary>
     public void ClearTrace() => _trace.GetStringBuilder().Clear();
 
-    public ForgeLevel BuildLevel(LevelFile level, bool autoplay = false) =>
-        ForgeLevelBuilder.Build(Engine, level, new ForgeLevelOptions { Autoplay = autoplay, StartOnTap = true });
+    public ForgeLevel BuildLevel(LevelFile level, bool autoplay = false, bool startOnTap = false) =>
+        ForgeLevelBuilder.Build(Engine, level, new ForgeLevelOptions { Autoplay = autoplay, StartOnTap = startOnTap });
 
     public T Build<T>(Func<Engine, T> build)
     {
