@@ -62,6 +62,7 @@ public static partial class SceneCatalog
                 FrameObjects.AddTo(e, sceneTypes.Level, levelCount);
                 GameUi.AddTo(e);
                 LevelBuilder(e, number);
+                GameUi.AddTo(e);
             });
         }
         return levelCount;

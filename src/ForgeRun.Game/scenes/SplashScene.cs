@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
@@ -60,7 +61,7 @@ public static class SplashScene
             dots[i] = dot.Transform;
         }
         loading.AddComponent<LoadingPulse>().dots = dots;
-        SplashPanel.Build(engine);
+        GameUi.AddTo(engine, SplashPanel.Build(engine).GameObject);
     }
 
     private static GameObject Box(Engine engine, string name, Vector3 position, Vector3 size, Color color, Transform? parent = null)
