@@ -26,12 +26,12 @@ public sealed partial class GameUi
         var t = panel.Transform;
 
         // Level in the middle of the top bar, money at the right, options at the left.
-        var levelPill = Panel(engine, "LevelPill", t, Top, new Vector2(0f, -140f), new Vector2(340f, 120f), Shade, Sprite.Pill);
-        var levelText = Label(engine, "LevelText", levelPill.Transform, "LVL 1", 76f, Middle, Vector2.Zero, new Vector2(300f, 100f));
+        var levelPill = Panel(engine, "LevelPill", t, Top, new Vector2(0f, -140f), new Vector2(290f, 120f), Shade, Sprite.Pill);
+        var levelText = Label(engine, "LevelText", levelPill.Transform, "LVL 1", 76f, Middle, Vector2.Zero, new Vector2(260f, 100f));
 
-        var moneyPill = Panel(engine, "MoneyPill", t, new Vector2(1f, 1f), new Vector2(-210f, -140f), new Vector2(340f, 120f), Shade, Sprite.Pill);
+        var moneyPill = Panel(engine, "MoneyPill", t, new Vector2(1f, 1f), new Vector2(-190f, -140f), new Vector2(300f, 120f), Shade, Sprite.Pill);
         var coin = Icon(engine, "Coin", moneyPill.Transform, Sprite.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(62f, 0f), 96f);
-        var moneyText = Label(engine, "MoneyText", moneyPill.Transform, "0", 72f, Middle, new Vector2(40f, 0f), new Vector2(220f, 100f));
+        var moneyText = Label(engine, "MoneyText", moneyPill.Transform, "0", 72f, Middle, new Vector2(45f, 0f), new Vector2(190f, 100f));
         moneyText.Alignment = TextAlignment.Center;
 
         SettingsButton = engine.CreateButton("SettingsButton", t, "", Sprite.Circle, Shade);
@@ -95,19 +95,21 @@ public sealed partial class GameUi
         // The first hint carries the start button: both go when the run starts.
         var first = Group(engine, "DragHint", h);
         var f = first.Transform;
-        var arrows = Icon(engine, "SwerveArrows", f, Sprite.SwerveArrows, Color.White.WithAlpha(0.9f), Bottom, new Vector2(0f, 1060f), 520f);
-        arrows.Rect.SetSize(new Vector2(620f, 260f));
-        var hand = Icon(engine, "Hand", f, Sprite.Hand, Color.White, Bottom, new Vector2(0f, 960f), 210f);
+        var card = Panel(engine, "Card", f, Bottom, new Vector2(0f, 1110f), new Vector2(820f, 380f), Shade);
+        var c = card.Transform;
+        var arrows = Icon(engine, "SwerveArrows", c, Sprite.SwerveArrows, Gold, Middle, new Vector2(0f, 80f), 520f);
+        arrows.Rect.SetSize(new Vector2(560f, 170f));
+        var hand = Icon(engine, "Hand", c, Sprite.Hand, Color.White, Middle, new Vector2(0f, -15f), 170f);
         SwingForever(hand.Transform, 170f, 0.8f);
-        Label(engine, "DragText", f, "HOLD & DRAG TO SWERVE", 66f, Bottom, new Vector2(0f, 800f), new Vector2(980f, 90f));
+        Label(engine, "DragText", c, "HOLD & DRAG TO SWERVE", 62f, Bottom, new Vector2(0f, 55f), new Vector2(780f, 80f));
 
         StartButton = PillButton(engine, "StartButton", f, "PLAY", Go, Bottom, new Vector2(0f, 230f), new Vector2(620f, 190f), Manager.StartMovementClicked, 104f);
         Icon(engine, "PlayIcon", StartButton.Transform, Sprite.Play, Color.White, new Vector2(0f, 0.5f), new Vector2(120f, 0f), 90f);
 
         var second = Group(engine, "DodgeHint", h);
         var s = second.Transform;
-        var card = Panel(engine, "Card", s, Middle, new Vector2(0f, 380f), new Vector2(900f, 180f), Shade);
-        Label(engine, "Text", card.Transform, "AVOID WALLS - FEED THE GATES", 58f, Middle, Vector2.Zero, new Vector2(840f, 110f));
+        var dodgeCard = Panel(engine, "Card", s, Middle, new Vector2(0f, 380f), new Vector2(900f, 180f), Shade);
+        Label(engine, "Text", dodgeCard.Transform, "AVOID WALLS - FEED THE GATES", 58f, Middle, Vector2.Zero, new Vector2(840f, 110f));
 
         Manager.panels.tutorialPanels = [first, second];
     }

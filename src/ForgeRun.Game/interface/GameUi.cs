@@ -47,9 +47,10 @@ public sealed partial class GameUi
 
     /// <summary>
     /// Builds the overlay into the scene being built. Call it inside the builder's construction scope
-    /// (a scene builder runs in one), so every reference is wired before the overlay wakes.
+    /// (a scene builder runs in one), so every reference is wired before the overlay wakes. A scene that
+    /// draws its own splash panel hands it in; otherwise the overlay brings one of its own.
     /// </summary>
-    public static GameUi AddTo(Engine engine)
+    public static GameUi AddTo(Engine engine, GameObject? splashPanel = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         using (engine.Construct())
@@ -61,7 +62,8 @@ public sealed partial class GameUi
             var ui = new GameUi(canvas, manager, winLose);
             var root = canvas.Transform;
 
-            ui.BuildSplashPanel(engine, root);
+            if (splashPanel is null) ui.BuildSplashPanel(engine, root);
+            else manager.panels.splashPanel = splashPanel;
             ui.BuildInGamePanel(engine, root);
             ui.BuildShop(engine, root);
             ui.BuildHints(engine, root);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
@@ -8,7 +9,7 @@ namespace ForgeRun.Game.Scenes;
 /// <summary>
 /// The game's scenes: the splash scene first, then "Level 1" … "Level N", one per level file
 /// content/levels/levelN.json (numbered from 1 without gaps). Every scene gets the frame's objects
-/// from <see cref="FrameObjects"/>; a level scene's gameplay comes from <see cref="LevelBuilder"/>.
+/// from <see cref="FrameObjects"/> and the interface overlay; a level scene's gameplay comes from <see cref="LevelBuilder"/>.
 /// </summary>
 public static partial class SceneCatalog
 {
@@ -60,7 +61,9 @@ public static partial class SceneCatalog
             engine.Scenes.Register(LevelSceneName(number), e =>
             {
                 FrameObjects.AddTo(e, sceneTypes.Level, levelCount);
+                GameUi.AddTo(e);
                 LevelBuilder(e, number);
+                GameUi.AddTo(e);
             });
         }
         return levelCount;
@@ -70,6 +73,7 @@ public static partial class SceneCatalog
     {
         FrameObjects.AddTo(engine, sceneTypes.SplashScreen, levelCount);
         SplashScene.Build(engine);
+        GameUi.AddTo(engine);
     }
 
     [GeneratedRegex(@"^levels/level([0-9]+)\.json$")]

@@ -1,9 +1,10 @@
 using System.Numerics;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
 
-/// <summary>The opening picture: a glowing sword on an anvil before a furnace, a pulsing loading row and the title panel.</summary>
+/// <summary>The opening world: a glowing sword on an anvil before a furnace, pulsing embers and a loading bar.</summary>
 public static class SplashScene
 {
     private static readonly Color Iron = Color.FromHex("#3C4656");
@@ -60,7 +61,7 @@ public static class SplashScene
             dots[i] = dot.Transform;
         }
         loading.AddComponent<LoadingPulse>().dots = dots;
-        SplashPanel.Build(engine);
+        GameUi.AddTo(engine, SplashPanel.Build(engine).GameObject);
     }
 
     private static GameObject Box(Engine engine, string name, Vector3 position, Vector3 size, Color color, Transform? parent = null)

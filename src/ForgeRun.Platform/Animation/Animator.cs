@@ -196,7 +196,7 @@ public sealed class Animator : Component
             if (!c.IsAlive) continue;
             var method = FindMethod(c.GetType(), e.Method);
             if (method is null) continue;
-            method.Invoke(c, method.GetParameters().Length == 1 ? [e.Argument] : null);
+            method.Invoke(c, BindingFlags.DoNotWrapExceptions, null, method.GetParameters().Length == 1 ? [e.Argument] : null, null);
             return;
         }
         Warn($"Animation event '{e.Method}' on '{Name}' has no receiver");

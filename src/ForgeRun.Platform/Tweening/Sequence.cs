@@ -81,12 +81,6 @@ public sealed class Sequence : Tween
 
     protected override void Apply(float eased, float linear) => PlayTo(eased * Duration);
 
-    private protected override void FinishNow()
-    {
-        base.FinishNow();
-        PlayTo(Duration);
-    }
-
     private void PlayTo(float time)
     {
         if (time < _played) return;
@@ -100,6 +94,7 @@ public sealed class Sequence : Tween
             {
                 if (entry.Fired) continue;
                 entries[i] = entry with { Fired = true };
+                Runner.Credit = MathF.Max(0f, time - entry.At);
                 entry.Callback!.Invoke();
                 continue;
             }
