@@ -50,10 +50,10 @@ public sealed partial class GameUi
 
     private void BuildOptionsMenu(Engine engine, Transform parent)
     {
-        var menu = Panel(engine, "OptionsMenu", parent, new Vector2(0f, 1f), new Vector2(250f, -390f), new Vector2(420f, 330f), Card);
+        var menu = Panel(engine, "OptionsMenu", parent, new Vector2(0f, 1f), Vector2.Zero, new Vector2(440f, 330f), Card);
         menu.RaycastTarget = true;
-        menu.Rect.Pivot = new Vector2(0.35f, 1f);
-        menu.Rect.AnchoredPosition = new Vector2(85f, -225f);
+        // Hangs under the options button and grows out of its corner.
+        menu.Rect.Place(new Vector2(0f, 1f), new Vector2(45f, -225f), new Vector2(440f, 330f), new Vector2(0f, 1f));
         var m = menu.Transform;
         Label(engine, "Title", m, "OPTIONS", 54f, Top, new Vector2(0f, -55f), new Vector2(380f, 70f), Ink);
 
@@ -74,10 +74,10 @@ public sealed partial class GameUi
     /// <summary>A row of the options menu: a name and a round switch whose picture shows on or off.</summary>
     private static Button SwitchRow(Engine engine, Transform menu, string name, float y, Action onClick, out Image picture)
     {
-        var label = Label(engine, name + "Label", menu, name, 48f, Top, new Vector2(-60f, y), new Vector2(260f, 70f), Ink);
+        var label = Label(engine, name + "Label", menu, name, 48f, Top, new Vector2(-55f, y), new Vector2(290f, 70f), Ink);
         label.Alignment = TextAlignment.Left;
         var button = engine.CreateButton(name + "Switch", menu, "", Sprite.Circle, Sky);
-        button.Rect.Place(Top, new Vector2(140f, y), new Vector2(96f, 96f), Middle);
+        button.Rect.Place(Top, new Vector2(150f, y), new Vector2(96f, 96f), Middle);
         picture = Icon(engine, "Picture", button.Transform, Sprite.SoundOn, Color.White, Middle, Vector2.Zero, 66f);
         button.OnClick.AddListener(onClick);
         return button;
