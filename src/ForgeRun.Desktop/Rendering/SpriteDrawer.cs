@@ -192,7 +192,7 @@ internal sealed class SpriteDrawer
                 Poly(c, 0f, -0.05f, -0.25f, -1f, 0.5f, 0.1f, 0.05f, 0.1f);
                 break;
             case SpriteShape.Sword:
-                Poly(c, -0.13f, -0.32f, 0.13f, -0.32f, 0.13f, 0.72f, 0f, 1f, -0.13f, 0.72f);
+                Poly(c, -0.17f, -0.32f, 0.17f, -0.32f, 0.17f, 0.7f, 0f, 1f, -0.17f, 0.7f);
                 Box(-0.5f, -0.46f, 0.5f, -0.32f, Darker(c, 0.65f));
                 Box(-0.08f, -0.86f, 0.08f, -0.46f, Darker(c, 0.5f));
                 Dot(0f, -0.9f, 0.12f, Darker(c, 0.65f));
@@ -234,9 +234,13 @@ internal sealed class SpriteDrawer
                 else Line(-0.75f, -0.75f, 0.75f, 0.75f, 0.14f, c);
                 break;
             case SpriteShape.Hand:
-                _paint.Convex(_paint.RoundedOutline(At(-0.5f, -0.95f), At(0.5f, -0.05f), 0.3f * _half), c);
-                _paint.Convex(_paint.RoundedOutline(At(-0.16f, -0.3f), At(0.16f, 0.95f), 0.16f * _half), c);
-                _paint.Convex(_paint.RoundedOutline(At(-0.78f, -0.6f), At(-0.38f, -0.25f), 0.18f * _half), c);
+                // A pointing hand: palm, three folded fingers, the thumb and the raised index finger.
+                _paint.Convex(_paint.RoundedOutline(At(-0.42f, -1f), At(0.52f, -0.12f), 0.3f * _half), c);
+                _paint.Convex(_paint.RoundedOutline(At(-0.17f, -0.4f), At(0.13f, 0.98f), 0.15f * _half), c);
+                Dot(0.25f, -0.12f, 0.16f, c);
+                Dot(0.42f, -0.2f, 0.15f, c);
+                Line(-0.45f, -0.55f, -0.68f, -0.18f, 0.26f, c);
+                Line(-0.02f, -0.5f, 0.3f, -0.5f, 0.05f, Darker(c, 0.8f));
                 break;
             case SpriteShape.SwerveArrows:
                 Box(-0.6f, -0.11f, 0.6f, 0.11f, c);

@@ -49,7 +49,7 @@ internal static class ShowcaseCanvas
     {
         var panel = engine.CreateImage("Shop Panel", root, Sprite.Panel, PanelColor);
         panel.DropShadow = true;
-        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(980f, 420f));
+        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(980f, 420f), pivot: new Vector2(0.5f, 0f));
         var title = Label(engine, "Shop Title", panel.Transform, "UPGRADES", 56f, Ink);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 70f));
 
@@ -79,14 +79,14 @@ internal static class ShowcaseCanvas
     {
         var panel = engine.CreateImage("Meter Panel", root, Sprite.Panel, PanelColor);
         panel.DropShadow = true;
-        panel.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(980f, 300f));
+        panel.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(980f, 280f), pivot: new Vector2(0.5f, 1f));
 
         string[] names = ["DAMAGE", "SPEED", "HEALTH"];
         float[] fills = [0.35f, 0.62f, 0.85f];
         Color[] colors = [new(0.98f, 0.55f, 0.15f), new(0.2f, 0.62f, 0.98f), new(0.93f, 0.27f, 0.33f)];
         for (int i = 0; i < 3; i++)
         {
-            float y = -50f - i * 80f;
+            float y = -55f - i * 80f;
             var name = Label(engine, names[i], panel.Transform, names[i], 40f, Ink);
             name.Alignment = TextAlignment.Left;
             name.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, y), new Vector2(220f, 60f), pivot: new Vector2(0f, 0.5f));
@@ -114,39 +114,35 @@ internal static class ShowcaseCanvas
             Sprite.Check, Sprite.Cross, Sprite.Star, Sprite.Coin, Sprite.SoundOn, Sprite.SoundOff,
             Sprite.VibrationOn, Sprite.VibrationOff, Sprite.Hand, Sprite.SwerveArrows, Sprite.Lock, Sprite.Play,
         ];
-        var strip = engine.CreateImage("Icon Strip", root, Sprite.Panel, Ink.WithAlpha(0.7f));
-        strip.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(980f, 260f));
+        var strip = engine.CreateImage("Icon Strip", root, Sprite.Pill, Ink.WithAlpha(0.7f));
+        strip.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1000f, 100f), pivot: new Vector2(0.5f, 1f));
         for (int i = 0; i < icons.Length; i++)
         {
-            int col = i % 6, row = i / 6;
             var color = icons[i] == Sprite.Check ? Color.Green : icons[i] == Sprite.Cross ? Color.Red : icons[i] == Sprite.Star || icons[i] == Sprite.Coin ? Gold : Color.White;
             var icon = engine.CreateImage(icons[i].Shape.ToString(), strip.Transform, icons[i], color);
-            icon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2((col - 2.5f) * 150f, row == 0 ? 60f : -60f), new Vector2(100f, 100f));
+            icon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 5.5f) * 80f, 0f), new Vector2(66f, 66f));
         }
     }
 
     private static void StartButton(Engine engine, Transform root)
     {
         var start = engine.CreateButton("Start Button", root, "TAP TO START", Sprite.Pill, new Color(0.2f, 0.78f, 0.35f));
-        start.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(640f, 150f));
+        start.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(640f, 150f), pivot: new Vector2(0.5f, 0f));
         start.GetComponent<Image>()!.DropShadow = true;
         var caption = start.GetComponentInChildren<TextLabel>()!;
         caption.FontSize = 72f;
         caption.OutlineColor = new Color(0.05f, 0.35f, 0.12f);
         var hand = engine.CreateImage("Hand", start.Transform, Sprite.Hand, Color.White);
-        hand.Rect.Place(new Vector2(1f, 0f), new Vector2(-30f, -40f), new Vector2(110f, 110f));
-        hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        hand.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, -70f), new Vector2(130f, 130f), pivot: new Vector2(0.5f, 0.5f));
+        hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, 15f);
     }
 
     private static void MoneyPopup(Engine engine, Transform anchor)
     {
-        var popup = engine.CreateCanvas("Money Popup", CanvasRenderMode.World, parent: anchor);
-        popup.Rect.SizeDelta = new Vector2(300f, 120f);
-        popup.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        popup.Transform.LocalScale = new Vector3(0.01f);
-        var text = engine.CreateLabel("Amount", popup.Transform, "+10", 100f, Color.Green);
-        text.OutlineColor = new Color(0.02f, 0.25f, 0.05f);
-        text.OutlineWidth = 6f;
+        var text = engine.CreateWorldLabel("Money Popup", anchor, "+10", 90f, Color.Green);
+        text.Transform.Parent!.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        text.OutlineColor = Color.White;
+        text.OutlineWidth = 5f;
         text.Rect.Stretch();
     }
 
