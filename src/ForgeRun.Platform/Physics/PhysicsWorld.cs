@@ -47,6 +47,7 @@ public sealed class PhysicsWorld
         _engine = engine;
         _world = new World { Gravity = DefaultGravity };
         _world.BroadPhaseFilter = new ContactFilter(this);
+        _world.PreSubStep += DriveJoints;
         _rayPre = AcceptsRayTarget;
         _rayPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
         engine.SceneUnloaded += OnSceneUnloaded;
@@ -181,12 +182,19 @@ public sealed class PhysicsWorld
         if (!(step > 0f)) return;
         PrepareQueries();
         foreach (var rb in _bodies) rb.ApplyPending(rb.Body!, step);
-        foreach (var joint in _joints) joint.Drive(this, step);
+        // Jitter is at its best with steps of 1/60 s or less; a longer fixed step is split.
+        int substeps = Math.Clamp((int)MathF.Ceiling(step * 60f - 1e-3f), 1, 8);
+        if (_world.SubstepCount != substeps) _world.SubstepCount = substeps;
         _world.Step(step, multiThread: false);
         WriteBackBodies();
         FollowTransforms();
         FindTriggerOverlaps();
         DispatchEnters();
+    }
+
+    private void DriveJoints(TimeStep time)
+    {
+        foreach (var joint in _joints) joint.Drive(this, time.SubstepDt);
     }
 
     /// <summary>Brings shapes and poses up to date with what code has changed since the last step.</summary>

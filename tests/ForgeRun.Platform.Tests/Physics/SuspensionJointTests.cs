@@ -82,4 +82,55 @@ public class SuspensionJointTests
         Assert.True(MathF.Abs(wheel.AngularVelocity.X) > 1f, $"spin {wheel.AngularVelocity}");
         Assert.InRange(wheel.AngularVelocity.Y, -0.2f, 0.2f);
     }
+
+    [Fact]
+    public void A_four_wheeled_car_settles_on_its_springs_and_rolls_when_driven()
+    {
+        var run = new HeadlessRunner(new EngineOptions(), frameTime: 0.02f);
+        var engine = run.Engine;
+        Box(engine, "ground", new Vector3(0, -0.5f, 100), new Vector3(40, 1, 300));
+        var car = Box(engine, "car", new Vector3(0, 0.84f, 0), new Vector3(2, 0.6f, 4));
+        var chassis = Body(car, mass: 1000f);
+        var wheels = engine.CreateObject("wheels", car.Transform);
+        wheels.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        var spinning = new List<Rigidbody>();
+        foreach (var (x, z) in new[] { (-1f, 1.5f), (1f, 1.5f), (-1f, -1.5f), (1f, -1.5f) })
+        {
+            var wheel = engine.CreateObject("wheel", wheels.Transform);
+            wheel.Transform.LocalPosition = new Vector3(x, 0, z);
+            wheel.AddComponent<SphereCollider>().Radius = 0.34f;
+            spinning.Add(Body(wheel, mass: 20f));
+            var joint = wheel.AddComponent<SuspensionJoint>();
+            joint.ConnectedBody = chassis;
+            joint.VerticalDrive = new JointDrive(10000f, 3000f, float.MaxValue);
+        }
+
+        run.RunSeconds(3f);
+        float restY = car.Transform.Position.Y;
+        float expectedY = 0.84f - 250f * 9.81f / 10000f; // a quarter of the weight on each spring
+        Assert.InRange(restY, expectedY - 0.01f, expectedY + 0.01f);
+        Assert.True(chassis.Velocity.Length() < 0.05f, $"not settled: {chassis.Velocity}");
+
+        var drive = car.AddComponent<ForwardDrive>();
+        drive.Speed = 20f;
+        run.RunSeconds(2f);
+
+        Assert.InRange(car.Transform.Position.Z, 35f, 45f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.98f, $"tipped: up {car.Transform.Up}");
+        Assert.InRange(car.Transform.Position.Y, restY - 0.1f, restY + 0.1f);
+        Assert.All(spinning, w => Assert.InRange(w.AngularVelocity.X, 0.7f * 20f / 0.34f, 1.3f * 20f / 0.34f));
+    }
+
+    /// <summary>Holds the body's forward speed along world z, as a raycast car's throttle does.</summary>
+    private sealed class ForwardDrive : Component
+    {
+        public float Speed { get; set; }
+
+        protected internal override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            var v = rb.Velocity;
+            rb.Velocity = new Vector3(v.X, v.Y, Speed);
+        }
+    }
 }
