@@ -32,6 +32,7 @@ internal static class ShowcaseScene
         mover.AddComponent<ShowcaseMover>();
 
         ShowcaseEffects.Build(engine, camera, mover);
+        ShowcaseMotion.Build(engine);
         ShowcaseCanvas.Build(engine, mover.Transform);
     }
 

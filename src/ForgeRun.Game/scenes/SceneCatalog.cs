@@ -20,7 +20,8 @@ public static partial class SceneCatalog
     /// Builds the gameplay of level scene N (the frame's objects are already there). The forge runner's
     /// level builder plugs in here; until then a plain stand-in track is built.
     /// </summary>
-    public static Action<Engine, int> LevelBuilder { get; set; } = StandInLevelScene.Build;
+    public static Action<Engine, int> LevelBuilder { get; set; } = (engine, level) =>
+        ForgeLevelBuilder.BuildFromContent(engine, level, new ForgeLevelOptions { Autoplay = GameSession.Autoplay });
 
     public static string LevelSceneName(int level) => LevelManager.LevelScenePrefix + level.ToString(CultureInfo.InvariantCulture);
 
