@@ -63,7 +63,6 @@ public static partial class SceneCatalog
                 FrameObjects.AddTo(e, sceneTypes.Level, levelCount);
                 GameUi.AddTo(e);
                 LevelBuilder(e, number);
-                GameUi.AddTo(e);
             });
         }
         return levelCount;
