@@ -6,17 +6,16 @@ namespace ForgeRun.Game.Interface;
 // The splash panel, the play screen with its top bar and options menu, and the hints with the start button.
 public sealed partial class GameUi
 {
+    /// <summary>The title over the splash scene's forge, which shows through around it.</summary>
     private void BuildSplashPanel(Engine engine, Transform root)
     {
         var splash = Group(engine, "SplashPanel", root);
-        var back = engine.CreateImage("Backdrop", splash.Transform, Sprite.Rectangle, Color.FromHex("#FF8A1F"));
-        back.Rect.Stretch();
-        var glow = Icon(engine, "Glow", splash.Transform, Sprite.Glow, Gold.WithAlpha(0.9f), Middle, new Vector2(0f, 220f), 900f);
-        glow.RaycastTarget = false;
-        Icon(engine, "Sword", splash.Transform, Sprite.Sword, Color.White, Middle, new Vector2(0f, 250f), 420f);
-        Label(engine, "Title", splash.Transform, "FORGE RUN", 170f, Middle, new Vector2(0f, -120f), new Vector2(1000f, 200f));
-        Label(engine, "Tagline", splash.Transform, "forge your sword", 64f, Middle, new Vector2(0f, -260f), new Vector2(900f, 90f));
-        Label(engine, "Loading", splash.Transform, "LOADING...", 54f, Bottom, new Vector2(0f, 220f), new Vector2(700f, 80f));
+        var glow = Icon(engine, "Glow", splash.Transform, Sprite.Glow, Gold.WithAlpha(0.55f), Top, new Vector2(0f, -400f), 900f);
+        glow.Rect.SetSize(new Vector2(1100f, 560f));
+        var title = Label(engine, "Title", splash.Transform, "FORGE RUN", 180f, Top, new Vector2(0f, -330f), new Vector2(1000f, 220f), Gold);
+        title.OutlineColor = Ink;
+        title.OutlineWidth = 14f;
+        Label(engine, "Tagline", splash.Transform, "Forge the blade. Win the race.", 62f, Top, new Vector2(0f, -500f), new Vector2(940f, 90f));
         Manager.panels.splashPanel = splash;
     }
 
