@@ -43,7 +43,7 @@ internal static class CanvasRenderer
             {
                 case Image image:
                     Painter.Matrix = matrix;
-                    Sprites.Draw(image, item.Rect, item.FinalColor);
+                    Sprites.Draw(image, item.Rect, item.FinalColor, MaskToImage(engine, image, item.ToScreen));
                     break;
                 case TextLabel label:
                     Texts.Draw(_font, label, matrix, item.FinalColor, item.Alpha * item.Tint.A);
@@ -53,5 +53,11 @@ internal static class CanvasRenderer
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Matrix3x2? MaskToImage(Engine engine, Image image, Matrix3x2 imageToScreen)
+    {
+        if (image.CutoutMask is not Image mask || engine.Ui.ElementToScreen(mask.GameObject) is not Matrix3x2 maskToScreen) return null;
+        return Matrix3x2.Invert(imageToScreen, out var screenToImage) ? maskToScreen * screenToImage : null;
     }
 }

@@ -18,10 +18,19 @@ internal sealed class SpriteDrawer
 
     public SpriteDrawer(CanvasPainter painter) => _paint = painter;
 
-    public void Draw(Image image, UiRect rect, PlatformColor color)
+    /// <summary>
+    /// Draws an image. <paramref name="maskToImage"/> maps the frame of the image's cut-out mask into the
+    /// image's own frame, when it has one.
+    /// </summary>
+    public void Draw(Image image, UiRect rect, PlatformColor color, Matrix3x2? maskToImage = null)
     {
         var c = SceneRenderer.ToRay(color);
         if (c.A == 0) return;
+        if (image.CutoutMask is Image mask && maskToImage is Matrix3x2 toImage)
+        {
+            CutOut(image, rect, mask, toImage, c);
+            return;
+        }
         if (image.DropShadow) DrawShadow(image, rect, color.A);
 
         var sprite = image.Sprite;
@@ -75,6 +84,48 @@ internal sealed class SpriteDrawer
         _centre = rect.Center;
         _half = MathF.Min(rect.Width, rect.Height) / 2f;
         DrawIcon(sprite.Shape, c);
+    }
+
+    /// <summary>
+    /// The image's (rounded) rectangle with the mask's shape taken out: bands between the two outlines,
+    /// cut along rays from the hole's middle at every corner of either outline.
+    /// </summary>
+    private void CutOut(Image image, UiRect rect, Image mask, Matrix3x2 maskToImage, RayColor color)
+    {
+        var outer = new List<Vector2>(_paint.RoundedOutline(rect.Min, rect.Max, image.Sprite.Shape == SpriteShape.RoundedRectangle ? image.Sprite.CornerRadius : 0f));
+        var maskRect = mask.Rect.Rect;
+        _outline.Clear();
+        if (mask.Sprite.Shape is SpriteShape.Circle or SpriteShape.Ring or SpriteShape.Glow)
+        {
+            for (int i = 0; i < 72; i++)
+            {
+                float a = i * MathF.Tau / 72f;
+                _outline.Add(maskRect.Center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * maskRect.Size / 2f);
+            }
+        }
+        else _outline.AddRange(_paint.RoundedOutline(maskRect.Min, maskRect.Max, mask.Sprite.Shape == SpriteShape.RoundedRectangle ? mask.Sprite.CornerRadius : 0f));
+        for (int i = 0; i < _outline.Count; i++) _outline[i] = Vector2.Transform(_outline[i], maskToImage);
+        var centre = Vector2.Transform(maskRect.Center, maskToImage);
+        if (!new UiRect(rect.X, rect.Y, rect.Width, rect.Height).Contains(centre))
+        {
+            _paint.Convex(outer, color);
+            return;
+        }
+
+        var angles = new List<float>(outer.Count + _outline.Count + 64);
+        foreach (var p in outer) angles.Add(MathF.Atan2(p.Y - centre.Y, p.X - centre.X));
+        foreach (var p in _outline) angles.Add(MathF.Atan2(p.Y - centre.Y, p.X - centre.X));
+        for (int i = 0; i < 64; i++) angles.Add(-MathF.PI + i * MathF.Tau / 64f);
+        angles.Sort();
+        for (int i = 0; i < angles.Count; i++)
+        {
+            float a0 = angles[i], a1 = i + 1 < angles.Count ? angles[i + 1] : angles[0] + MathF.Tau;
+            if (a1 - a0 < 1e-5f) continue;
+            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            _paint.Quad(RayToOutline(centre, d0, _outline), RayToOutline(centre, d0, outer),
+                RayToOutline(centre, d1, outer), RayToOutline(centre, d1, _outline), color);
+        }
     }
 
     private void DrawShadow(Image image, UiRect rect, float alpha)

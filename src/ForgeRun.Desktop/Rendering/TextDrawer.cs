@@ -12,8 +12,9 @@ namespace ForgeRun.Desktop.Rendering;
 /// </summary>
 internal sealed class TextDrawer
 {
-    private static readonly Vector2[] OutlineDirections =
-        Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f))).ToArray();
+    // Thin rims need few copies of the text; thick ones more, or their edge shows steps.
+    private static readonly Vector2[] FewDirections = Directions(8);
+    private static readonly Vector2[] ManyDirections = Directions(16);
 
     private readonly List<string> _lines = new();
     private readonly List<float> _widths = new();
@@ -61,7 +62,7 @@ internal sealed class TextDrawer
             float left = column switch { 0 => 0f, 1 => (boxWidth - _widths[i]) / 2f, _ => boxWidth - _widths[i] };
             var at = topLeft + right * left + down * (top + i * lineHeight);
             if (rimInk.A > 0 && rimPixels >= 0.5f)
-                foreach (var d in OutlineDirections)
+                foreach (var d in rimPixels > 2.5f ? ManyDirections : FewDirections)
                     Raylib.DrawTextPro(font.Font, _lines[i], at + (right * d.X + down * d.Y) * rimPixels, Vector2.Zero, rotation, size, spacing, rimInk);
             Raylib.DrawTextPro(font.Font, _lines[i], at, Vector2.Zero, rotation, size, spacing, ink);
         }
@@ -82,6 +83,9 @@ internal sealed class TextDrawer
         }
         lineHeight = size * 1.1f;
     }
+
+    private static Vector2[] Directions(int count) =>
+        Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count))).ToArray();
 
     /// <summary>Column and row of an alignment: 0 left/top, 1 centre, 2 right/bottom.</summary>
     private static (int Column, int Row) Placement(TextAlignment alignment) => alignment switch

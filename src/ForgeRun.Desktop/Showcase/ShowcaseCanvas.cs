@@ -135,6 +135,15 @@ internal static class ShowcaseCanvas
         var hand = engine.CreateImage("Hand", start.Transform, Sprite.Hand, Color.White);
         hand.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, -70f), new Vector2(130f, 130f), pivot: new Vector2(0.5f, 0.5f));
         hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, 15f);
+
+        // A tutorial spotlight: the screen dimmed everywhere but round the button.
+        var spot = engine.CreateImage("Spotlight", root, Sprite.Circle, Color.Clear);
+        spot.RaycastTarget = false;
+        spot.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 635f), new Vector2(760f, 300f));
+        var dim = engine.CreateImage("Dim", spot.Transform, Sprite.Rectangle, Color.Black.WithAlpha(0.18f));
+        dim.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2400f, 4000f));
+        dim.CutOutByParent = true;
+        dim.RaycastTarget = false;
     }
 
     private static void MoneyPopup(Engine engine, Transform anchor)

@@ -51,10 +51,9 @@ public sealed partial class GameUi
         }
         var needle = Icon(engine, "Needle", bar.Transform, Sprite.Needle, Color.White, Middle, new Vector2(0f, 40f), 150f);
         needle.Rect.SetSize(new Vector2(70f, 170f));
-        var swing = needle.GameObject.AddComponent<MultiplierNeedle>();
-        swing.zones = MultiplierZones;
-        swing.halfWidth = 900f / 2f;
         needle.GameObject.AddComponent<NeedleAnimationEventTracker>();
+        var swing = needle.GameObject.AddComponent<Animator>();
+        swing.Controller = InterfaceAnimations.Needle(MultiplierZones, 900f / 2f, 40f);
 
         ClaimMoneyButton = PillButton(engine, "ClaimMoneyButton", p, "", Go, Middle, new Vector2(0f, -420f), new Vector2(720f, 230f), Manager.ClaimMoneyButtonClicked);
         var claimMultiplier = Label(engine, "ClaimMultiplierText", ClaimMoneyButton.Transform, "CLAIM X2", 88f, Middle, new Vector2(0f, 40f), new Vector2(660f, 110f));
@@ -77,7 +76,7 @@ public sealed partial class GameUi
 
         Manager.panels.winPanel = panel;
         win.multiplierBar = bar.GameObject;
-        win.needle = needle.GameObject;
+        win.needle = swing;
         win.getMoneyButton = GetMoneyButton.GameObject;
         win.claimMoneyButton = ClaimMoneyButton.GameObject;
         win.claimMultiplierText = claimMultiplier;

@@ -6,17 +6,16 @@ namespace ForgeRun.Game.Interface;
 // The splash panel, the play screen with its top bar and options menu, and the hints with the start button.
 public sealed partial class GameUi
 {
+    /// <summary>The title over the splash scene's forge, which shows through around it.</summary>
     private void BuildSplashPanel(Engine engine, Transform root)
     {
         var splash = Group(engine, "SplashPanel", root);
-        var back = engine.CreateImage("Backdrop", splash.Transform, Sprite.Rectangle, Color.FromHex("#FF8A1F"));
-        back.Rect.Stretch();
-        var glow = Icon(engine, "Glow", splash.Transform, Sprite.Glow, Gold.WithAlpha(0.9f), Middle, new Vector2(0f, 220f), 900f);
-        glow.RaycastTarget = false;
-        Icon(engine, "Sword", splash.Transform, Sprite.Sword, Color.White, Middle, new Vector2(0f, 250f), 420f);
-        Label(engine, "Title", splash.Transform, "FORGE RUN", 170f, Middle, new Vector2(0f, -120f), new Vector2(1000f, 200f));
-        Label(engine, "Tagline", splash.Transform, "forge your sword", 64f, Middle, new Vector2(0f, -260f), new Vector2(900f, 90f));
-        Label(engine, "Loading", splash.Transform, "LOADING...", 54f, Bottom, new Vector2(0f, 220f), new Vector2(700f, 80f));
+        var glow = Icon(engine, "Glow", splash.Transform, Sprite.Glow, Gold.WithAlpha(0.55f), Top, new Vector2(0f, -400f), 900f);
+        glow.Rect.SetSize(new Vector2(1100f, 560f));
+        var title = Label(engine, "Title", splash.Transform, "FORGE RUN", 180f, Top, new Vector2(0f, -330f), new Vector2(1000f, 220f), Gold);
+        title.OutlineColor = Ink;
+        title.OutlineWidth = 14f;
+        Label(engine, "Tagline", splash.Transform, "Forge the blade. Win the race.", 62f, Top, new Vector2(0f, -500f), new Vector2(940f, 90f));
         Manager.panels.splashPanel = splash;
     }
 
@@ -34,34 +33,37 @@ public sealed partial class GameUi
         var moneyText = Label(engine, "MoneyText", moneyPill.Transform, "0", 72f, Middle, new Vector2(45f, 0f), new Vector2(190f, 100f));
         moneyText.Alignment = TextAlignment.Center;
 
-        SettingsButton = engine.CreateButton("SettingsButton", t, "", Sprite.Circle, Shade);
-        SettingsButton.Rect.Place(new Vector2(0f, 1f), new Vector2(130f, -140f), new Vector2(130f, 130f), Middle);
-        SettingsButton.GetComponent<Image>()!.DropShadow = true;
-        Icon(engine, "Gear", SettingsButton.Transform, Sprite.Gear, Color.White, Middle, Vector2.Zero, 88f);
-        SettingsButton.OnClick.AddListener(Manager.SettingsButtonClicked);
-
-        BuildOptionsMenu(engine, t);
-
         Manager.panels.inGamePanel = panel;
         Manager.inGameVariables.levelText = levelText;
         Manager.inGameVariables.moneyText = moneyText;
         Manager.moneyParticleVariables.targetPosition = coin.GameObject;
     }
 
-    private void BuildOptionsMenu(Engine engine, Transform parent)
+    /// <summary>The options button and its menu; they belong to the start screen and leave with it.</summary>
+    private void BuildOptions(Engine engine, Transform parent)
     {
-        var menu = Panel(engine, "OptionsMenu", parent, new Vector2(0f, 1f), new Vector2(250f, -390f), new Vector2(420f, 330f), Card);
+        SettingsButton = engine.CreateButton("SettingsButton", parent, "", Sprite.Circle, Shade);
+        SettingsButton.Rect.Place(new Vector2(0f, 1f), new Vector2(130f, -140f), new Vector2(130f, 130f), Middle);
+        SettingsButton.GetComponent<Image>()!.DropShadow = true;
+        Icon(engine, "Gear", SettingsButton.Transform, Sprite.Gear, Color.White, Middle, Vector2.Zero, 88f);
+        SettingsButton.OnClick.AddListener(Manager.SettingsButtonClicked);
+
+        var holder = engine.CreateElement("Options", parent).Stretch();
+        var menu = Panel(engine, "OptionsMenu", holder.Transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(440f, 330f), Card);
         menu.RaycastTarget = true;
-        menu.Rect.Pivot = new Vector2(0.35f, 1f);
-        menu.Rect.AnchoredPosition = new Vector2(85f, -225f);
+        // Hangs under the options button and grows out of its corner.
+        menu.Rect.Place(new Vector2(0f, 1f), new Vector2(45f, -225f), new Vector2(440f, 330f), new Vector2(0f, 1f));
         var m = menu.Transform;
         Label(engine, "Title", m, "OPTIONS", 54f, Top, new Vector2(0f, -55f), new Vector2(380f, 70f), Ink);
 
         SoundSwitch = SwitchRow(engine, m, "SOUND", -150f, Manager.SoundPreference, out var soundImage);
         HapticSwitch = SwitchRow(engine, m, "VIBRATION", -255f, Manager.HapticPreference, out var hapticImage);
 
+        var animator = holder.GameObject.AddComponent<Animator>();
+        animator.Controller = InterfaceAnimations.OptionsMenu(menu.GameObject.Name);
+
         var options = Manager.optionsVariables;
-        options.optionsMenu = menu.GameObject;
+        options.optionsAnimator = animator;
         options.soundImage = soundImage;
         options.hapticImage = hapticImage;
         options.soundSprites = [Sprite.SoundOff, Sprite.SoundOn];
@@ -74,10 +76,10 @@ public sealed partial class GameUi
     /// <summary>A row of the options menu: a name and a round switch whose picture shows on or off.</summary>
     private static Button SwitchRow(Engine engine, Transform menu, string name, float y, Action onClick, out Image picture)
     {
-        var label = Label(engine, name + "Label", menu, name, 48f, Top, new Vector2(-60f, y), new Vector2(260f, 70f), Ink);
+        var label = Label(engine, name + "Label", menu, name, 48f, Top, new Vector2(-55f, y), new Vector2(290f, 70f), Ink);
         label.Alignment = TextAlignment.Left;
         var button = engine.CreateButton(name + "Switch", menu, "", Sprite.Circle, Sky);
-        button.Rect.Place(Top, new Vector2(140f, y), new Vector2(96f, 96f), Middle);
+        button.Rect.Place(Top, new Vector2(150f, y), new Vector2(96f, 96f), Middle);
         picture = Icon(engine, "Picture", button.Transform, Sprite.SoundOn, Color.White, Middle, Vector2.Zero, 66f);
         button.OnClick.AddListener(onClick);
         return button;
@@ -105,6 +107,7 @@ public sealed partial class GameUi
 
         StartButton = PillButton(engine, "StartButton", f, "PLAY", Go, Bottom, new Vector2(0f, 230f), new Vector2(620f, 190f), Manager.StartMovementClicked, 104f);
         Icon(engine, "PlayIcon", StartButton.Transform, Sprite.Play, Color.White, new Vector2(0f, 0.5f), new Vector2(120f, 0f), 90f);
+        BuildOptions(engine, f);
 
         var second = Group(engine, "DodgeHint", h);
         var s = second.Transform;

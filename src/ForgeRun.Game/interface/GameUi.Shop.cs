@@ -25,6 +25,18 @@ public sealed partial class GameUi
         v.speedButton = ShopCard(engine, s, "Speed", "SPEED", Sprite.Bolt, Sky, 0f, upgradeTypes.speed, out v.speedLevelText, out v.speedCostText);
         v.damageButton = ShopCard(engine, s, "Damage", "DAMAGE", Sprite.Sword, Warm, 335f, upgradeTypes.damage, out v.damageLevelText, out v.damageCostText);
 
+        // A ribbon over the cards with the hero, who cheers when health is bought.
+        var ribbon = Panel(engine, "Ribbon", s, Top, new Vector2(0f, 45f), new Vector2(460f, 96f), Shade, Sprite.Pill);
+        Label(engine, "Text", ribbon.Transform, "POWER UP", 56f, Middle, new Vector2(40f, 0f), new Vector2(330f, 80f), Gold);
+        var hero = engine.CreateImage("Hero", ribbon.Transform, Sprite.Circle, Gold);
+        hero.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(130f, 130f), Middle);
+        hero.DropShadow = true;
+        hero.RaycastTarget = false;
+        Icon(engine, "Face", hero.Transform, Sprite.Star, Color.White, Middle, Vector2.Zero, 90f);
+        var warrior = hero.GameObject.AddComponent<Animator>();
+        warrior.Controller = InterfaceAnimations.Warrior();
+        Manager.warrior = warrior;
+
         Manager.panels.incrementalPanel = shop.GameObject;
     }
 

@@ -15,6 +15,6 @@ public sealed class OptionsVariables
     /// <summary>Index 0 pictures "off", index 1 "on".</summary>
     public List<Sprite> soundSprites = new();
 
-    /// <summary>The menu under the options button, popped open and shut.</summary>
-    public GameObject? optionsMenu;
+    /// <summary>Has the flags "isOpen" and "isClose".</summary>
+    public Animator? optionsAnimator;
 }

@@ -240,7 +240,7 @@ public sealed partial class UIManager
         if (buttonClicked || _earningsCredited) return;
         buttonClicked = true;
         PressFeedback();
-        if (winPanelVariables.needle?.GetComponent<MultiplierNeedle>() is { } swing) swing.Enabled = false;
+        if (winPanelVariables.needle is { } needle) needle.Speed = 0f;
         winPanelVariables.claimMoneyButton?.SetActive(false);
         winPanelVariables.getMoneyButton?.SetActive(false);
         CancelInvoke(nameof(OpenGetMoneyButton));

@@ -86,6 +86,7 @@ public sealed partial class UIManager
                 upgrades.CurrentHealthLevel += 1;
                 shop.healthParticle?.Play();
                 IncrementalButtonEffect(shop.healthButton);
+                warrior?.Play("Upgrade");
                 break;
             case upgradeTypes.speed:
                 player.Speed += 1.0f;

@@ -27,6 +27,9 @@ public sealed partial class UIManager : Component
     public IncrementalVariables incrementalVariables = new();
     public StatsVariables statsVariables = new();
 
+    /// <summary>The character beside the shop; it has a state named "Upgrade".</summary>
+    public Animator? warrior;
+
     /// <summary>Set when the character fill has reached 100.</summary>
     public bool isRewardFillComplete;
 
@@ -102,7 +105,7 @@ public sealed partial class UIManager : Component
     /// <summary>The start button.</summary>
     public void StartMovementClicked()
     {
-        SetOptionsMenuOpen(false);
+        optionsVariables.optionsAnimator?.SetBool("isClose", true);
         TutorialActivity(false, 0);
         panels.incrementalPanel?.SetActive(false);
         EventManager.startGame.Raise();
@@ -126,7 +129,7 @@ public sealed partial class UIManager : Component
         EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
         EventManager.playSound.Raise("Button_Click");
         optionsVariables.isOpen = !optionsVariables.isOpen;
-        SetOptionsMenuOpen(optionsVariables.isOpen);
+        optionsVariables.optionsAnimator?.SetBool("isOpen", optionsVariables.isOpen);
     }
 
     /// <summary>The sound switch of the options menu.</summary>
@@ -156,23 +159,6 @@ public sealed partial class UIManager : Component
     }
 
     private void CloseSecondTutorial() => TutorialActivity(false, 1);
-
-    private void SetOptionsMenuOpen(bool open)
-    {
-        if (optionsVariables.optionsMenu is not { } menu) return;
-        var t = menu.Transform;
-        t.KillTweens();
-        if (open)
-        {
-            menu.SetActive(true);
-            t.LocalScale = new System.Numerics.Vector3(0.6f);
-            t.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
-        }
-        else if (menu.ActiveSelf)
-        {
-            t.ScaleTo(0.6f, 0.12f).SetEase(Ease.InQuad).OnComplete(() => menu.SetActive(false));
-        }
-    }
 
     private static void SetSwitchPicture(Image? image, List<Sprite> pictures, bool on)
     {

@@ -10,8 +10,8 @@ public sealed class WinPanelVariables
     /// <summary>The multiplier the needle points at.</summary>
     public int multiplier = 2;
 
-    /// <summary>The needle that swings over the bar's zones.</summary>
-    public GameObject? needle;
+    /// <summary>The needle's animator; its clip carries a mark per zone with that zone's multiplier.</summary>
+    public Animator? needle;
 
     /// <summary>Takes the plain level money.</summary>
     public GameObject? getMoneyButton;

@@ -17,8 +17,8 @@ public static partial class SceneCatalog
     public const string LevelFolder = "levels";
 
     /// <summary>
-    /// Builds the gameplay of level scene N (the frame's objects are already there). The forge runner's
-    /// level builder plugs in here; until then a plain stand-in track is built.
+    /// Builds the gameplay of level scene N from its level file; the frame's objects and the overlay are
+    /// already there. Tools and tests may put another builder here.
     /// </summary>
     public static Action<Engine, int> LevelBuilder { get; set; } = (engine, level) =>
         ForgeLevelBuilder.BuildFromContent(engine, level, new ForgeLevelOptions { Autoplay = GameSession.Autoplay });
@@ -42,7 +42,7 @@ public static partial class SceneCatalog
         if (numbers.Count > count) engine.Log.Warning($"level files after level {count} are skipped: level {count + 1} is missing");
         if (count == 0)
         {
-            engine.Log.Warning("no level files found; playing a single stand-in level");
+            engine.Log.Warning("no level files found; level 1 is the built-in practice level");
             count = 1;
         }
         return count;
@@ -63,7 +63,6 @@ public static partial class SceneCatalog
                 FrameObjects.AddTo(e, sceneTypes.Level, levelCount);
                 GameUi.AddTo(e);
                 LevelBuilder(e, number);
-                GameUi.AddTo(e);
             });
         }
         return levelCount;

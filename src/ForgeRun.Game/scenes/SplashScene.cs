@@ -1,5 +1,4 @@
 using System.Numerics;
-using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
@@ -61,7 +60,7 @@ public static class SplashScene
             dots[i] = dot.Transform;
         }
         loading.AddComponent<LoadingPulse>().dots = dots;
-        GameUi.AddTo(engine, SplashPanel.Build(engine).GameObject);
+        SplashPanel.Build(engine);
     }
 
     private static GameObject Box(Engine engine, string name, Vector3 position, Vector3 size, Color color, Transform? parent = null)

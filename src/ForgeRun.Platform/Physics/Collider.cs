@@ -85,6 +85,9 @@ public abstract class Collider : Component
     internal Vector3 BuiltLocalPosition { get; set; }
     internal Quaternion BuiltLocalRotation { get; set; } = Quaternion.Identity;
     internal Vector3 BuiltCenterOfMass { get; set; }
+    internal JVector LastStepPosition { get; set; }
+    internal bool HasLastStepPosition { get; set; }
+    internal Vector3 StepMotion { get; set; }
     internal Vector3 SyncedPosition { get; set; }
     internal Quaternion SyncedRotation { get; set; }
 

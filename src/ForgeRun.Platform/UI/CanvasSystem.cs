@@ -48,7 +48,9 @@ public sealed class CanvasSystem
             // Screen canvases end at their reference rectangle: what spills into the bars is not there.
             if (inBars && item.Canvas.RenderMode == CanvasRenderMode.Screen) continue;
             if (!Matrix3x2.Invert(item.Layout, out var toLocal)) continue;
-            if (item.Rect.Contains(Vector2.Transform(viewPoint, toLocal))) return item.Graphic;
+            if (!item.Rect.Contains(Vector2.Transform(viewPoint, toLocal))) continue;
+            if (item.Graphic is Image { CutoutMask: Image mask } && InShape(mask, viewPoint)) continue;
+            return item.Graphic;
         }
         return null;
     }
@@ -109,6 +111,17 @@ public sealed class CanvasSystem
     {
         var m = ElementToScreen(rect.GameObject);
         return m is null ? null : Vector2.Transform(rect.Rect.Center, m.Value);
+    }
+
+    /// <summary>Whether a point of the game view lies in an image's shape (its rectangle, or the ellipse of a round one).</summary>
+    private bool InShape(Image image, Vector2 viewPoint)
+    {
+        if (ElementToScreen(image.GameObject) is not Matrix3x2 m || !Matrix3x2.Invert(m, out var toLocal)) return false;
+        var rect = image.Rect.Rect;
+        var p = Vector2.Transform(viewPoint, toLocal);
+        if (image.Sprite.Shape is not (SpriteShape.Circle or SpriteShape.Ring or SpriteShape.Glow)) return rect.Contains(p);
+        var d = (p - rect.Center) / (rect.Size / 2f);
+        return d.LengthSquared() <= 1f;
     }
 
     internal void Register(Canvas canvas)
@@ -253,7 +266,9 @@ public sealed class CanvasSystem
             else if (button.IsHeld)
             {
                 tint = Multiply(tint, button.PressedTint);
-                draw = Matrix3x2.CreateScale(button.PressedScale) * draw;
+                // Shrink about the middle of the button, wherever its pivot is.
+                var centre = obj.GetComponent<RectTransform>()?.Rect.Center ?? Vector2.Zero;
+                draw = Matrix3x2.CreateScale(button.PressedScale, centre) * draw;
             }
         }
         if (graphic is not null)

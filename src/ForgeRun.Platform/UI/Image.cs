@@ -26,6 +26,16 @@ public sealed class Image : Graphic, IFillable
     /// <summary>A soft dark copy drawn a little below the picture, so panels lift off the scene.</summary>
     public bool DropShadow { get; set; }
 
+    /// <summary>
+    /// Drawn only outside the shape of the image it sits in (its parent), like a dimmed screen with a
+    /// lit hole in it. Presses in the hole pass through, since nothing is drawn there (to reach what
+    /// lies below, the mask itself should not be a press target).
+    /// </summary>
+    public bool CutOutByParent { get; set; }
+
+    /// <summary>The parent image whose shape is cut out of this one, when <see cref="CutOutByParent"/> is on.</summary>
+    public Image? CutoutMask => CutOutByParent ? Transform.Parent?.GameObject.GetComponent<Image>() : null;
+
     /// <summary>Makes this a fill bar of the given kind in one go.</summary>
     public Image AsFill(ImageFillMethod method, ImageFillOrigin origin = ImageFillOrigin.Left, float amount = 1f)
     {

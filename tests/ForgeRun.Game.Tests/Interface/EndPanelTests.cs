@@ -15,7 +15,7 @@ public sealed class EndPanelTests
 
     /// <summary>Holds the needle still, so a test can set the multiplier itself.</summary>
     private static void HoldNeedle(InterfaceBed bed) =>
-        bed.Manager.winPanelVariables.needle!.GetComponent<MultiplierNeedle>()!.Enabled = false;
+        bed.Manager.winPanelVariables.needle!.Speed = 0f;
 
     [Fact]
     public void A_new_multiplier_rewrites_the_claim_and_get_texts()
@@ -44,7 +44,9 @@ public sealed class EndPanelTests
 
         bed.Runner.RunSeconds(2.3f);
 
-        Assert.Equal(GameUi.MultiplierZones.Concat(GameUi.MultiplierZones.Reverse().Skip(1)), seen.Take(13));
+        var zones = GameUi.MultiplierZones;
+        Assert.Equal(zones.Skip(1).Concat(zones.Reverse().Skip(1)), seen.Take(12));
+        Assert.Equal(2 * (zones.Length - 1), seen.Count);
         Assert.Equal(seen.Count, bed.Sounds.Count(s => s == "Wheel_Change"));
         Assert.Equal(seen[^1], bed.Manager.winPanelVariables.multiplier);
     }

@@ -139,7 +139,8 @@ public sealed class HudTests
     public void The_options_menu_opens_and_closes_with_its_button_and_closes_at_the_start()
     {
         var bed = new InterfaceBed(setUp: d => InterfaceBed.SetLevel(d, 2));
-        var menu = bed.Manager.optionsVariables.optionsMenu!;
+        var animator = bed.Manager.optionsVariables.optionsAnimator!;
+        var menu = animator.Transform.GetChild(0).GameObject;
         Assert.False(menu.ActiveSelf);
 
         bed.Tap(bed.Ui.SettingsButton);
@@ -153,7 +154,9 @@ public sealed class HudTests
         bed.Runner.RunSeconds(0.3f);
         bed.Tap(bed.Ui.StartButton);
         bed.Runner.RunSeconds(0.3f);
-        Assert.False(menu.ActiveSelf);
+        Assert.True(animator.GetBool("isClose"));
+        Assert.False(menu.ActiveInHierarchy);
+        Assert.False(bed.Ui.SettingsButton.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

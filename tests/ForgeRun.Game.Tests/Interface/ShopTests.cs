@@ -73,6 +73,20 @@ public sealed class ShopTests
         Assert.Equal("300", bed.Manager.incrementalVariables.healthCostText!.Text);
     }
 
+    [Theory]
+    [InlineData(upgradeTypes.health, true)]
+    [InlineData(upgradeTypes.speed, false)]
+    [InlineData(upgradeTypes.damage, false)]
+    public void Only_health_makes_the_hero_cheer(upgradeTypes upgrade, bool cheers)
+    {
+        var bed = Shop(1000);
+        var button = upgrade switch { upgradeTypes.health => bed.Ui.HealthButton, upgradeTypes.speed => bed.Ui.SpeedButton, _ => bed.Ui.DamageButton };
+
+        bed.Tap(button);
+
+        Assert.Equal(cheers, bed.Manager.warrior!.IsInState("Upgrade"));
+    }
+
     [Fact]
     public void A_price_above_the_money_buys_nothing_and_says_no()
     {
