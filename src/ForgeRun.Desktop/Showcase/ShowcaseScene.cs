@@ -33,6 +33,7 @@ internal static class ShowcaseScene
 
         ShowcaseEffects.Build(engine, camera, mover);
         ShowcaseMotion.Build(engine);
+        ShowcasePhysics.Build(engine, mover);
         ShowcaseCanvas.Build(engine, mover.Transform);
     }
 
