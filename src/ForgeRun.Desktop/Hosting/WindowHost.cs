@@ -43,7 +43,8 @@ internal static class WindowHost
         var log = HostSession.CreateLog(dataFolder, error);
         var input = new RaylibInput();
         var audio = new RaylibAudioBackend();
-        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, input, audio, new DesktopHaptics()));
+        var haptics = new DesktopHaptics();
+        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, input, audio, haptics));
         if (HostSession.Start(engine, options) is string problem)
         {
             error.WriteLine($"ForgeRun: {problem}");
@@ -78,13 +79,18 @@ internal static class WindowHost
             float frameTime = fixedStep ? ScreenshotFrameTime : Raylib.GetFrameTime();
             long updateStart = Stopwatch.GetTimestamp();
             engine.Tick(frameTime);
+            audio.Update();
+            haptics.Advance(frameTime);
             double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(engine, viewport);
-            CanvasRenderer.Draw(engine, viewport);
+            // A haptic pulse shows as a short kick of the whole picture; input keeps the still viewport.
+            var kick = haptics.Offset(viewport.Height);
+            var drawn = viewport with { X = viewport.X + (int)MathF.Round(kick.X), Y = viewport.Y + (int)MathF.Round(kick.Y) };
+            renderer.Draw(engine, drawn);
+            CanvasRenderer.Draw(engine, drawn);
             overlay.Draw(viewport, engine.Objects.Count);
 
             bool shoot = options.ScreenshotPath is not null && engine.Time.Elapsed >= options.ScreenshotAt - 1e-5f;

@@ -32,6 +32,8 @@ internal static class ShowcaseScene
         mover.AddComponent<ShowcaseMover>();
 
         ShowcaseEffects.Build(engine, camera, mover);
+        ShowcaseMotion.Build(engine);
+        ShowcaseCanvas.Build(engine, mover.Transform);
     }
 
     private static GameObject Primitive(Engine engine, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)

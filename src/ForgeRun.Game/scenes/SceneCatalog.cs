@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
@@ -8,7 +9,7 @@ namespace ForgeRun.Game.Scenes;
 /// <summary>
 /// The game's scenes: the splash scene first, then "Level 1" … "Level N", one per level file
 /// content/levels/levelN.json (numbered from 1 without gaps). Every scene gets the frame's objects
-/// from <see cref="FrameObjects"/>; a level scene's gameplay comes from <see cref="LevelBuilder"/>.
+/// from <see cref="FrameObjects"/> and the interface overlay; a level scene's gameplay comes from <see cref="LevelBuilder"/>.
 /// </summary>
 public static partial class SceneCatalog
 {
@@ -16,10 +17,11 @@ public static partial class SceneCatalog
     public const string LevelFolder = "levels";
 
     /// <summary>
-    /// Builds the gameplay of level scene N (the frame's objects are already there). The forge runner's
-    /// level builder plugs in here; until then a plain stand-in track is built.
+    /// Builds the gameplay of level scene N from its level file; the frame's objects and the overlay are
+    /// already there. Tools and tests may put another builder here.
     /// </summary>
-    public static Action<Engine, int> LevelBuilder { get; set; } = StandInLevelScene.Build;
+    public static Action<Engine, int> LevelBuilder { get; set; } = (engine, level) =>
+        ForgeLevelBuilder.BuildFromContent(engine, level, new ForgeLevelOptions { Autoplay = GameSession.Autoplay });
 
     public static string LevelSceneName(int level) => LevelManager.LevelScenePrefix + level.ToString(CultureInfo.InvariantCulture);
 
@@ -40,7 +42,7 @@ public static partial class SceneCatalog
         if (numbers.Count > count) engine.Log.Warning($"level files after level {count} are skipped: level {count + 1} is missing");
         if (count == 0)
         {
-            engine.Log.Warning("no level files found; playing a single stand-in level");
+            engine.Log.Warning("no level files found; level 1 is the built-in practice level");
             count = 1;
         }
         return count;
@@ -59,6 +61,7 @@ public static partial class SceneCatalog
             engine.Scenes.Register(LevelSceneName(number), e =>
             {
                 FrameObjects.AddTo(e, sceneTypes.Level, levelCount);
+                GameUi.AddTo(e);
                 LevelBuilder(e, number);
             });
         }
@@ -69,6 +72,7 @@ public static partial class SceneCatalog
     {
         FrameObjects.AddTo(engine, sceneTypes.SplashScreen, levelCount);
         SplashScene.Build(engine);
+        GameUi.AddTo(engine);
     }
 
     [GeneratedRegex(@"^levels/level([0-9]+)\.json$")]

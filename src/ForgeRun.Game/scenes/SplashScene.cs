@@ -3,7 +3,7 @@ using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
 
-/// <summary>The opening picture: an anvil with a glowing sword on it and a loading row that pulses.</summary>
+/// <summary>The opening world: a glowing sword on an anvil before a furnace, pulsing embers and a loading bar.</summary>
 public static class SplashScene
 {
     private static readonly Color Iron = Color.FromHex("#3C4656");
@@ -12,15 +12,23 @@ public static class SplashScene
     private static readonly Color Hilt = Color.FromHex("#D9A21B");
     private static readonly Color Lava = Color.FromHex("#FF8A1E");
     private static readonly Color Stone = Color.FromHex("#DECCA0");
+    private static readonly Color Brick = Color.FromHex("#B5473A");
 
     public static void Build(Engine engine)
     {
         var camera = engine.CreateObject("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 50f;
-        camera.Transform.Position = new Vector3(0f, 3.2f, -8.5f);
-        camera.Transform.LookAt(new Vector3(0f, 1.6f, 0f));
+        camera.Transform.Position = new Vector3(0f, 4.2f, -10.5f);
+        camera.Transform.LookAt(new Vector3(0f, 1.5f, 1.5f));
 
-        Box(engine, "Floor", new Vector3(0f, -0.25f, 2f), new Vector3(14f, 0.5f, 14f), Stone);
+        Box(engine, "Floor", new Vector3(0f, -0.25f, 4f), new Vector3(16f, 0.5f, 20f), Stone);
+        var furnace = engine.CreateObject("Furnace");
+        furnace.Transform.Position = new Vector3(0f, 0f, 7.5f);
+        Box(engine, "Furnace Body", new Vector3(0f, 1.8f, 0f), new Vector3(5f, 3.6f, 2.4f), Brick, furnace.Transform);
+        Box(engine, "Furnace Chimney", new Vector3(1.4f, 4.6f, 0.3f), new Vector3(1.2f, 2f, 1.2f), Brick * 0.85f, furnace.Transform);
+        var mouth = Box(engine, "Furnace Mouth", new Vector3(0f, 1.5f, -1.21f), new Vector3(2.6f, 1.6f, 0.05f), Lava, furnace.Transform);
+        mouth.GetComponent<MeshRenderer>()!.Material.EnableKeyword("_EMISSION");
+        mouth.GetComponent<MeshRenderer>()!.Material.EmissionColor = Lava;
         var anvil = engine.CreateObject("Anvil");
         Box(engine, "Anvil Foot", new Vector3(0f, 0.25f, 0f), new Vector3(2.2f, 0.5f, 1.4f), Iron, anvil.Transform);
         Box(engine, "Anvil Waist", new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 0.6f, 0.8f), Iron, anvil.Transform);
@@ -38,12 +46,12 @@ public static class SplashScene
         Box(engine, "Grip", new Vector3(-1.25f, 0f, 0f), new Vector3(0.6f, 0.12f, 0.14f), Hilt * 0.7f, sword.Transform);
 
         var loading = engine.CreateObject("Loading");
-        loading.Transform.Position = new Vector3(0f, 3.1f, 0f);
+        loading.Transform.Position = new Vector3(0f, 0.3f, -2.4f);
         var dots = new Transform[3];
         for (int i = 0; i < dots.Length; i++)
         {
             var dot = engine.CreateObject($"Loading Dot {i + 1}", loading.Transform);
-            dot.Transform.LocalPosition = new Vector3((i - 1) * 0.55f, 0f, 0f);
+            dot.Transform.LocalPosition = new Vector3((i - 1) * 0.6f, 0f, 0f);
             var mesh = dot.AddComponent<MeshRenderer>();
             mesh.Shape = MeshShape.Sphere;
             mesh.Size = new Vector3(0.3f);
@@ -52,6 +60,7 @@ public static class SplashScene
             dots[i] = dot.Transform;
         }
         loading.AddComponent<LoadingPulse>().dots = dots;
+        SplashPanel.Build(engine);
     }
 
     private static GameObject Box(Engine engine, string name, Vector3 position, Vector3 size, Color color, Transform? parent = null)

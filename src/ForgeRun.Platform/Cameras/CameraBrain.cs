@@ -88,13 +88,14 @@ public sealed class CameraBrain : Component
         if (next is null) return;
 
         var blend = next.BlendIn ?? DefaultBlend;
-        if (!_hasOutput || previous is null || blend.IsCut)
+        if (!_hasOutput || blend.IsCut)
         {
             _blending = false;
             return;
         }
-        // A blend cut short starts the next one from what was on screen; otherwise the old view keeps moving.
-        _blendFromCamera = _blending ? null : previous;
+        // A blend cut short, or a gap with no live camera, starts from what was on screen; otherwise the
+        // old view keeps moving while the new one takes over.
+        _blendFromCamera = _blending || previous is null ? null : previous;
         _blendFromSnapshot = Output;
         _blend = blend;
         _blendElapsed = 0f;

@@ -4,6 +4,13 @@ public sealed partial class Engine
 {
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<TrailRenderer> _trailRenderers = new();
+    private GameRandom? _effectsRandom;
+
+    /// <summary>
+    /// The chance behind particles: seeded from the engine's seed like <see cref="Random"/>, but a stream
+    /// of its own, so how many particles an effect lets out never changes what the game rolls.
+    /// </summary>
+    public GameRandom EffectsRandom => _effectsRandom ??= new GameRandom(unchecked(Options.Seed * 7919 + 104729));
 
     /// <summary>The enabled particle systems on active objects, for the renderer.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;

@@ -6,7 +6,8 @@ namespace ForgeRun.Platform;
 /// Lets out short-lived particles in bursts and streams, within cycles of <see cref="Duration"/>. Playing
 /// and stopping reach the particle systems on child objects too, unless asked otherwise; stopping only
 /// stops new particles, and those already out finish their life. Particles live in a pool of
-/// <see cref="MaxParticles"/> made once, and all chance comes from the engine's seeded random source.
+/// <see cref="MaxParticles"/> made once, and their chance comes from the engine's seeded effects source,
+/// so a run repeats exactly and a change to an effect does not shift the game's own dice.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -217,7 +218,7 @@ public sealed class ParticleSystem : Component
 
     private void Spawn(in Matrix4x4 frame, Quaternion turn)
     {
-        var random = Engine.Random;
+        var random = Engine.EffectsRandom;
         Vector3 direction, offset;
         switch (Shape)
         {

@@ -62,7 +62,12 @@ public sealed class TrailRenderer : Component
         _count = 0;
     }
 
-    protected internal override void OnEnable() => Engine.AddTrailRenderer(this);
+    protected internal override void OnEnable()
+    {
+        // What it marked before it was hidden is not joined to where it is now.
+        _wasEmitting = false;
+        Engine.AddTrailRenderer(this);
+    }
 
     protected internal override void OnDisable() => Engine.RemoveTrailRenderer(this);
 

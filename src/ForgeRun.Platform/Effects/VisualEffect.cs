@@ -32,7 +32,13 @@ public sealed class VisualEffect : Component
     public void BindRate(string name, ParticleSystem particles, float particlesPerUnit = 1f) =>
         Bind(name, v => particles.RateOverTime = Math.Max(0f, v * particlesPerUnit));
 
-    public void Play() => GetComponentInChildren<ParticleSystem>(includeInactive: true)?.Play(withChildren: true);
+    public void Play()
+    {
+        foreach (var particles in GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.Play(withChildren: false);
+    }
 
-    public void Stop() => GetComponentInChildren<ParticleSystem>(includeInactive: true)?.Stop(withChildren: true);
+    public void Stop()
+    {
+        foreach (var particles in GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.Stop(withChildren: false);
+    }
 }

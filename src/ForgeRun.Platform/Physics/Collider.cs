@@ -15,6 +15,8 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private Vector3 _center;
+    private float _friction = DefaultFriction;
+    private float _bounciness;
 
     public bool IsTrigger
     {
@@ -39,6 +41,34 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>How strongly surfaces resist sliding on this collider; 0 is ice. A body takes the highest of its colliders'.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            float friction = float.IsFinite(value) ? Math.Max(0f, value) : DefaultFriction;
+            if (_friction == friction) return;
+            _friction = friction;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>How much of its speed a body keeps when it bounces off: 0 (none, the default) to 1.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            float bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (_bounciness == bounciness) return;
+            _bounciness = bounciness;
+            MarkShapeDirty();
+        }
+    }
+
+    public const float DefaultFriction = 0.6f;
+
     /// <summary>The body this collider moves with, if any (found up the parent chain).</summary>
     public Rigidbody? AttachedRigidbody => GameObjectOrNull is null ? null : PhysicsWorld.FindOwner(this);
 
@@ -55,6 +85,9 @@ public abstract class Collider : Component
     internal Vector3 BuiltLocalPosition { get; set; }
     internal Quaternion BuiltLocalRotation { get; set; } = Quaternion.Identity;
     internal Vector3 BuiltCenterOfMass { get; set; }
+    internal JVector LastStepPosition { get; set; }
+    internal bool HasLastStepPosition { get; set; }
+    internal Vector3 StepMotion { get; set; }
     internal Vector3 SyncedPosition { get; set; }
     internal Quaternion SyncedRotation { get; set; }
 

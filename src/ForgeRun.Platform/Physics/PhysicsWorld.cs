@@ -19,9 +19,15 @@ namespace ForgeRun.Platform;
 /// begins again only after it has parted.
 /// </para>
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     public const int AllLayers = ~0;
+
+    /// <summary>
+    /// Moves longer than this in one step are taken for jumps (code placing an object elsewhere), not
+    /// travel, and are not searched for triggers passed on the way.
+    /// </summary>
+    public const float MaxSweptMove = 10f;
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly Engine _engine;
@@ -47,6 +53,7 @@ public sealed class PhysicsWorld
         _engine = engine;
         _world = new World { Gravity = DefaultGravity };
         _world.BroadPhaseFilter = new ContactFilter(this);
+        _world.PreSubStep += DriveJoints;
         _rayPre = AcceptsRayTarget;
         _rayPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
         engine.SceneUnloaded += OnSceneUnloaded;
@@ -62,49 +69,6 @@ public sealed class PhysicsWorld
             _gravity = value;
             _world.Gravity = value;
         }
-    }
-
-    /// <summary>
-    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> and reports the nearest
-    /// collider within <paramref name="maxDistance"/> on a layer in <paramref name="layerMask"/>. Trigger
-    /// volumes are hit unless <paramref name="hitTriggers"/> is false. A collider the ray starts inside is not hit.
-    /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, bool hitTriggers = true)
-    {
-        hit = default;
-        float length = direction.Length();
-        if (!(length > 1e-9f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance >= 0f)) return false;
-        Vector3 dir = direction / length;
-        PrepareQueries();
-        _rayMask = layerMask;
-        _rayHitsTriggers = hitTriggers;
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        bool found = float.IsFinite(maxDistance)
-            ? _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda)
-            : _world.DynamicTree.RayCast(origin, dir, _rayPre, _rayPost, out proxy, out normal, out lambda);
-        if (!found || proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape, out var collider)) return false;
-        Vector3 n = normal;
-        if (n.LengthSquared() > 0f) n = Vector3.Normalize(n);
-        hit = new RaycastHit(collider, origin + dir * lambda, lambda, n);
-        return true;
-    }
-
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, bool hitTriggers = true) =>
-        Raycast(origin, direction, out _, maxDistance, layerMask, hitTriggers);
-
-    /// <summary>The nearest enabled body up the parent chain of a collider, its own object first.</summary>
-    internal static Rigidbody? FindOwner(Collider collider)
-    {
-        for (var t = collider.Transform; t is not null; t = t.Parent)
-        {
-            foreach (var c in t.GameObject.Components)
-                if (c is Rigidbody { Body: not null } body) return body;
-        }
-        return null;
     }
 
     internal void Add(Collider collider)
@@ -130,8 +94,11 @@ public sealed class PhysicsWorld
         var body = _world.CreateRigidBody();
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
-        body.Position = position + Vector3.Transform(rigidbody.CenterOfMass, rotation);
-        body.Orientation = rotation;
+        if (IsFinite(position) && IsFinite(rotation))
+        {
+            body.Position = position + Vector3.Transform(rigidbody.CenterOfMass, rotation);
+            body.Orientation = rotation;
+        }
         rigidbody.BodyCenterOfMass = rigidbody.CenterOfMass;
         rigidbody.SyncedPosition = position;
         rigidbody.SyncedRotation = rotation;
@@ -177,7 +144,9 @@ public sealed class PhysicsWorld
         if (!(step > 0f)) return;
         PrepareQueries();
         foreach (var rb in _bodies) rb.ApplyPending(rb.Body!, step);
-        foreach (var joint in _joints) joint.Drive(this, step);
+        // Jitter is at its best with steps of 1/60 s or less; a longer fixed step is split.
+        int substeps = Math.Clamp((int)MathF.Ceiling(step * 60f - 1e-3f), 1, 8);
+        if (_world.SubstepCount != substeps) _world.SubstepCount = substeps;
         _world.Step(step, multiThread: false);
         WriteBackBodies();
         FollowTransforms();
@@ -185,229 +154,10 @@ public sealed class PhysicsWorld
         DispatchEnters();
     }
 
-    /// <summary>Brings shapes and poses up to date with what code has changed since the last step.</summary>
-    private void PrepareQueries()
+    private void DriveJoints(TimeStep time)
     {
-        UpdateShapes();
-        FollowTransforms();
-        foreach (var rb in _bodies)
-        {
-            var t = rb.Transform;
-            Vector3 position = t.Position;
-            Quaternion rotation = t.Rotation;
-            if (position == rb.SyncedPosition && rotation == rb.SyncedRotation) continue;
-            // Code put the object somewhere else: the body goes there at once.
-            var body = rb.Body!;
-            body.Position = position + Vector3.Transform(rb.BodyCenterOfMass, rotation);
-            body.Orientation = rotation;
-            rb.SyncedPosition = position;
-            rb.SyncedRotation = rotation;
-        }
-        foreach (var joint in _joints) joint.Connect(this);
+        foreach (var joint in _joints) joint.Drive(this, time.SubstepDt);
     }
-
-    private void UpdateShapes()
-    {
-        foreach (var rb in _bodies)
-        {
-            if (rb.CenterOfMass == rb.BodyCenterOfMass) continue;
-            var t = rb.Transform;
-            rb.BodyCenterOfMass = rb.CenterOfMass;
-            rb.Body!.Position = t.Position + Vector3.Transform(rb.BodyCenterOfMass, t.Rotation);
-            rb.MassDirty = true;
-        }
-
-        foreach (var c in _colliders)
-        {
-            var owner = FindOwner(c);
-            c.Owner = owner;
-            var solidOwner = c.IsTrigger ? null : owner;
-            var t = c.Transform;
-            Vector3 scale = Vector3.Abs(t.LossyScale);
-            Vector3 localPosition = Vector3.Zero;
-            Quaternion localRotation = Quaternion.Identity;
-            Vector3 centerOfMass = Vector3.Zero;
-            if (solidOwner is not null)
-            {
-                centerOfMass = solidOwner.BodyCenterOfMass;
-                var ownerTransform = solidOwner.Transform;
-                if (ownerTransform != t)
-                {
-                    Quaternion inverse = Quaternion.Inverse(ownerTransform.Rotation);
-                    localPosition = Vector3.Transform(t.Position - ownerTransform.Position, inverse);
-                    localRotation = Quaternion.Normalize(inverse * t.Rotation);
-                }
-            }
-            bool current = !c.ShapeDirty && c.Shape is not null && c.SolidOwner == solidOwner &&
-                           c.BuiltAsTrigger == c.IsTrigger && c.BuiltScale == scale &&
-                           c.BuiltCenterOfMass == centerOfMass &&
-                           Vector3.DistanceSquared(c.BuiltLocalPosition, localPosition) < 1e-10f &&
-                           MathF.Abs(Quaternion.Dot(c.BuiltLocalRotation, localRotation)) > 1f - 1e-6f;
-            if (current) continue;
-            DetachShape(c);
-            BuildShape(c, solidOwner, scale, localPosition, localRotation, centerOfMass);
-        }
-
-        foreach (var rb in _bodies)
-        {
-            if (!rb.MassDirty) continue;
-            rb.MassDirty = false;
-            rb.Body!.SetMassInertia(rb.Mass);
-        }
-    }
-
-    private void BuildShape(Collider c, Rigidbody? owner, Vector3 scale, Vector3 localPosition, Quaternion localRotation, Vector3 centerOfMass)
-    {
-        var core = c.CreateShape(scale, out Quaternion shapeRotation);
-        Vector3 offset = localPosition + Vector3.Transform(c.Center * scale, localRotation) - centerOfMass;
-        var shape = new TransformedShape(core, offset, Collider.ToMatrix(Quaternion.Normalize(localRotation * shapeRotation)));
-        if (owner is null)
-        {
-            var ghost = _world.CreateRigidBody();
-            ghost.MotionType = MotionType.Static;
-            ghost.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            ghost.Tag = c;
-            var t = c.Transform;
-            c.SyncedPosition = t.Position;
-            c.SyncedRotation = t.Rotation;
-            ghost.Position = c.SyncedPosition;
-            ghost.Orientation = c.SyncedRotation;
-            c.GhostBody = ghost;
-        }
-        else
-        {
-            owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            owner.MassDirty = true;
-        }
-        _shapeOwners[shape] = c;
-        c.Shape = shape;
-        c.SolidOwner = owner;
-        c.BuiltAsTrigger = c.IsTrigger;
-        c.BuiltScale = scale;
-        c.BuiltLocalPosition = localPosition;
-        c.BuiltLocalRotation = localRotation;
-        c.BuiltCenterOfMass = centerOfMass;
-        c.ShapeDirty = false;
-    }
-
-    private void DetachShape(Collider c)
-    {
-        if (c.Shape is { } shape)
-        {
-            _shapeOwners.Remove(shape);
-            if (c.GhostBody is { } ghost) _world.Remove(ghost);
-            else if (c.SolidOwner?.Body is { } body && shape.RigidBody == body)
-            {
-                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-                c.SolidOwner.MassDirty = true;
-            }
-        }
-        c.Shape = null;
-        c.GhostBody = null;
-        c.SolidOwner = null;
-        c.ShapeDirty = true;
-    }
-
-    /// <summary>Moves the static bodies of triggers and body-less colliders to where their transforms are now.</summary>
-    private void FollowTransforms()
-    {
-        foreach (var c in _colliders)
-        {
-            if (c.GhostBody is not { } ghost) continue;
-            var t = c.Transform;
-            Vector3 position = t.Position;
-            Quaternion rotation = t.Rotation;
-            if (position == c.SyncedPosition && rotation == c.SyncedRotation) continue;
-            ghost.Position = position;
-            ghost.Orientation = rotation;
-            c.SyncedPosition = position;
-            c.SyncedRotation = rotation;
-        }
-    }
-
-    private void WriteBackBodies()
-    {
-        // Parents first, so a child body is placed after the parent it hangs from has moved.
-        foreach (var rb in _bodies) rb.Depth = DepthOf(rb.Transform);
-        for (int i = 1; i < _bodies.Count; i++)
-        {
-            var item = _bodies[i];
-            int j = i - 1;
-            while (j >= 0 && _bodies[j].Depth > item.Depth)
-            {
-                _bodies[j + 1] = _bodies[j];
-                j--;
-            }
-            _bodies[j + 1] = item;
-        }
-
-        foreach (var rb in _bodies)
-        {
-            var body = rb.Body!;
-            if (body.MotionType == MotionType.Static || !body.IsActive) continue;
-            Quaternion rotation = body.Orientation;
-            Vector3 position = (Vector3)body.Position - Vector3.Transform(rb.BodyCenterOfMass, rotation);
-            var t = rb.Transform;
-            t.SetPositionAndRotation(position, rotation);
-            rb.SyncedPosition = t.Position;
-            rb.SyncedRotation = t.Rotation;
-        }
-    }
-
-    private void FindTriggerOverlaps()
-    {
-        _overlappingNow.Clear();
-        _enters.Clear();
-        foreach (var trigger in _colliders)
-        {
-            if (!trigger.BuiltAsTrigger || trigger.Shape is not { RigidBody: { } triggerBody } triggerShape) continue;
-            _candidates.Clear();
-            JBoundingBox box = triggerShape.WorldBoundingBox;
-            _world.DynamicTree.Query(_candidates, box);
-            foreach (var proxy in _candidates)
-            {
-                if (proxy is not RigidBodyShape shape || shape == triggerShape) continue;
-                if (!_shapeOwners.TryGetValue(shape, out var other) || shape.RigidBody is not { } otherBody) continue;
-                // Two triggers find each other twice; the one made first reports.
-                if (other.BuiltAsTrigger && other.PhysicsId < trigger.PhysicsId) continue;
-                if (other.GameObject == trigger.GameObject) continue;
-                if (trigger.Owner is not null && trigger.Owner == other.Owner) continue;
-                long key = PairKey(trigger.PhysicsId, other.PhysicsId);
-                if (_overlappingNow.Contains(key)) continue;
-                JQuaternion oa = triggerBody.Orientation, ob = otherBody.Orientation;
-                JVector pa = triggerBody.Position, pb = otherBody.Position;
-                if (!NarrowPhase.Overlap(triggerShape, shape, oa, ob, pa, pb)) continue;
-                _overlappingNow.Add(key);
-                if (!_overlapping.Contains(key)) _enters.Add((trigger, other));
-            }
-        }
-        (_overlapping, _overlappingNow) = (_overlappingNow, _overlapping);
-    }
-
-    private void DispatchEnters()
-    {
-        for (int i = 0; i < _enters.Count; i++)
-        {
-            var (a, b) = _enters[i];
-            TellObjects(a, b);
-            TellObjects(b, a);
-        }
-        _enters.Clear();
-    }
-
-    /// <summary>Tells the collider's object and, when it is elsewhere, the object of the body it belongs to.</summary>
-    private void TellObjects(Collider self, Collider other)
-    {
-        if (!self.Registered || !other.Registered) return;
-        var target = self.GameObject;
-        _engine.DispatchTriggerEnter(target, other);
-        if (self.Owner is { } owner && owner.GameObject != target && self.Registered && other.Registered)
-            _engine.DispatchTriggerEnter(owner.GameObject, other);
-    }
-
-    private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && _shapeOwners.TryGetValue(shape, out var c) &&
-        (c.GameObject.LayerBit & _rayMask) != 0 && (_rayHitsTriggers || !c.BuiltAsTrigger);
 
     private bool CollidesSolid(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
@@ -420,19 +170,14 @@ public sealed class PhysicsWorld
     private void OnSceneUnloaded()
     {
         Gravity = DefaultGravity;
-        _overlapping.Clear();
-    }
-
-    private static int DepthOf(Transform t)
-    {
-        int depth = 0;
-        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
-        return depth;
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 0.5f;
 
     /// <summary>Keeps triggers and jointed pairs out of contact solving.</summary>
     private sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter

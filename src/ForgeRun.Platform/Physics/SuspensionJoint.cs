@@ -77,8 +77,9 @@ public sealed class SuspensionJoint : Component
     }
 
     /// <summary>
-    /// The spring, solved implicitly so that stiff springs on light wheels stay stable at the fixed step:
-    /// the new relative speed v' satisfies m (v' − v) = −dt (k (x + dt v') + c v').
+    /// The spring as an impulse each step, F = −k x − c v over the step. A spring or damper too stiff for the
+    /// step and the masses it joins would blow up; it is softened to the stiffest the step can carry
+    /// (k dt² ≤ m, c dt ≤ m for the pair's reduced mass m), which leaves ordinary car springs exact.
     /// </summary>
     internal void Drive(PhysicsWorld physics, float step)
     {
@@ -98,11 +99,12 @@ public sealed class SuspensionJoint : Component
         float inverseSum = inverseWheel + inverseChassis;
         if (inverseSum <= 0f) return;
         float m = 1f / inverseSum;
+        k = Math.Min(k, m / (step * step));
+        damper = Math.Min(damper, m / step);
 
         JVector anchorVelocity = c.Velocity + JVector.Cross(c.AngularVelocity, lever);
         float v = JVector.Dot(w.Velocity - anchorVelocity, axis);
-        float next = (v - step * k * x / m) / (1f + step * damper / m + step * step * k / m);
-        float impulse = m * (next - v);
+        float impulse = -(k * x + damper * v) * step;
         float limit = Math.Max(0f, drive.MaximumForce) * step;
         impulse = Math.Clamp(impulse, -limit, limit);
         if (impulse == 0f || !float.IsFinite(impulse)) return;

@@ -17,7 +17,7 @@ public sealed class Sequence : Tween
 
     internal Sequence(TweenRunner runner) : base(runner, null, 0f) { }
 
-    /// <summary>Length of the timeline so far, in seconds.</summary>
+    /// <summary>Length of the timeline so far, in seconds (the same as <see cref="Tween.Duration"/>).</summary>
     public float TimelineLength => _end;
 
     protected override Ease DefaultEase => Ease.Linear;
@@ -60,13 +60,14 @@ public sealed class Sequence : Tween
         float at = MathF.Max(0f, atSeconds);
         _entries.Add(new Entry(at, null, callback));
         _end = MathF.Max(_end, at);
+        SetLength(_end);
         return this;
     }
 
     /// <summary>Adds a pause at the end of the timeline.</summary>
     public Sequence AppendInterval(float seconds)
     {
-        if (CanEdit() && float.IsFinite(seconds) && seconds > 0f) _end += seconds;
+        if (CanEdit() && float.IsFinite(seconds) && seconds > 0f) SetLength(_end += seconds);
         return this;
     }
 
@@ -81,12 +82,6 @@ public sealed class Sequence : Tween
 
     protected override void Apply(float eased, float linear) => PlayTo(eased * Duration);
 
-    private protected override void FinishNow()
-    {
-        base.FinishNow();
-        PlayTo(Duration);
-    }
-
     private void PlayTo(float time)
     {
         if (time < _played) return;
@@ -100,6 +95,7 @@ public sealed class Sequence : Tween
             {
                 if (entry.Fired) continue;
                 entries[i] = entry with { Fired = true };
+                Runner.Credit = MathF.Max(0f, time - entry.At);
                 entry.Callback!.Invoke();
                 continue;
             }
@@ -141,6 +137,7 @@ public sealed class Sequence : Tween
         _entries.Add(new Entry(at, tween, null));
         _lastTweenStart = at;
         _end = MathF.Max(_end, at + tween.TotalLength);
+        SetLength(_end);
     }
 
     private readonly record struct Entry(float At, Tween? Tween, Action? Callback, bool Fired = false);

@@ -43,6 +43,9 @@ public abstract class Tween
     /// <summary>The frame on which this tween was made; it does not advance on that frame's tween pass.</summary>
     internal long BornFrame { get; set; }
 
+    /// <summary>For a tween made in a tween callback: the part of the frame left after the moment it was made.</summary>
+    internal float FirstStep { get; set; }
+
     /// <summary>The sequence that plays this tween, if any; such a tween is no longer advanced on its own.</summary>
     public Sequence? Parent { get; internal set; }
 
@@ -179,6 +182,7 @@ public abstract class Tween
         }
         if (!_started)
         {
+            Runner.Credit = step; // tweens made when this one starts share the rest of the step
             Begin();
             if (!IsActive) return -1f;
         }
@@ -197,6 +201,7 @@ public abstract class Tween
             float linear = _elapsed / Duration;
             Apply(Easing.Evaluate(EffectiveEase, linear), linear);
         }
+        Runner.Credit = 0f;
         UpdateHandler?.Invoke();
         return over;
     }
@@ -210,7 +215,7 @@ public abstract class Tween
     }
 
     /// <summary>Brings the tween to its end value at once (used by kill-with-complete).</summary>
-    private protected virtual void FinishNow()
+    private void FinishNow()
     {
         _delayLeft = 0f;
         if (!_started) Begin();

@@ -7,8 +7,8 @@ namespace ForgeRun.Platform;
 /// of their own (<see cref="TransformTweens"/>, <see cref="UiTweens"/>).
 /// <para>
 /// Completions run after every tween of the frame has been advanced, in the order the tweens reached
-/// their ends within the frame. A tween made during the tween pass (in a callback) starts advancing on
-/// the next frame. A scene load kills the tweens that have no target or whose target is gone with the scene.
+/// their ends within the frame. A tween made in a tween callback starts at once and plays the part of the
+/// frame after the moment the callback stands for, so a chain of tweens keeps exact game time. A scene load kills the tweens that have no target or whose target is gone with the scene.
 /// </para>
 /// </summary>
 public sealed class TweenRunner
@@ -17,6 +17,9 @@ public sealed class TweenRunner
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _pending = new();
     private readonly List<Finish> _finishing = new();
+    private List<Tween> _bornInPass = new();
+    private List<Tween> _bornBatch = new();
+    private bool _inPass;
 
     internal TweenRunner(GameTime time, Log log)
     {
@@ -35,11 +38,18 @@ public sealed class TweenRunner
             int n = 0;
             foreach (var t in _active) if (t.IsActive && t.Parent is null) n++;
             foreach (var t in _pending) if (t.IsActive && t.Parent is null) n++;
+            foreach (var t in _bornInPass) if (t.IsActive && t.Parent is null) n++;
             return n;
         }
     }
 
     internal Log Log { get; }
+
+    /// <summary>
+    /// While a tween callback runs: how much of the frame's step lies after the moment it stands for. A
+    /// tween made in the callback plays that much at once, so chained tweens keep exact game time.
+    /// </summary>
+    internal float Credit { get; set; }
 
     /// <summary>A plain number from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/> on every update.</summary>
     public Tween Float(float from, float to, float duration, Action<float> onValue) =>
@@ -68,6 +78,7 @@ public sealed class TweenRunner
         target = Normalize(target);
         foreach (var t in _active) if (t.Parent is null && t.IsActive && Equals(t.Target, target)) return true;
         foreach (var t in _pending) if (t.Parent is null && t.IsActive && Equals(t.Target, target)) return true;
+        foreach (var t in _bornInPass) if (t.Parent is null && t.IsActive && Equals(t.Target, target)) return true;
         return false;
     }
 
@@ -82,6 +93,7 @@ public sealed class TweenRunner
         int killed = 0;
         killed += KillIn(_active, target, complete);
         killed += KillIn(_pending, target, complete);
+        killed += KillIn(_bornInPass, target, complete);
         return killed;
     }
 
@@ -90,13 +102,19 @@ public sealed class TweenRunner
     {
         int killed = KillIn(_active, null, complete);
         killed += KillIn(_pending, null, complete);
+        killed += KillIn(_bornInPass, null, complete);
         return killed;
     }
 
     internal T Register<T>(T tween) where T : Tween
     {
         tween.BornFrame = _time.FrameCount;
-        _pending.Add(tween);
+        if (_inPass)
+        {
+            tween.FirstStep = MathF.Max(0f, Credit);
+            _bornInPass.Add(tween);
+        }
+        else _pending.Add(tween);
         return tween;
     }
 
@@ -107,33 +125,106 @@ public sealed class TweenRunner
             if (t.Parent is null && t.IsActive) _active.Add(t);
         _pending.Clear();
 
-        long frame = _time.FrameCount;
-        int count = _active.Count, keep = 0;
-        for (int i = 0; i < count; i++)
+        _inPass = true;
+        try
         {
-            var tween = _active[i];
-            if (!tween.IsActive || tween.Parent is not null) continue;
-            if (!tween.TargetAlive)
+            AdvanceActive(scaledStep, unscaledStep);
+            DispatchFinished();
+            AdvanceBornInPass();
+        }
+        finally
+        {
+            _inPass = false;
+            Credit = 0f;
+        }
+    }
+
+    private void AdvanceActive(float scaledStep, float unscaledStep)
+    {
+        long frame = _time.FrameCount;
+        int count = _active.Count, keep = 0, i = 0;
+        try
+        {
+            for (; i < count; i++)
             {
-                tween.KillQuietly();
-                continue;
-            }
-            if (!tween.IsPaused)
-            {
-                float step = tween.BornFrame == frame ? 0f : tween.IgnoresTimeScale ? unscaledStep : scaledStep;
-                float over = tween.Advance(step);
-                if (over >= 0f)
+                var tween = _active[i];
+                if (!tween.IsActive || tween.Parent is not null) continue;
+                if (!tween.TargetAlive)
                 {
-                    AddFinish(new Finish(tween, step - over));
+                    tween.KillQuietly();
                     continue;
                 }
+                if (!tween.IsPaused)
+                {
+                    float step = tween.BornFrame == frame ? 0f : tween.IgnoresTimeScale ? unscaledStep : scaledStep;
+                    float over = tween.Advance(step);
+                    if (over >= 0f)
+                    {
+                        AddFinish(new Finish(tween, step - over, over));
+                        continue;
+                    }
+                }
+                _active[keep++] = tween;
             }
-            _active[keep++] = tween;
         }
-        _active.RemoveRange(keep, count - keep);
+        finally
+        {
+            // A callback that throws leaves the tweens not yet reached as they were, without duplicates.
+            for (; i < count; i++) _active[keep++] = _active[i];
+            _active.RemoveRange(keep, count - keep);
+        }
+    }
 
-        for (int i = 0; i < _finishing.Count; i++) _finishing[i].Tween.DispatchComplete();
-        _finishing.Clear();
+    /// <summary>Plays the tweens made by callbacks of this pass for the rest of the frame, and what their callbacks make in turn.</summary>
+    private void AdvanceBornInPass()
+    {
+        // A chain of instant tweens each making the next could go on for ever; past this many rounds the rest waits a frame.
+        const int MaxRounds = 64;
+        for (int round = 0; round < MaxRounds && _bornInPass.Count > 0; round++)
+        {
+            (_bornBatch, _bornInPass) = (_bornInPass, _bornBatch);
+            try
+            {
+                foreach (var tween in _bornBatch)
+                {
+                    if (!tween.IsActive || tween.Parent is not null) continue;
+                    if (!tween.TargetAlive)
+                    {
+                        tween.KillQuietly();
+                        continue;
+                    }
+                    float step = tween.IsPaused ? 0f : tween.FirstStep;
+                    float over = tween.Advance(step);
+                    if (over >= 0f) AddFinish(new Finish(tween, -over, over));
+                    else _active.Add(tween);
+                }
+            }
+            finally
+            {
+                _bornBatch.Clear();
+            }
+            DispatchFinished();
+        }
+        foreach (var late in _bornInPass) _pending.Add(late);
+        _bornInPass.Clear();
+    }
+
+    private void DispatchFinished()
+    {
+        int dispatched = 0;
+        try
+        {
+            while (dispatched < _finishing.Count)
+            {
+                var finish = _finishing[dispatched++];
+                Credit = finish.Over;
+                finish.Tween.DispatchComplete();
+            }
+        }
+        finally
+        {
+            _finishing.RemoveRange(0, dispatched);
+        }
     }
 
     /// <summary>Drops the tweens that belonged to the scene that has just gone.</summary>
@@ -141,6 +232,7 @@ public sealed class TweenRunner
     {
         foreach (var t in _active) if (BelongsToGoneScene(t)) t.KillQuietly();
         foreach (var t in _pending) if (BelongsToGoneScene(t)) t.KillQuietly();
+        foreach (var t in _bornInPass) if (BelongsToGoneScene(t)) t.KillQuietly();
     }
 
     private static bool BelongsToGoneScene(Tween t) => t.Target is null || !t.TargetAlive;
@@ -170,5 +262,6 @@ public sealed class TweenRunner
         _finishing.Insert(at, finish);
     }
 
-    private readonly record struct Finish(Tween Tween, float At);
+    /// <summary>A tween that reached its end this pass: when within the frame, and how much of the frame was left after.</summary>
+    private readonly record struct Finish(Tween Tween, float At, float Over);
 }

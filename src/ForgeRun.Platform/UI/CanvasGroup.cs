@@ -6,7 +6,7 @@ namespace ForgeRun.Platform;
 /// by accident. <see cref="Interactable"/> off keeps the buttons inside from reacting;
 /// <see cref="BlocksRaycasts"/> off lets presses pass through the subtree as if it were not there.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IFadeable
 {
     /// <summary>At or below this opacity a group counts as invisible.</summary>
     public const float InvisibleAlpha = 0.001f;

@@ -12,7 +12,7 @@ public sealed class CanvasSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _order = new();
-    private readonly List<(Canvas Canvas, float Depth)> _worldOrder = new();
+    private readonly List<(Canvas Canvas, float Depth, Matrix3x2 Root)> _worldOrder = new();
     private readonly List<CanvasDrawItem> _drawItems = new();
     private readonly List<CanvasDrawItem> _hitItems = new();
     private Button? _pressed;
@@ -48,7 +48,9 @@ public sealed class CanvasSystem
             // Screen canvases end at their reference rectangle: what spills into the bars is not there.
             if (inBars && item.Canvas.RenderMode == CanvasRenderMode.Screen) continue;
             if (!Matrix3x2.Invert(item.Layout, out var toLocal)) continue;
-            if (item.Rect.Contains(Vector2.Transform(viewPoint, toLocal))) return item.Graphic;
+            if (!item.Rect.Contains(Vector2.Transform(viewPoint, toLocal))) continue;
+            if (item.Graphic is Image { CutoutMask: Image mask } && InShape(mask, viewPoint)) continue;
+            return item.Graphic;
         }
         return null;
     }
@@ -86,7 +88,7 @@ public sealed class CanvasSystem
         return false;
     }
 
-    /// <summary>The matrix from an element's own frame to the game view, or none when it is on no live canvas.</summary>
+    /// <summary>The matrix from an element's own frame to the game view, or none when it is on no live canvas. Geometry only: a hidden element still has a place.</summary>
     public Matrix3x2? ElementToScreen(GameObject element)
     {
         var m = Matrix3x2.Identity;
@@ -96,7 +98,7 @@ public sealed class CanvasSystem
             if (canvas is not null && (t.Parent is null || canvas.RenderMode == CanvasRenderMode.World))
             {
                 if (!canvas.IsActiveAndEnabled) return null;
-                var root = CanvasToScreen(canvas, out _);
+                var root = CanvasToScreen(canvas, Camera.MainOf(_engine), out _);
                 return root is null ? null : m * root.Value;
             }
             m *= LocalMatrix(t);
@@ -104,11 +106,22 @@ public sealed class CanvasSystem
         return null;
     }
 
-    /// <summary>The centre of an element's rectangle in pixels of the game view, or none when it is on no live canvas.</summary>
+    /// <summary>The centre of an element's rectangle in pixels of the game view, or none when it is on no live canvas. Geometry only: a hidden element still has a place.</summary>
     public Vector2? ScreenCenterOf(RectTransform rect)
     {
         var m = ElementToScreen(rect.GameObject);
         return m is null ? null : Vector2.Transform(rect.Rect.Center, m.Value);
+    }
+
+    /// <summary>Whether a point of the game view lies in an image's shape (its rectangle, or the ellipse of a round one).</summary>
+    private bool InShape(Image image, Vector2 viewPoint)
+    {
+        if (ElementToScreen(image.GameObject) is not Matrix3x2 m || !Matrix3x2.Invert(m, out var toLocal)) return false;
+        var rect = image.Rect.Rect;
+        var p = Vector2.Transform(viewPoint, toLocal);
+        if (image.Sprite.Shape is not (SpriteShape.Circle or SpriteShape.Ring or SpriteShape.Glow)) return rect.Contains(p);
+        var d = (p - rect.Center) / (rect.Size / 2f);
+        return d.LengthSquared() <= 1f;
     }
 
     internal void Register(Canvas canvas)
@@ -190,27 +203,31 @@ public sealed class CanvasSystem
         into.Clear();
         _order.Clear();
         _worldOrder.Clear();
+        Camera? camera = null;
+        bool cameraFound = false;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             if (canvas.RenderMode == CanvasRenderMode.World)
             {
-                if (CanvasToScreen(canvas, out float depth) is not null) _worldOrder.Add((canvas, depth));
+                if (!cameraFound)
+                {
+                    camera = Camera.MainOf(_engine);
+                    cameraFound = true;
+                }
+                if (CanvasToScreen(canvas, camera, out float depth) is Matrix3x2 root) _worldOrder.Add((canvas, depth, root));
             }
             else _order.Add(canvas);
         }
         _worldOrder.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         _order.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
-        foreach (var (canvas, _) in _worldOrder) CollectCanvas(canvas, into);
-        foreach (var canvas in _order) CollectCanvas(canvas, into);
+        foreach (var (canvas, _, root) in _worldOrder) CollectCanvas(canvas, root, into);
+        foreach (var canvas in _order)
+            if (CanvasToScreen(canvas, null, out _) is Matrix3x2 root) CollectCanvas(canvas, root, into);
     }
 
-    private void CollectCanvas(Canvas canvas, List<CanvasDrawItem> into)
-    {
-        var root = CanvasToScreen(canvas, out _);
-        if (root is null) return;
-        Walk(canvas.GameObject, canvas, root.Value, root.Value, 1f, Color.White, interactable: true, blocks: true, isRoot: true, into);
-    }
+    private static void CollectCanvas(Canvas canvas, Matrix3x2 root, List<CanvasDrawItem> into) =>
+        Walk(canvas.GameObject, canvas, root, root, 1f, Color.White, interactable: true, blocks: true, isRoot: true, into);
 
     private static void Walk(GameObject obj, Canvas canvas, Matrix3x2 parentDraw, Matrix3x2 parentLayout, float alpha, Color tint,
         bool interactable, bool blocks, bool isRoot, List<CanvasDrawItem> into)
@@ -249,7 +266,9 @@ public sealed class CanvasSystem
             else if (button.IsHeld)
             {
                 tint = Multiply(tint, button.PressedTint);
-                draw = Matrix3x2.CreateScale(button.PressedScale) * draw;
+                // Shrink about the middle of the button, wherever its pivot is.
+                var centre = obj.GetComponent<RectTransform>()?.Rect.Center ?? Vector2.Zero;
+                draw = Matrix3x2.CreateScale(button.PressedScale, centre) * draw;
             }
         }
         if (graphic is not null)
@@ -260,7 +279,7 @@ public sealed class CanvasSystem
     }
 
     /// <summary>The canvas's own frame (origin at its pivot) to the game view; none for a world canvas out of sight.</summary>
-    private Matrix3x2? CanvasToScreen(Canvas canvas, out float depth)
+    private Matrix3x2? CanvasToScreen(Canvas canvas, Camera? camera, out float depth)
     {
         depth = 0f;
         var rect = canvas.Rect.Rect;
@@ -271,7 +290,6 @@ public sealed class CanvasSystem
                    Matrix3x2.CreateTranslation(fit.OffsetX - rect.X * fit.Scale, fit.OffsetY + (rect.Y + rect.Height) * fit.Scale);
         }
 
-        var camera = Camera.MainOf(_engine);
         if (camera is null) return null;
         if (!ScreenProjection.Project(camera, _engine.Screen, canvas.Transform.Position, out var point, out depth, out float focal)) return null;
         float unitsToPixels = canvas.Transform.LossyScale.X * focal / depth;

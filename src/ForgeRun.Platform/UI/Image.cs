@@ -4,7 +4,7 @@ namespace ForgeRun.Platform;
 /// A picture on the canvas: a <see cref="Sprite"/> in a colour, optionally shown only in part. The fill
 /// amount runs from 0 (nothing) to 1 (all) and is clamped to that range.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillable
 {
     private float _fillAmount = 1f;
 
@@ -25,6 +25,16 @@ public sealed class Image : Graphic
 
     /// <summary>A soft dark copy drawn a little below the picture, so panels lift off the scene.</summary>
     public bool DropShadow { get; set; }
+
+    /// <summary>
+    /// Drawn only outside the shape of the image it sits in (its parent), like a dimmed screen with a
+    /// lit hole in it. Presses in the hole pass through, since nothing is drawn there (to reach what
+    /// lies below, the mask itself should not be a press target).
+    /// </summary>
+    public bool CutOutByParent { get; set; }
+
+    /// <summary>The parent image whose shape is cut out of this one, when <see cref="CutOutByParent"/> is on.</summary>
+    public Image? CutoutMask => CutOutByParent ? Transform.Parent?.GameObject.GetComponent<Image>() : null;
 
     /// <summary>Makes this a fill bar of the given kind in one go.</summary>
     public Image AsFill(ImageFillMethod method, ImageFillOrigin origin = ImageFillOrigin.Left, float amount = 1f)

@@ -3,7 +3,13 @@ namespace ForgeRun.Platform;
 /// <summary>Shorthands for building interface trees in code, as a scene builder does.</summary>
 public static class UiElements
 {
-    /// <summary>A root object with a screen canvas (or a world canvas, placed and scaled by its transform).</summary>
+    /// <summary>World canvases are made this many canvas units to the world unit, so a 100-unit text is one world unit tall.</summary>
+    public const float WorldCanvasScale = 0.01f;
+
+    /// <summary>
+    /// An object with a canvas. A screen canvas covers the reference area; a world canvas is 400 x 200
+    /// canvas units at <see cref="WorldCanvasScale"/>, to be placed by its transform (or its parent's).
+    /// </summary>
     public static Canvas CreateCanvas(this Engine engine, string name, CanvasRenderMode mode = CanvasRenderMode.Screen, int sortOrder = 0, Transform? parent = null)
     {
         var obj = engine.CreateObject(name, parent);
@@ -11,7 +17,21 @@ public static class UiElements
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = mode;
         canvas.SortOrder = sortOrder;
+        if (mode == CanvasRenderMode.World)
+        {
+            canvas.Rect.SizeDelta = new System.Numerics.Vector2(400f, 200f);
+            obj.Transform.LocalScale = new System.Numerics.Vector3(WorldCanvasScale);
+        }
         return canvas;
+    }
+
+    /// <summary>A world canvas holding one label that fills it: a popup or a sign over a world object.</summary>
+    public static TextLabel CreateWorldLabel(this Engine engine, string name, Transform? parent, string text, float fontSize = 100f, Color? color = null)
+    {
+        var canvas = engine.CreateCanvas(name, CanvasRenderMode.World, parent: parent);
+        var label = engine.CreateLabel("Text", canvas.Transform, text, fontSize, color);
+        label.Rect.Stretch();
+        return label;
     }
 
     /// <summary>An element object with a rectangle, under a parent element or canvas.</summary>

@@ -154,4 +154,97 @@ public class CameraBrainTests
         Assert.Equal(new Vector3(0.3f, 5, -10), camera.Transform.Position);
         Assert.Equal(new Vector3(0, 5, -10), brain.Rig!.Position);
     }
+
+    [Fact]
+    public void After_a_frame_with_no_live_camera_the_next_one_blends_in_from_the_last_view()
+    {
+        var (camera, brain) = MainCamera();
+        var first = View("first", new Vector3(0, 0, 0));
+        _runner.Step();
+        first.GameObject.SetActive(false);
+        _runner.Step();
+        Assert.Null(brain.LiveCamera);
+        Assert.Equal(Vector3.Zero, camera.Transform.Position);
+
+        View("second", new Vector3(6, 0, 0));
+        _runner.Step(31);
+        Assert.True(brain.IsBlending);
+        Assert.Equal(3f, camera.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void The_old_view_keeps_following_its_target_while_the_blend_leaves_it()
+    {
+        var (camera, brain) = MainCamera();
+        brain.DefaultBlend = new CameraBlend(CameraBlendStyle.Linear, 1f);
+        var car = Engine.CreateObject("car").Transform;
+        var chase = View("chase", Vector3.Zero);
+        chase.Follow = car;
+        chase.FollowOffset = new Vector3(0, 0, -5);
+        _runner.Step();
+
+        chase.GameObject.SetActive(false);
+        View("side", new Vector3(10, 0, 0));
+        _runner.Step();
+        car.Position = new Vector3(0, 0, 20);
+        _runner.Step(30);
+
+        // Half of the chase view (now at z = 15) and half of the side view (z = 0).
+        Assert.Equal(7.5f, camera.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void A_change_of_the_live_camera_lens_shows_at_once()
+    {
+        var (camera, _) = MainCamera();
+        var race = View("race", Vector3.Zero, fieldOfView: 60f);
+        _runner.Step();
+        race.FieldOfView = 96f;
+        _runner.Step();
+
+        Assert.Equal(96f, camera.FieldOfView);
+    }
+
+    [Fact]
+    public void A_camera_activated_again_goes_straight_to_its_place_without_old_damping()
+    {
+        MainCamera();
+        var target = Engine.CreateObject("target").Transform;
+        var cam = View("cam", Vector3.Zero);
+        cam.Follow = target;
+        cam.FollowOffset = Vector3.Zero;
+        cam.FollowDamping = new Vector3(2f);
+        _runner.Step();
+        cam.GameObject.SetActive(false);
+        target.Position = new Vector3(0, 0, 50);
+        _runner.Step();
+
+        cam.GameObject.SetActive(true);
+        _runner.Step();
+        Assert.Equal(new Vector3(0, 0, 50), cam.State.Position);
+    }
+
+    [Fact]
+    public void A_position_shake_tween_on_the_main_camera_shows_while_the_view_follows_and_settles_back_on_it()
+    {
+        var (camera, brain) = MainCamera();
+        var car = Engine.CreateObject("car").Transform;
+        var chase = View("chase", Vector3.Zero);
+        chase.Follow = car;
+        chase.FollowOffset = new Vector3(0, 3, -6);
+        _runner.Step();
+
+        camera.Transform.ShakePosition(0.5f, strength: 10f);
+        float largest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            car.Position += new Vector3(0, 0, 1f);
+            _runner.Step();
+            largest = MathF.Max(largest, Vector3.Distance(camera.Transform.Position, brain.Output.Position));
+        }
+        _runner.Step();
+
+        Assert.True(largest > 1f, $"the shake moved the view by {largest} at most");
+        Assert.Equal(car.Position + new Vector3(0, 3, -6), camera.Transform.Position);
+    }
 }

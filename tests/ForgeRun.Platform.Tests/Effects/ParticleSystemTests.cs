@@ -189,4 +189,30 @@ public class ParticleSystemTests
         Assert.InRange(p.Position.Y, -1.4f, -1.1f);
         Assert.InRange(ps.ColorOf(p).A, 0.7f, 0.8f);
     }
+
+    [Fact]
+    public void Particles_leave_the_game_own_random_numbers_untouched()
+    {
+        var quiet = new HeadlessRunner(new EngineOptions { Seed = 5 });
+        var busy = new HeadlessRunner(new EngineOptions { Seed = 5 });
+        busy.Engine.CreateObject("sparks").AddComponent<ParticleSystem>().RateOverTime = 200f;
+        quiet.RunSeconds(1f);
+        busy.RunSeconds(1f);
+
+        Assert.Equal(quiet.Engine.Random.Range(0, 1_000_000), busy.Engine.Random.Range(0, 1_000_000));
+    }
+
+    [Fact]
+    public void A_visual_effect_plays_and_stops_every_particle_system_below_it()
+    {
+        var root = Engine.CreateObject("exhaust");
+        var effect = root.AddComponent<VisualEffect>();
+        var left = Emitter("left", root.Transform);
+        var right = Emitter("right", root.Transform);
+
+        effect.Play();
+        Assert.True(left.IsPlaying && right.IsPlaying);
+        effect.Stop();
+        Assert.False(left.IsEmitting || right.IsEmitting);
+    }
 }

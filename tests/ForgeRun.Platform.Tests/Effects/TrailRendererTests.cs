@@ -90,4 +90,18 @@ public class TrailRendererTests
         Assert.Equal(1f, trail.ColorAt(0f).A);
         Assert.Equal(0f, trail.ColorAt(2f).A);
     }
+
+    [Fact]
+    public void A_trail_hidden_and_shown_again_does_not_join_its_old_mark_to_where_it_is_now()
+    {
+        var trail = MovingTrail(lifetime: 5f);
+        Drive(trail, speed: 6f, seconds: 0.5f);
+        trail.Enabled = false;
+        Drive(trail, speed: 6f, seconds: 0.5f);
+        trail.Enabled = true;
+        Drive(trail, speed: 6f, seconds: 0.25f);
+
+        int breaks = Enumerable.Range(0, trail.PointCount).Count(i => trail.GetPoint(i).StartsRibbon);
+        Assert.Equal(2, breaks);
+    }
 }

@@ -196,6 +196,47 @@ public class RigidbodyTests
         Assert.Equal(-1f, rb.Transform.Position.Y, 2);
     }
 
+    [Theory]
+    [InlineData(0f, 4.9f, 5.1f)]
+    [InlineData(0.6f, 0f, 0.1f)]
+    public void Friction_decides_whether_a_sliding_crate_keeps_going(float friction, float minSpeed, float maxSpeed)
+    {
+        var run = StepRunner();
+        var floor = Box(run.Engine, "floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
+        floor.GetComponent<BoxCollider>()!.Friction = friction;
+        var crate = Box(run.Engine, "crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        crate.GetComponent<BoxCollider>()!.Friction = friction;
+        var rb = Body(crate);
+        rb.Velocity = new Vector3(5, 0, 0);
+
+        run.Step(100);
+
+        Assert.InRange(rb.Velocity.X, minSpeed, maxSpeed);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.3f)]
+    [InlineData(1f, 3f, 5.5f)]
+    public void Bounciness_decides_how_high_a_dropped_ball_comes_back(float bounciness, float minHeight, float maxHeight)
+    {
+        var run = StepRunner();
+        var floor = Box(run.Engine, "floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        floor.GetComponent<BoxCollider>()!.Bounciness = bounciness;
+        var ball = Ball(run.Engine, "ball", new Vector3(0, 5.5f, 0), 0.5f);
+        ball.GetComponent<SphereCollider>()!.Bounciness = bounciness;
+        Body(ball);
+
+        run.Step(55); // about when it hits the floor
+        float highest = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            run.Step();
+            highest = Math.Max(highest, ball.Transform.Position.Y - 0.5f);
+        }
+
+        Assert.InRange(highest, minHeight, maxHeight);
+    }
+
     private static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 
     private sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector3>

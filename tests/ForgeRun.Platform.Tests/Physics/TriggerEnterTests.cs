@@ -242,6 +242,52 @@ public class TriggerEnterTests
         Assert.Equal(new[] { "inside" }, zone.Enters().Enters.Select(e => e.Other));
     }
 
+    public enum FastMover { CodeMovedTrigger, CodeMovedSolid, KinematicSolid, DynamicSolid }
+
+    [Theory]
+    [InlineData(FastMover.CodeMovedTrigger)]
+    [InlineData(FastMover.CodeMovedSolid)]
+    [InlineData(FastMover.KinematicSolid)]
+    [InlineData(FastMover.DynamicSolid)]
+    public void Something_fast_enough_to_jump_a_thin_volume_in_one_step_still_enters_it_once(FastMover kind)
+    {
+        // 6 m per step past a 0.2 m thick gate: no step ever sees the two overlap.
+        var run = new HeadlessRunner(new EngineOptions(), frameTime: 0.02f);
+        var car = Box(run.Engine, "car", new Vector3(0, 0, -3), Vector3.One, trigger: kind == FastMover.CodeMovedTrigger);
+        var velocity = new Vector3(0, 0, 300);
+        if (kind == FastMover.DynamicSolid)
+        {
+            var rb = Body(car, gravity: false);
+            rb.Velocity = velocity;
+        }
+        else
+        {
+            car.AddComponent<CodeMover>().Velocity = velocity;
+            if (kind == FastMover.KinematicSolid) Body(car, kinematic: true);
+        }
+        var gate = Box(run.Engine, "gate", new Vector3(0, 0, 20), new Vector3(4, 4, 0.2f), trigger: true);
+
+        run.Step(10);
+
+        Assert.True(car.Transform.Position.Z > 40f);
+        Assert.Equal(1, gate.Enters().CountWith("car"));
+        Assert.Equal(1, car.Enters().CountWith("gate"));
+    }
+
+    [Fact]
+    public void An_object_put_somewhere_else_by_code_does_not_enter_what_lies_between()
+    {
+        var run = NewRunner();
+        var runner = Box(run.Engine, "runner", new Vector3(0, 0, -30), Vector3.One, trigger: true);
+        var gate = Box(run.Engine, "gate", Vector3.Zero, new Vector3(4, 4, 0.2f), trigger: true);
+        run.Step(3);
+
+        runner.Transform.Position = new Vector3(0, 0, 30);
+        run.Step(3);
+
+        Assert.Empty(gate.Enters().Enters);
+    }
+
     private sealed class DestroyOnEnter : Component
     {
         protected internal override void OnTriggerEnter(Collider other) => Engine.DestroyImmediate(other.GameObject);

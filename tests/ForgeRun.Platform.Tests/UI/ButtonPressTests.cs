@@ -46,15 +46,19 @@ public class ButtonPressTests
     {
         var f = new CanvasFixture(1080, 1920);
         var (button, _) = f.CountingButton("Start", Vector2.Zero, ButtonSize);
+        button.Rect.Pivot = Vector2.Zero;   // pressed look shrinks about the middle even so
+        var centre = f.Engine.Ui.ScreenCenterOf(button.Rect)!.Value;
 
-        f.Runner.Input.Hold(new Vector2(540f, 960f));
+        f.Runner.Input.Hold(centre);
         f.Runner.Step();
         Assert.Equal(ButtonVisualState.Pressed, button.VisualState);
         var pressed = f.Engine.Ui.BuildDrawList().Single(i => i.Graphic.GameObject == button.GameObject);
         Assert.True(pressed.PixelsPerUnit < 1f);
+        var drawnCentre = Vector2.Transform(button.Rect.Rect.Center, pressed.ToScreen);
+        Assert.True(Vector2.Distance(centre, drawnCentre) < 0.01f);
         Assert.True(pressed.FinalColor.G < button.GetComponent<Image>()!.Color.G);
 
-        f.Runner.Input.MoveTo(new Vector2(540f, 200f));
+        f.Runner.Input.MoveTo(centre + new Vector2(0f, 700f));
         f.Runner.Step();
         Assert.Equal(ButtonVisualState.Normal, button.VisualState);
 

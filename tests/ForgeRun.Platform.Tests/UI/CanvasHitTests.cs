@@ -129,3 +129,28 @@ public class CanvasHitTests
         Assert.Empty(f.Engine.Ui.BuildDrawList());
     }
 }
+
+public class CanvasCutoutTests
+{
+    [Fact]
+    public void A_dimmed_screen_with_a_hole_lets_presses_through_the_hole_only()
+    {
+        var f = new CanvasFixture(1080, 1920);
+        var (inHole, holeClicks) = f.CountingButton("Start", new Vector2(0f, -400f), new Vector2(300f, 120f));
+        var (covered, coveredClicks) = f.CountingButton("Shop", new Vector2(0f, 400f), new Vector2(300f, 120f));
+        var hole = f.Engine.CreateImage("Spotlight", f.Root, Sprite.Circle, Color.Clear);
+        hole.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -400f), new Vector2(400f, 400f));
+        hole.RaycastTarget = false;
+        var dim = f.Engine.CreateImage("Dim", hole.Transform, Sprite.Rectangle, Color.Black.WithAlpha(0.6f));
+        dim.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4000f, 4000f));
+        dim.CutOutByParent = true;
+
+        f.Runner.Tap(inHole);
+        f.Runner.Tap(covered);
+        f.Runner.TapAt(new Vector2(540f + 190f, 960f + 400f - 190f));   // in the hole's square, outside its circle
+
+        Assert.Same(hole, dim.CutoutMask);
+        Assert.Equal((1, 0), (holeClicks(), coveredClicks()));
+        Assert.Same(dim, f.Engine.Ui.HitTest(new Vector2(540f + 190f, 960f + 400f - 190f)));
+    }
+}

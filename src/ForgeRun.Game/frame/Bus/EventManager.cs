@@ -52,8 +52,7 @@ public static class EventManager
     public static readonly EventSlot<int> speedEventCount = Slot(new EventSlot<int>(nameof(speedEventCount)));
 
     // Car finale
-    /// <summary>Carries the car's animator.</summary>
-    public static readonly EventSlot<Component> onEndGameCarRotationComplete = Slot(new EventSlot<Component>(nameof(onEndGameCarRotationComplete)));
+    public static readonly EventSlot<Animator> onEndGameCarRotationComplete = Slot(new EventSlot<Animator>(nameof(onEndGameCarRotationComplete)));
 
     // Interface
     public static readonly EventSlot showSecondTutorial = Slot(new EventSlot(nameof(showSecondTutorial)));

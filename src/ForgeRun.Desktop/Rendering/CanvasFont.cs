@@ -1,0 +1,105 @@
+using ForgeRun.Platform;
+using Raylib_cs;
+
+namespace ForgeRun.Desktop.Rendering;
+
+/// <summary>
+/// The one bold font of the interface: a TrueType font from the system when there is one (rendered
+/// large and smoothed, so it stays crisp at phone sizes), Raylib's own font otherwise.
+/// </summary>
+internal sealed class CanvasFont
+{
+    /// <summary>The glyph height the font is rasterised at; text is scaled down from it.</summary>
+    public const int BaseSize = 96;
+
+    private static readonly string[] KnownFonts =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+    ];
+
+    private CanvasFont(Font font, bool trueType, string source)
+    {
+        Font = font;
+        IsTrueType = trueType;
+        Source = source;
+    }
+
+    public Font Font { get; }
+    public bool IsTrueType { get; }
+    public string Source { get; }
+
+    /// <summary>Letter spacing in pixels for a given pixel size.</summary>
+    public float SpacingFor(float size) => IsTrueType ? 0f : size / 10f;
+
+    public static CanvasFont Load(Log log)
+    {
+        foreach (var path in Candidates())
+        {
+            var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) continue;
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            log.Info($"interface font: {path}");
+            return new CanvasFont(font, trueType: true, path);
+        }
+        log.Info("interface font: no TrueType font found, using Raylib's built-in font");
+        return new CanvasFont(Raylib.GetFontDefault(), trueType: false, "built-in");
+    }
+
+    private static IEnumerable<string> Candidates()
+    {
+        foreach (var path in KnownFonts)
+            if (File.Exists(path)) yield return path;
+        foreach (var folder in FontFolders())
+        {
+            string[] files;
+            try
+            {
+                files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.ttf", SearchOption.AllDirectories) : [];
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            // Bold sans faces first: they read best at a glance.
+            foreach (var file in files.OrderBy(Rank).ThenBy(f => f, StringComparer.Ordinal))
+                yield return file;
+        }
+    }
+
+    private static int Rank(string file)
+    {
+        string name = Path.GetFileName(file).ToLowerInvariant();
+        int rank = name.Contains("bold") ? 0 : 2;
+        if (name.Contains("mono") || name.Contains("serif") || name.Contains("italic") || name.Contains("oblique")) rank += 1;
+        return rank;
+    }
+
+    private static IEnumerable<string> FontFolders()
+    {
+        yield return "/usr/share/fonts";
+        yield return "/usr/local/share/fonts";
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 0)
+        {
+            yield return Path.Combine(home, ".local", "share", "fonts");
+            yield return Path.Combine(home, ".fonts");
+        }
+    }
+
+    // Printable ASCII and Latin-1, plus the few signs the interface writes.
+    private static readonly int[] Codepoints =
+        Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x00D7]).ToArray();
+}

@@ -1,0 +1,42 @@
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Forge;
+
+/// <summary>On every mold: notices when the runner or a mold of the line touches it, and joins it to the line.</summary>
+public sealed class CollectableDetector : Component
+{
+    public bool isCollectable = true;
+    public Animator? animator;
+    public Template? moneyVFX;
+    public Animator? animator1;
+    public Animator? animator2;
+
+    protected override void Awake() => animator = GetComponent<Animator>();
+
+    protected override void OnEnable() => EventManager.changeCollectableState.Add(ChangeState);
+
+    protected override void OnDisable() => EventManager.changeCollectableState.Remove(ChangeState);
+
+    public void ChangeState(GameObject targetObject, bool targetBool)
+    {
+        if (targetObject == GameObject) isCollectable = targetBool;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!isCollectable || !CompareTag(ForgeTags.Collectable)) return;
+        if (!(other.CompareTag(ForgeTags.Player) || other.CompareTag(ForgeTags.Uncollectable))) return;
+        if (animator1 is not null) animator1.Enabled = true;
+        if (animator2 is not null) animator2.Enabled = true;
+        EventManager.collectedObject.Raise(GameObject);
+        int amount = Database.Instance!.GetGamePlayData().MoneyInGame;
+        GainMoneyEffect(amount);
+        animator?.SetTrigger("PickUp");
+        EventManager.invokeHaptic.Raise(vibrationTypes.MediumImpact);
+        EventManager.levelEarnMoney.Raise(amount);
+        EventManager.playSound.Raise("Stack_Item");
+    }
+
+    public void GainMoneyEffect(int amount) => MoneyPopup.ShowGain(Engine, moneyVFX, Transform.Position, amount);
+}

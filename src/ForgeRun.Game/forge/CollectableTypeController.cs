@@ -1,0 +1,78 @@
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Forge;
+
+/// <summary>
+/// On every mold: its stage (empty, full, cold, pressed, formed), the visual of that stage, and what
+/// happens when it meets a speed or damage box at the end of the track.
+/// </summary>
+public sealed class CollectableTypeController : Component
+{
+    public moldType currentMoldType;
+    public List<GameObject> moldObjects = new();
+    public Animator? animator;
+    public bool once;
+
+    protected override void Awake()
+    {
+        OpenObject();
+        animator = GetComponent<Animator>();
+    }
+
+    protected override void OnEnable() => EventManager.changeMold.Add(ChangeMoldType);
+
+    protected override void OnDisable() => EventManager.changeMold.Remove(ChangeMoldType);
+
+    /// <summary>Shows the visual of the current stage and hides the others.</summary>
+    public void OpenObject()
+    {
+        for (int k = 0; k < moldObjects.Count; k++) moldObjects[k].SetActive(k == (int)currentMoldType);
+    }
+
+    public void ChangeMoldType(GameObject toolkit, GameObject targetObject, moldType targetMoldType)
+    {
+        if (targetObject != GameObject) return;
+        if ((int)targetMoldType != (int)currentMoldType + 1)
+        {
+            EventManager.signChecked.Raise(toolkit, false);
+            return;
+        }
+        currentMoldType = targetMoldType;
+        EventManager.signChecked.Raise(toolkit, true);
+        OpenObject();
+        if (currentMoldType == moldType.formMold)
+        {
+            animator?.SetTrigger("PickUp");
+            EventManager.playSound.Raise("Whittling");
+            return;
+        }
+        animator?.SetTrigger("Bounce");
+        EventManager.playSound.Raise(currentMoldType switch
+        {
+            moldType.fullMold => "Lava_pour",
+            moldType.coldMold => "Water_Cooling",
+            _ => "Press",
+        });
+    }
+
+    public void ChangeMoldEffect(string animation) => animator?.SetTrigger(animation);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (once) return;
+        bool speed = other.CompareTag(ForgeTags.SpeedCube);
+        if (!speed && !other.CompareTag(ForgeTags.DamageCube)) return;
+        once = true;
+        if (currentMoldType == moldType.formMold)
+        {
+            if (speed) EventManager.speedCollision.Raise();
+            else EventManager.damageCollision.Raise();
+        }
+        EventManager.endingCollision.Raise(GameObject);
+        EventManager.invokeHaptic.Raise(vibrationTypes.MediumImpact);
+        Destroy(GameObject);
+        EventManager.pitchIncrease.Raise(speed);
+        EventManager.playSound.Raise(speed ? "FillUp_Speed" : "FillUp_Damage");
+    }
+}

@@ -1,0 +1,55 @@
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Forge;
+
+/// <summary>What the speed gate and the damage gate share: the reward window and the glow of their boxes.</summary>
+public static class GateRewards
+{
+    public const int WindowSize = 8;
+    public const string EmissionKeyword = "_EMISSION";
+
+    /// <summary>
+    /// First entry of the window: one reward model more every <c>RewardRate</c> levels, never past the
+    /// rewards there are.
+    /// </summary>
+    public static int WindowStart(int rewardCount)
+    {
+        var db = Database.Instance!;
+        int level = db.GetLevelData().LevelTextValue;
+        int rate = db.GetRewardData().RewardRate;
+        return WindowStart(level, rate, rewardCount);
+    }
+
+    public static int WindowStart(int level, int rate, int rewardCount)
+    {
+        // A rate of 0 or less would divide by zero; such a record gives no rewards at all.
+        if (rate <= 0) return 0;
+        int start = level / rate;
+        if (level % rate == 0) start--;
+        return Math.Clamp(start, 0, rewardCount);
+    }
+
+    /// <summary>Takes the eight models and names of the window; a list too short for it gives what it has.</summary>
+    public static void FillWindow(int start, List<GameObject> all, List<string> names, List<GameObject> useModels, List<string> useNames)
+    {
+        useModels.Clear();
+        useNames.Clear();
+        for (int j = start; j < start + WindowSize; j++)
+        {
+            if (j < all.Count) useModels.Add(all[j]);
+            if (j < names.Count) useNames.Add(names[j]);
+        }
+    }
+
+    public static void LightBoxes(List<GameObject> boxes, int lastLit)
+    {
+        for (int k = 0; k < boxes.Count; k++)
+        {
+            var renderer = boxes[k].GetComponent<MeshRenderer>();
+            if (renderer is null) continue;
+            if (k <= lastLit) renderer.Material.EnableKeyword(EmissionKeyword);
+            else renderer.Material.DisableKeyword(EmissionKeyword);
+        }
+    }
+}

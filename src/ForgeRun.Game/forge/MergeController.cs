@@ -1,0 +1,82 @@
+using System.Numerics;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Forge;
+
+/// <summary>
+/// The end of a forge run: the choosing area in front of the gates switches the view and lifts the fog;
+/// the merge slides the hilt and the blade together with a bounce, shakes the camera and shows the
+/// ending objects.
+/// </summary>
+public sealed class MergeController : Component
+{
+    public GameObject? hilt;
+    public GameObject? sword;
+    public GameObject? swordParent;
+    public GameObject[] endObjects = [];
+    public float mergeAnimationDuration = 0.5f;
+    public Sequence? mergingSequence;
+    public bool once;
+    public Template? mergeParticle;
+    public GameObject? forgeYourSwordText;
+    public GameObject? canvasTextHilt;
+    public GameObject? canvasTextBlade;
+    public float scaleFactor;
+    public float minScale;
+    public GameObject? stickmenHolder;
+
+    protected override void Start()
+    {
+        if (sword is not null)
+            ForgeTweens.LocalScaleZ(sword.Transform, minScale + scaleFactor * Database.Instance!.GetPlayerData().Damage, 0.25f);
+        endObjects = Engine.FindObjectsWithTag(ForgeTags.EndObject);
+        foreach (var o in endObjects) o.SetActive(false);
+    }
+
+    protected override void OnEnable() => EventManager.mergeSwordEnding.Add(Merge);
+
+    protected override void OnDisable() => EventManager.mergeSwordEnding.Remove(Merge);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (once || !(other.CompareTag(ForgeTags.Player) || other.CompareTag(ForgeTags.Uncollectable))) return;
+        once = true;
+        EventManager.choosingTrigger.Raise();
+        EventManager.changeFogIntensity.Raise();
+        if (IsFirstLevel)
+        {
+            forgeYourSwordText?.SetActive(true);
+            EventManager.inGamePanel.Raise();
+        }
+    }
+
+    public void Merge()
+    {
+        float d = mergeAnimationDuration;
+        EventManager.playSound.Raise("Merge_Sword");
+        Invoke(nameof(OpenEndObjects), d * 0.5f);
+        if (mergeParticle is not null && hilt is not null)
+        {
+            Vector3 h = hilt.Transform.Position;
+            Instantiate(mergeParticle, new Vector3(0f, h.Y, h.Z), Quaternion.Identity);
+        }
+        mergingSequence = ForgeTweens.MergeSlide(Engine, hilt?.Transform, sword?.Transform, d, MergeCompleted);
+        EventManager.ShakeCam.Raise(7f, 0.25f);
+    }
+
+    public void OpenEndObjects()
+    {
+        foreach (var o in endObjects)
+            if (o.IsAlive) o.SetActive(true);
+    }
+
+    private void MergeCompleted()
+    {
+        if (IsFirstLevel) EventManager.inGamePanel.Raise();
+        forgeYourSwordText?.SetActive(false);
+        EventManager.invokeHaptic.Raise(vibrationTypes.HeavyImpact);
+    }
+
+    private static bool IsFirstLevel => Database.Instance!.GetLevelData().LevelTextValue == 1;
+}

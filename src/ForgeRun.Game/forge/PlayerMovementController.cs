@@ -1,0 +1,112 @@
+using System.Numerics;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Forge;
+
+/// <summary>
+/// The runner: runs forward by itself once the level starts and swerves left and right with a finger
+/// drag. Local x is measured in the runner's parent, and <see cref="bounds"/> keeps it on the road.
+/// </summary>
+public sealed class PlayerMovementController : Component
+{
+    public float playerSpeed = 20f;
+    public float bounds;
+    public float clampDelta;
+    public float inputSpeed;
+    public bool canMove;
+    public bool canMoveForward;
+    public bool onceStart;
+    public Vector3 startMousePosition;
+
+    protected override void Awake()
+    {
+        var player = Database.Instance!.GetPlayerData();
+        playerSpeed = player.PlayerMovementSpeed;
+        inputSpeed = player.PlayerSwerveSpeed;
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.obstacleCollision.Add(ObstacleCollision);
+        EventManager.mergeSwordEnding.Add(MergeStart);
+        EventManager.startMovement.Add(ActivateMovement);
+        EventManager.moveOtherGate.Add(MoveOtherGate);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.obstacleCollision.Remove(ObstacleCollision);
+        EventManager.mergeSwordEnding.Remove(MergeStart);
+        EventManager.startMovement.Remove(ActivateMovement);
+        EventManager.moveOtherGate.Remove(MoveOtherGate);
+    }
+
+    protected override void Update()
+    {
+        InputController();
+        if (canMoveForward)
+            Transform.Position += Transform.TransformDirection(new Vector3(0f, 0f, playerSpeed * Time.DeltaTime));
+    }
+
+    public void ActivateMovement()
+    {
+        canMove = true;
+        canMoveForward = true;
+    }
+
+    public void MergeStart()
+    {
+        canMove = false;
+        canMoveForward = false;
+    }
+
+    /// <summary>The runner itself hit an obstacle: it is thrown back and runs on when it lands.</summary>
+    public void ObstacleCollision()
+    {
+        canMoveForward = false;
+        Vector3 p = Transform.Position;
+        ForgeTweens.Jump(Transform, new Vector3(p.X, 0.5f, p.Z - 6f), jumpPower: 2f, jumps: 1, duration: 0.75f,
+            onComplete: () => canMoveForward = true);
+    }
+
+    public void MoveOtherGate(string gateName)
+    {
+        canMove = false;
+        float x;
+        if (gateName == "Speed")
+        {
+            if (!EventManager.getSpeedGatePosition.TryAsk(out x)) return;
+        }
+        else if (gateName == "Damage")
+        {
+            if (!EventManager.getDamageGatePosition.TryAsk(out x)) return;
+        }
+        else return;
+        ForgeTweens.MoveX(Transform, x, 0.25f);
+    }
+
+    /// <summary>
+    /// The swerve. It scales by the fixed step length, not the frame time, so one frame's drag moves the
+    /// runner the same whatever the frame rate.
+    /// </summary>
+    public void InputController()
+    {
+        if (Input.TouchCount == 0) return;
+        var touch = Input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            startMousePosition = new Vector3(touch.Position.X, touch.Position.Y, 0f);
+            if (!onceStart) onceStart = true;
+        }
+        if (touch.Phase != TouchPhase.Moved || !canMove) return;
+
+        float delta = startMousePosition.X - touch.Position.X;
+        startMousePosition = new Vector3(touch.Position.X, touch.Position.Y, 0f);
+        delta = Math.Clamp(delta, -clampDelta, clampDelta);
+        Vector3 local = Transform.LocalPosition;
+        local.X -= delta * inputSpeed * Time.FixedDeltaTime;
+        local.X = Math.Clamp(local.X, -bounds, bounds);
+        Transform.LocalPosition = local;
+    }
+}

@@ -1,0 +1,8 @@
+namespace ForgeRun.Game.Forge;
+
+/// <summary>What an obstacle does to the molds that run into it.</summary>
+public enum obstacleTypes
+{
+    wall = 0,
+    cylinder = 1,
+}

@@ -1,0 +1,37 @@
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Frame;
+
+/// <summary>Shakes a view by raising its noise for a while: full strength for the time given, then none.</summary>
+public sealed class CameraShake : Component
+{
+    public VirtualCamera? cmvc;
+    public float shakeTimer;
+
+    protected override void Awake() => cmvc = GetComponent<VirtualCamera>();
+
+    protected override void OnEnable() => EventManager.ShakeCam.Add(ShakeCamera);
+
+    protected override void OnDisable() => EventManager.ShakeCam.Remove(ShakeCamera);
+
+    public void ShakeCamera(float intensity, float time)
+    {
+        if (cmvc is not null) cmvc.NoiseAmplitudeGain = intensity;
+        shakeTimer = time;
+    }
+
+    /// <summary>A short knock, for animation events and controls of the scene.</summary>
+    public void ShakeCam()
+    {
+        if (cmvc is not null) cmvc.NoiseAmplitudeGain = 0.15f;
+        shakeTimer = 0.15f;
+        EventManager.invokeHaptic.Raise(vibrationTypes.RigidImpact);
+    }
+
+    protected override void Update()
+    {
+        if (shakeTimer <= 0f) return;
+        shakeTimer -= Time.DeltaTime;
+        if (shakeTimer <= 0f && cmvc is not null) cmvc.NoiseAmplitudeGain = 0f;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Interface;
+
+// The end panels of a forge level, the result overlay of a car level and the flying money.
+public sealed partial class GameUi
+{
+    /// <summary>The multipliers of the bar's zones, left to right.</summary>
+    public static readonly int[] MultiplierZones = [2, 3, 4, 5, 4, 3, 2];
+
+    /// <summary>Keeps the top bar with the money counter clear of an end panel's shade.</summary>
+    private const float TopBarClearance = 260f;
+
+    private void BuildWinPanel(Engine engine, Transform root)
+    {
+        var panel = Group(engine, "WinPanel", root);
+        var p = panel.Transform;
+        var shade = engine.CreateImage("Shade", p, Sprite.Rectangle, Shade);
+        shade.Rect.Stretch(top: TopBarClearance);
+        Label(engine, "Title", p, "LEVEL COMPLETE!", 104f, Middle, new Vector2(0f, 610f), new Vector2(1000f, 140f), Gold);
+
+        var win = Manager.winPanelVariables;
+        var stats = Manager.statsVariables;
+
+        // The character being unlocked: a dark outline that fills with gold, step by step over the levels.
+        var character = engine.CreateElement("CharacterImage", p);
+        character.Place(Middle, new Vector2(0f, 260f), new Vector2(460f, 460f), Middle);
+        var glow = Icon(engine, "Shine", character.Transform, Sprite.Glow, Gold.WithAlpha(0.85f), Middle, Vector2.Zero, 720f);
+        glow.GameObject.SetActive(false);
+        Icon(engine, "Outline", character.Transform, Sprite.Star, Ink.WithAlpha(0.85f), Middle, Vector2.Zero, 420f);
+        var fill = Icon(engine, "Fill", character.Transform, Sprite.Star, Gold, Middle, Vector2.Zero, 420f);
+        fill.AsFill(ImageFillMethod.Vertical, ImageFillOrigin.Bottom, 0f);
+        Label(engine, "Caption", character.Transform, "NEW CHARACTER", 52f, Top, new Vector2(0f, 40f), new Vector2(600f, 70f));
+        var percentage = Label(engine, "PercentageText", character.Transform, "%0", 96f, Bottom, new Vector2(0f, -40f), new Vector2(400f, 120f));
+
+        BuildStatPanel(engine, p, stats);
+
+        // The bar: zones of rising then falling multipliers, a needle swinging over them.
+        var bar = engine.CreateElement("MultiplierBar", p);
+        bar.Place(Middle, new Vector2(0f, -170f), new Vector2(910f, 130f), Middle);
+        float zoneWidth = 900f / MultiplierZones.Length;
+        for (int i = 0; i < MultiplierZones.Length; i++)
+        {
+            int m = MultiplierZones[i];
+            var zoneColor = m switch { 5 => Color.FromHex("#FF5A3C"), 4 => Warm, 3 => Gold, _ => Go };
+            var zone = engine.CreateImage("Zone" + i, bar.Transform, Sprite.Rounded(18f), zoneColor);
+            zone.Rect.Place(Middle, new Vector2((i - (MultiplierZones.Length - 1) / 2f) * zoneWidth, 0f), new Vector2(zoneWidth - 8f, 110f), Middle);
+            zone.RaycastTarget = false;
+            Label(engine, "Mark", zone.Transform, "x" + m, 52f, Middle, Vector2.Zero, new Vector2(zoneWidth - 12f, 80f));
+        }
+        var needle = Icon(engine, "Needle", bar.Transform, Sprite.Needle, Color.White, Middle, new Vector2(0f, 40f), 150f);
+        needle.Rect.SetSize(new Vector2(70f, 170f));
+        needle.GameObject.AddComponent<NeedleAnimationEventTracker>();
+        var swing = needle.GameObject.AddComponent<Animator>();
+        swing.Controller = InterfaceAnimations.Needle(MultiplierZones, 900f / 2f, 40f);
+
+        ClaimMoneyButton = PillButton(engine, "ClaimMoneyButton", p, "", Go, Middle, new Vector2(0f, -420f), new Vector2(720f, 230f), Manager.ClaimMoneyButtonClicked);
+        var claimMultiplier = Label(engine, "ClaimMultiplierText", ClaimMoneyButton.Transform, "CLAIM X2", 88f, Middle, new Vector2(0f, 40f), new Vector2(660f, 110f));
+        Icon(engine, "Coin", ClaimMoneyButton.Transform, Sprite.Coin, Gold, Middle, new Vector2(-120f, -55f), 70f);
+        var claimMoney = Label(engine, "ClaimMoneyText", ClaimMoneyButton.Transform, "+0", 64f, Middle, new Vector2(40f, -55f), new Vector2(300f, 80f));
+
+        GetMoneyButton = engine.CreateButton("GetMoneyButton", p, "", Sprite.Pill, Color.Clear);
+        GetMoneyButton.Rect.Place(Middle, new Vector2(0f, -640f), new Vector2(520f, 120f), Middle);
+        var getMoney = Label(engine, "GetMoneyText", GetMoneyButton.Transform, "Get 0", 64f, Middle, Vector2.Zero, new Vector2(500f, 100f));
+        GetMoneyButton.OnClick.AddListener(Manager.GetMoneyButtonClicked);
+        GetMoneyButton.GameObject.SetActive(false);
+
+        ClaimCharacterButton = PillButton(engine, "ClaimCharacterButton", p, "CLAIM", Gold, Middle, new Vector2(0f, -420f), new Vector2(720f, 210f), Manager.ClaimCharacterButtonClicked, 96f);
+        ClaimCharacterButton.GameObject.SetActive(false);
+        LoseCharacterButton = engine.CreateButton("LoseCharacterButton", p, "", Sprite.Pill, Color.Clear);
+        LoseCharacterButton.Rect.Place(Middle, new Vector2(0f, -640f), new Vector2(520f, 120f), Middle);
+        Label(engine, "Caption", LoseCharacterButton.Transform, "No thanks", 60f, Middle, Vector2.Zero, new Vector2(500f, 100f));
+        LoseCharacterButton.OnClick.AddListener(Manager.LoseCharacterButtonClicked);
+        LoseCharacterButton.GameObject.SetActive(false);
+
+        Manager.panels.winPanel = panel;
+        win.multiplierBar = bar.GameObject;
+        win.needle = swing;
+        win.getMoneyButton = GetMoneyButton.GameObject;
+        win.claimMoneyButton = ClaimMoneyButton.GameObject;
+        win.claimMultiplierText = claimMultiplier;
+        win.claimMoneyText = claimMoney;
+        win.getMoneyText = getMoney;
+        win.characterImage = character.GameObject;
+        win.characterFill = fill;
+        win.percentageText = percentage;
+        win.loseCharacterButton = LoseCharacterButton.GameObject;
+        win.claimCharacterButton = ClaimCharacterButton.GameObject;
+        win.shiningSprite = glow.GameObject;
+    }
+
+    /// <summary>Health, speed and damage bars that grow in beside the finished character.</summary>
+    private static void BuildStatPanel(Engine engine, Transform parent, StatsVariables stats)
+    {
+        var statPanel = Panel(engine, "StatPanel", parent, Middle, new Vector2(250f, 260f), new Vector2(500f, 430f), Card);
+        statPanel.Transform.LocalScale = Vector3.Zero;
+        var s = statPanel.Transform;
+        stats.damagePanel = StatRow(engine, s, "Damage", Sprite.Sword, Warm, 120f, out stats.damageWhiteBar, out stats.damageFakeBar);
+        stats.speedPanel = StatRow(engine, s, "Speed", Sprite.Bolt, Sky, 0f, out stats.speedWhiteBar, out stats.speedFakeBar);
+        stats.healthPanel = StatRow(engine, s, "Health", Sprite.Heart, Danger, -120f, out stats.healthWhiteBar, out stats.healthFakeBar);
+        stats.statPanel = statPanel.GameObject;
+        statPanel.GameObject.SetActive(false);
+    }
+
+    private static GameObject StatRow(Engine engine, Transform panel, string name, Sprite icon, Color color, float y, out Image? whiteBar, out Image? fakeBar)
+    {
+        var row = engine.CreateElement(name + "Panel", panel);
+        row.Place(Middle, new Vector2(0f, y), new Vector2(460f, 100f), Middle);
+        row.Transform.LocalScale = Vector3.Zero;
+        Icon(engine, "Icon", row.Transform, icon, color, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 80f);
+        var back = engine.CreateImage("Back", row.Transform, Sprite.Pill, Ink.WithAlpha(0.18f));
+        back.Rect.Place(Middle, new Vector2(45f, 0f), new Vector2(340f, 52f), Middle);
+        back.RaycastTarget = false;
+        // The pale bar shows what the character adds, the solid bar what the player has now.
+        fakeBar = engine.CreateImage(name + "FakeBar", row.Transform, Sprite.Pill, color.WithAlpha(0.45f)).AsFill(ImageFillMethod.Horizontal, ImageFillOrigin.Left, 0f);
+        fakeBar.Rect.Place(Middle, new Vector2(45f, 0f), new Vector2(340f, 52f), Middle);
+        fakeBar.RaycastTarget = false;
+        whiteBar = engine.CreateImage(name + "WhiteBar", row.Transform, Sprite.Pill, color).AsFill(ImageFillMethod.Horizontal, ImageFillOrigin.Left, 0f);
+        whiteBar.Rect.Place(Middle, new Vector2(45f, 0f), new Vector2(340f, 52f), Middle);
+        whiteBar.RaycastTarget = false;
+        return row.GameObject;
+    }
+
+    private void BuildFailPanel(Engine engine, Transform root)
+    {
+        var panel = Group(engine, "FailPanel", root);
+        var p = panel.Transform;
+        var shade = engine.CreateImage("Shade", p, Sprite.Rectangle, Shade);
+        shade.Rect.Stretch(top: TopBarClearance);
+        var card = Panel(engine, "Card", p, Middle, new Vector2(0f, 200f), new Vector2(860f, 640f), Card);
+        Icon(engine, "Cross", card.Transform, Sprite.Cross, Danger, Top, new Vector2(0f, -180f), 220f);
+        Label(engine, "Title", card.Transform, "LEVEL FAILED", 100f, Middle, new Vector2(0f, -40f), new Vector2(800f, 130f), Ink);
+        Label(engine, "Reason", card.Transform, "no sword was forged", 54f, Middle, new Vector2(0f, -150f), new Vector2(800f, 80f), Ink.WithAlpha(0.7f));
+
+        SecondChanceButton = PillButton(engine, "SecondChanceButton", p, "TRY AGAIN", Go, Middle, new Vector2(0f, -300f), new Vector2(680f, 200f), Manager.RetryButtonClicked, 92f);
+        NoThanksButton = engine.CreateButton("NoThanksButton", p, "", Sprite.Pill, Color.Clear);
+        NoThanksButton.Rect.Place(Middle, new Vector2(0f, -500f), new Vector2(520f, 120f), Middle);
+        Label(engine, "Caption", NoThanksButton.Transform, "No thanks", 60f, Middle, Vector2.Zero, new Vector2(500f, 100f));
+        NoThanksButton.OnClick.AddListener(Manager.NoThanksButtonClicked);
+        RetryButton = PillButton(engine, "RetryButton", p, "RETRY", Go, Middle, new Vector2(0f, -300f), new Vector2(680f, 200f), Manager.RetryButtonClicked, 96f);
+
+        var fail = Manager.failPanelVariables;
+        fail.secondChanceButton = SecondChanceButton.GameObject;
+        fail.noThanksButton = NoThanksButton.GameObject;
+        fail.retryButton = RetryButton.GameObject;
+        Manager.panels.failPanel = panel;
+    }
+
+    private void BuildResultOverlay(Engine engine, Transform root)
+    {
+        WinLose.winGroup = ResultGroup(engine, root, "Win", "YOU WIN!", Sprite.Check, Go, "NEXT", out var winPanel, out var winButton);
+        WinLose.loseGroup = ResultGroup(engine, root, "Lose", "CRASHED!", Sprite.Cross, Danger, "RETRY", out var losePanel, out var loseButton);
+        WinLose.winPanel = winPanel;
+        WinLose.losePanel = losePanel;
+        WinLose.winButton = winButton;
+        WinLose.loseButton = loseButton;
+    }
+
+    private static CanvasGroup ResultGroup(Engine engine, Transform root, string id, string title, Sprite icon, Color accent, string action,
+        out GameObject panel, out Button button)
+    {
+        var groupObject = Group(engine, id + "Group", root);
+        var group = groupObject.AddComponent<CanvasGroup>();
+        var shade = engine.CreateImage("Shade", groupObject.Transform, Sprite.Rectangle, Shade);
+        shade.Rect.Stretch(top: TopBarClearance);
+        var card = Panel(engine, id + "Panel", groupObject.Transform, Middle, new Vector2(0f, 60f), new Vector2(860f, 900f), Card);
+        var c = card.Transform;
+        Icon(engine, "Icon", c, icon, accent, Top, new Vector2(0f, -220f), 260f);
+        Label(engine, "Title", c, title, 112f, Middle, new Vector2(0f, -10f), new Vector2(800f, 150f), Ink);
+        button = PillButton(engine, id + "Button", c, action, accent, Bottom, new Vector2(0f, 170f), new Vector2(620f, 190f), null, 96f);
+        panel = card.GameObject;
+        groupObject.SetActive(false);
+        return group;
+    }
+
+    private void BuildMoneyParticles(Engine engine, Transform root)
+    {
+        var money = Manager.moneyParticleVariables;
+        var claimSpawn = engine.CreateElement("ClaimMoneySpawn", root);
+        claimSpawn.Place(Middle, new Vector2(0f, -420f), new Vector2(560f, 260f), Middle);
+        var fightSpawn = engine.CreateElement("FightMoneySpawn", root);
+        fightSpawn.Place(Middle, new Vector2(0f, 200f), new Vector2(560f, 260f), Middle);
+        money.claimMoneySpawnPosition = claimSpawn;
+        money.fightSpawnPosition = fightSpawn;
+        money.moneyVFX = new Template("MoneyPicture", e =>
+        {
+            var coin = e.CreateObject("MoneyPicture");
+            coin.AddComponent<RectTransform>().SizeDelta = new Vector2(96f, 96f);
+            var image = coin.AddComponent<Image>();
+            image.Sprite = Sprite.Coin;
+            image.Color = Gold;
+            image.DropShadow = true;
+            image.RaycastTarget = false;
+            return coin;
+        });
+    }
+}

@@ -1,0 +1,71 @@
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Interface;
+
+/// <summary>
+/// Plays the overlay as a player would when the game plays itself: it taps the start button, takes the
+/// multiplied money and the finished character on a win, and tries again after a loss. Every press is a
+/// finger tap on the canvas, made once the button has been on screen for a moment.
+/// </summary>
+public sealed class InterfaceAutoplay : Component
+{
+    /// <summary>How long a button stays on screen before it is tapped: long enough to be seen.</summary>
+    public float lookSeconds = 1.2f;
+
+    public GameUi? ui;
+
+    private readonly Dictionary<Button, float> _shownSince = new();
+    private readonly HashSet<Button> _tapped = new();
+    private Routine? _tap;
+
+    protected override void Update()
+    {
+        if (ui is null || _tap is { IsRunning: true }) return;
+        foreach (var button in Candidates(ui))
+        {
+            if (!IsOnScreen(button))
+            {
+                _shownSince.Remove(button);
+                _tapped.Remove(button);
+                continue;
+            }
+            if (_tapped.Contains(button)) continue;
+            if (!_shownSince.TryGetValue(button, out float since))
+            {
+                _shownSince[button] = Time.Elapsed;
+                continue;
+            }
+            if (Time.Elapsed - since < lookSeconds) continue;
+            Tap(button);
+            return;
+        }
+    }
+
+    private static IEnumerable<Button> Candidates(GameUi ui)
+    {
+        yield return ui.ClaimCharacterButton;
+        yield return ui.ClaimMoneyButton;
+        yield return ui.RetryButton;
+        yield return ui.SecondChanceButton;
+        yield return ui.WinButton;
+        yield return ui.LoseButton;
+        yield return ui.StartButton;
+    }
+
+    private bool IsOnScreen(Button button) =>
+        button.IsActiveAndEnabled && Engine.Ui.IsInteractable(button) && Engine.Ui.ScreenCenterOf(button.Rect) is not null;
+
+    private void Tap(Button button)
+    {
+        _tapped.Add(button);
+        if (Engine.Options.Input is ScriptedInput input)
+        {
+            _tap = StartRoutine(UiTaps.TapRoutine(input, button));
+            return;
+        }
+        // A host without a scripted finger: the press goes to the button as a tap would deliver it.
+        Log.Warning("autoplay: no scripted input to tap with; pressing " + button.Name + " directly");
+        button.OnClick.Invoke();
+    }
+}

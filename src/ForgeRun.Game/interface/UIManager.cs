@@ -1,0 +1,173 @@
+using System.Globalization;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Interface;
+
+/// <summary>
+/// Runs a scene's overlay: the splash panel or the play screen with level and money, the options menu
+/// and its switches, the hints before the start, the upgrade shop and the end panels. It reaches the
+/// rest of the game only through the event bus and the save store.
+/// </summary>
+public sealed partial class UIManager : Component
+{
+    public UIPanels panels = new();
+    public InGamePanelVariables inGameVariables = new();
+
+    /// <summary>Guards the end-panel buttons against a second press.</summary>
+    public bool buttonClicked;
+
+    /// <summary>Money earned in this level so far (negative after losses); the store is not touched by it.</summary>
+    public int money;
+
+    public OptionsVariables optionsVariables = new();
+    public WinPanelVariables winPanelVariables = new();
+    public FailPanelVariables failPanelVariables = new();
+    public MoneyParticleVariables moneyParticleVariables = new();
+    public IncrementalVariables incrementalVariables = new();
+    public StatsVariables statsVariables = new();
+
+    /// <summary>The character beside the shop; it has a state named "Upgrade".</summary>
+    public Animator? warrior;
+
+    /// <summary>Set when the character fill has reached 100.</summary>
+    public bool isRewardFillComplete;
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnEnable()
+    {
+        EventManager.levelEarnMoney.Add(EarnMoney);
+        EventManager.inGamePanel.Add(InGamePanelActivity);
+        EventManager.showSecondTutorial.Add(ShowSecondTutorial);
+        EventManager.closeSecondTutorial.Add(CloseSecondTutorial);
+        AddEndPanelHandlers();
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.levelEarnMoney.Remove(EarnMoney);
+        EventManager.inGamePanel.Remove(InGamePanelActivity);
+        EventManager.showSecondTutorial.Remove(ShowSecondTutorial);
+        EventManager.closeSecondTutorial.Remove(CloseSecondTutorial);
+        RemoveEndPanelHandlers();
+    }
+
+    protected override void Start() => ArrangeFirstAppearance();
+
+    private void ArrangeFirstAppearance()
+    {
+        CloseAllPanels();
+        if (!EventManager.checkingSceneType.TryAsk(out bool isSplash)) return;
+        if (isSplash)
+        {
+            panels.splashPanel?.SetActive(true);
+            return;
+        }
+
+        var levelData = Database.Instance.GetLevelData();
+        int levelTextValue = levelData.LevelTextValue;
+        panels.inGamePanel?.SetActive(true);
+        TutorialActivity(true, 0);
+
+        SetText(inGameVariables.levelText, "LVL " + Number(levelTextValue));
+        SetText(inGameVariables.moneyText, Number(Database.Instance.GetPlayerData().Money));
+
+        if (levelTextValue < 2) return;
+
+        panels.incrementalPanel?.SetActive(true);
+        UpdateIncrementalValues();
+        CheckTheUpgradeMoney();
+
+        var settings = Database.Instance.GetGameSettingsData();
+        SetSwitchPicture(optionsVariables.soundImage, optionsVariables.soundSprites, settings.Sound);
+        SetSwitchPicture(optionsVariables.hapticImage, optionsVariables.hapticSprites, settings.Haptic);
+    }
+
+    private void CloseAllPanels()
+    {
+        panels.splashPanel?.SetActive(false);
+        panels.inGamePanel?.SetActive(false);
+        panels.winPanel?.SetActive(false);
+        panels.failPanel?.SetActive(false);
+        foreach (var hint in panels.tutorialPanels) hint.SetActive(false);
+        panels.incrementalPanel?.SetActive(false);
+    }
+
+    private void TutorialActivity(bool active, int tutorialIndex)
+    {
+        if (panels.tutorialPanels.Count == 0) return;
+        for (int i = 0; i < panels.tutorialPanels.Count; i++)
+            panels.tutorialPanels[i].SetActive(active && i == tutorialIndex);
+        panels.tutorialPanels[0].Transform.Parent?.GameObject.SetActive(active);
+    }
+
+    /// <summary>The start button.</summary>
+    public void StartMovementClicked()
+    {
+        optionsVariables.optionsAnimator?.SetBool("isClose", true);
+        TutorialActivity(false, 0);
+        panels.incrementalPanel?.SetActive(false);
+        EventManager.startGame.Raise();
+        EventManager.startMovement.Raise();
+    }
+
+    private void EarnMoney(int amount)
+    {
+        money += amount;
+        SetText(inGameVariables.moneyText, Number(Database.Instance.GetPlayerData().Money + money));
+    }
+
+    private void InGamePanelActivity()
+    {
+        if (panels.inGamePanel is { } panel) panel.SetActive(!panel.ActiveSelf);
+    }
+
+    /// <summary>The options button.</summary>
+    public void SettingsButtonClicked()
+    {
+        EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
+        EventManager.playSound.Raise("Button_Click");
+        optionsVariables.isOpen = !optionsVariables.isOpen;
+        optionsVariables.optionsAnimator?.SetBool("isOpen", optionsVariables.isOpen);
+    }
+
+    /// <summary>The sound switch of the options menu.</summary>
+    public void SoundPreference()
+    {
+        EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
+        var settings = Database.Instance.GetGameSettingsData();
+        SetSwitchPicture(optionsVariables.soundImage, optionsVariables.soundSprites, !settings.Sound);
+        settings.Sound = !settings.Sound;
+        Database.Instance.SaveData();
+    }
+
+    /// <summary>The vibration switch of the options menu.</summary>
+    public void HapticPreference()
+    {
+        EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
+        var settings = Database.Instance.GetGameSettingsData();
+        SetSwitchPicture(optionsVariables.hapticImage, optionsVariables.hapticSprites, !settings.Haptic);
+        settings.Haptic = !settings.Haptic;
+        Database.Instance.SaveData();
+    }
+
+    private void ShowSecondTutorial()
+    {
+        var levelData = Database.Instance.GetLevelData();
+        if (levelData.LevelValue < levelData.TutorialLevelCount) TutorialActivity(true, 1);
+    }
+
+    private void CloseSecondTutorial() => TutorialActivity(false, 1);
+
+    private static void SetSwitchPicture(Image? image, List<Sprite> pictures, bool on)
+    {
+        int index = on ? 1 : 0;
+        if (image is not null && index < pictures.Count) image.Sprite = pictures[index];
+    }
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Interface;
+
+/// <summary>
+/// The result overlay of the car levels: a win or a loss fades in its panel with a pop, and the panel's
+/// one button goes on to the next level or plays the same one again. A win first credits the level's
+/// earnings to the stored money, once.
+/// </summary>
+public sealed class WinLoseUI : Component
+{
+    public CanvasGroup? winGroup;
+    public CanvasGroup? loseGroup;
+    public GameObject? winPanel;
+    public GameObject? losePanel;
+    public Button? winButton;
+    public Button? loseButton;
+
+    /// <summary>The scene's overlay, which holds the level's earnings.</summary>
+    public UIManager? uiManager;
+
+    protected override void OnEnable()
+    {
+        EventManager.TriggerWin.Add(WinUI);
+        EventManager.TriggerLose.Add(LoseUI);
+        winButton?.OnClick.AddListener(LoadNextLevel);
+        loseButton?.OnClick.AddListener(RestartLevel);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.TriggerWin.Remove(WinUI);
+        EventManager.TriggerLose.Remove(LoseUI);
+        winButton?.OnClick.RemoveAllListeners();
+        loseButton?.OnClick.RemoveAllListeners();
+    }
+
+    private void WinUI() => ShowPanel(winGroup, winPanel);
+
+    private void LoseUI() => ShowPanel(loseGroup, losePanel);
+
+    public void ShowPanel(CanvasGroup? group, GameObject? panel)
+    {
+        if (group is null || panel is null) return;
+        group.Alpha = 0f;
+        group.GameObject.SetActive(true);
+        panel.Transform.LocalScale = Vector3.Zero;
+        Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetTarget(group);
+        panel.SetActive(true);
+        var t = panel.Transform;
+        t.ScaleTo(new Vector3(1.1f), 0.4f).OnComplete(() => t.ScaleTo(Vector3.One, 0.2f));
+    }
+
+    /// <summary>The win button: the earnings go into the store, then the next level loads.</summary>
+    public void LoadNextLevel()
+    {
+        uiManager?.CreditLevelEarnings(uiManager.PlainReward);
+        EventManager.loadNextScene.Raise();
+    }
+
+    /// <summary>The lose button: the same level again; its earnings are not kept.</summary>
+    public void RestartLevel() => EventManager.loadSameScene.Raise();
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using ForgeRun.Game.Forge;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Scenes;
+
+/// <summary>
+/// Plays a forge level by itself: a synthetic finger taps to start, then drags so that the runner
+/// follows the level's guide line. With a scripted input source the finger moves there (seen from the
+/// next frame on); otherwise it is fed straight into this frame's input, ahead of the runner.
+/// </summary>
+public sealed class ForgeAutopilot : Component
+{
+    private readonly VirtualFinger _finger = new() { FingerId = 7 };
+    private bool _held;
+    private Vector2 _position;
+    private float _sinceStart;
+
+    public List<LevelGuidePoint> guide = new();
+    public PlayerMovementController? runner;
+
+    /// <summary>Seconds from the scene's start to the starting tap.</summary>
+    public float startDelay = 0.5f;
+
+    /// <summary>How close to the guide line is close enough; closer the finger rests.</summary>
+    public float tolerance = 0.03f;
+
+    /// <summary>The sideways place the guide line asks for at a place along the track.</summary>
+    public static float GuideX(IReadOnlyList<LevelGuidePoint> guide, float z)
+    {
+        if (guide.Count == 0) return 0f;
+        if (z <= guide[0].Z) return guide[0].X;
+        for (int i = 1; i < guide.Count; i++)
+        {
+            if (z > guide[i].Z) continue;
+            var a = guide[i - 1];
+            var b = guide[i];
+            float t = (z - a.Z) / (b.Z - a.Z);
+            return a.X + (b.X - a.X) * t;
+        }
+        return guide[^1].X;
+    }
+
+    protected override void Update()
+    {
+        _sinceStart += Time.DeltaTime;
+        if (runner is null || !runner.IsAlive) return;
+        var centre = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.75f);
+        if (!runner.canMove)
+        {
+            // Before the start (and after swerving has ended) the finger only taps.
+            bool tap = !runner.onceStart && _sinceStart >= startDelay && !_held;
+            Drive(tap, centre);
+            return;
+        }
+        if (!_held)
+        {
+            Drive(true, centre);
+            return;
+        }
+        float wanted = GuideX(guide, runner.Transform.Position.Z);
+        float error = wanted - runner.Transform.LocalPosition.X;
+        float pixelsPerUnit = 1f / MathF.Max(runner.inputSpeed * Time.FixedDeltaTime, 1e-4f);
+        float move = MathF.Abs(error) < tolerance ? 0f : Math.Clamp(error * pixelsPerUnit, -runner.clampDelta * 0.95f, runner.clampDelta * 0.95f);
+        var next = _position + new Vector2(move, 0f);
+        if (next.X < Engine.Screen.Width * 0.05f || next.X > Engine.Screen.Width * 0.95f)
+        {
+            // Out of room on the screen: lift the finger and put it down in the middle again.
+            Drive(false, _position);
+            return;
+        }
+        Drive(true, next);
+    }
+
+    private void Drive(bool held, Vector2 position)
+    {
+        _held = held;
+        _position = position;
+        if (Engine.Options.Input is ScriptedInput scripted)
+        {
+            if (held) scripted.Hold(position);
+            else scripted.Release();
+        }
+        else _finger.Feed(Input, held, position);
+    }
+}

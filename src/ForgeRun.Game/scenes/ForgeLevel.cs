@@ -1,0 +1,29 @@
+using ForgeRun.Game.Forge;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Scenes;
+
+/// <summary>What a forge level scene is made of, for the code that hosts, steers or checks it.</summary>
+public sealed class ForgeLevel
+{
+    public required LevelFile File { get; init; }
+    public required PlayerMovementController Runner { get; init; }
+    public required StackController Stack { get; init; }
+    public required SpeedGateController SpeedGate { get; init; }
+    public required DamageGateController DamageGate { get; init; }
+    public required MergeController Merge { get; init; }
+    public required CamHolder Cameras { get; init; }
+    public required IReadOnlyList<ToolController> Tools { get; init; }
+    public required IReadOnlyList<CollectableTypeController> Molds { get; init; }
+}
+
+/// <summary>How a forge level scene is put together beyond its file.</summary>
+public sealed record ForgeLevelOptions
+{
+    /// <summary>The level steers itself along its guide line with synthetic drags.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>A tap or the space key starts the run, for scenes without a start button.</summary>
+    public bool StartOnTap { get; init; } = true;
+}

@@ -1,0 +1,19 @@
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Scenes;
+
+/// <summary>Starts the run on the first tap, space or enter, in a scene that has no start button of its own.</summary>
+public sealed class ForgeStarter : Component
+{
+    public bool started;
+
+    protected override void Update()
+    {
+        if (started) return;
+        if (!(Input.PointerWentDown || Input.WasKeyPressed(Key.Space) || Input.WasKeyPressed(Key.Enter))) return;
+        started = true;
+        EventManager.startGame.Raise();
+        EventManager.startMovement.Raise();
+    }
+}
