@@ -10,12 +10,12 @@ public sealed class WindowSmokeTests
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(2);
 
     [DisplayFact]
-    public void Showcase_DrawsTheObjectAtPlusTwoXRightOfCentre_AndTheOneAtMinusTwoLeftOfIt()
+    public void SampleScene_DrawsTheObjectAtPlusTwoXRightOfCentre_AndTheOneAtMinusTwoLeftOfIt()
     {
         using var folder = new TempFolder();
-        string shot = folder.File("showcase.png");
+        string shot = folder.File("primitives.png");
 
-        var (exit, output) = RunHost("--scene", ShowcaseScene.Name, "--screenshot", shot, "--at", "0.5", "--data-dir", folder.Path);
+        var (exit, output) = RunHost("--scene", ShowcaseScene.PrimitivesName, "--screenshot", shot, "--at", "0.5", "--data-dir", folder.Path);
 
         Assert.True(exit == 0, $"the host exited with {exit}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
@@ -26,7 +26,7 @@ public sealed class WindowSmokeTests
             // Other things in the scene (confetti, say) may carry a little of either colour; the marker and
             // the sphere are the big patches, so most of each colour must lie on its own side.
             var red = CountBySide(image, c => c.R > 150 && c.G < 80 && c.B < 80);
-            var blue = CountBySide(image, c => c.B > 150 && c.R < 90 && c.G < 150);
+            var blue = CountBySide(image, c => c.B > 100 && c.G < 0.55f * c.B && c.R < 0.4f * c.B);
             Assert.True(red.Right > 500, $"the red marker at x = +2 is not right of centre ({red.Right} red pixels right, {red.Left} left)");
             Assert.True(red.Right > 4 * red.Left, $"the red marker at x = +2 is not right of centre ({red.Right} red pixels right, {red.Left} left)");
             Assert.True(blue.Left > 500, $"the blue sphere at x = -2 is not left of centre ({blue.Left} blue pixels left, {blue.Right} right)");
