@@ -30,6 +30,7 @@ internal static class ShowcaseScene
         var (camera, mover) = BuildPrimitives(engine);
         ShowcaseEffects.Build(engine, camera, mover);
         ShowcaseMotion.Build(engine);
+        ShowcasePhysics.Build(engine, mover);
         ShowcaseCanvas.Build(engine, mover.Transform);
     }
 
