@@ -5,6 +5,8 @@ namespace ForgeRun.Game.Frame;
 /// <summary>Shakes a view by raising its noise for a while: full strength for the time given, then none.</summary>
 public sealed class CameraShake : Component
 {
+    private const float TimeSlack = 1e-5f;
+
     public VirtualCamera? cmvc;
     public float shakeTimer;
 
@@ -32,6 +34,7 @@ public sealed class CameraShake : Component
     {
         if (shakeTimer <= 0f) return;
         shakeTimer -= Time.DeltaTime;
-        if (shakeTimer <= 0f && cmvc is not null) cmvc.NoiseAmplitudeGain = 0f;
+        // Frame times summed in floats leave a residue; a timer within it of zero has run out.
+        if (shakeTimer <= TimeSlack && cmvc is not null) cmvc.NoiseAmplitudeGain = 0f;
     }
 }

@@ -41,6 +41,10 @@ public sealed class ForgeAutopilot : Component
         return guide[^1].X;
     }
 
+    private bool _hasStartButton;
+
+    protected override void Start() => _hasStartButton = ForgeStarter.SceneHasStartButton(Engine);
+
     protected override void Update()
     {
         _sinceStart += Time.DeltaTime;
@@ -48,8 +52,9 @@ public sealed class ForgeAutopilot : Component
         var centre = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.75f);
         if (!runner.canMove)
         {
-            // Before the start (and after swerving has ended) the finger only taps.
-            bool tap = !runner.onceStart && _sinceStart >= startDelay && !_held;
+            // Before the start (and after swerving has ended) the finger only taps, and only where
+            // no start button of the interface is there to be pressed instead.
+            bool tap = !runner.onceStart && _sinceStart >= startDelay && !_held && !_hasStartButton;
             Drive(tap, centre);
             return;
         }

@@ -1,4 +1,5 @@
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
@@ -7,6 +8,14 @@ namespace ForgeRun.Game.Scenes;
 public sealed class ForgeStarter : Component
 {
     public bool started;
+
+    /// <summary>True when the scene's interface has its own start button, which then starts the run.</summary>
+    public static bool SceneHasStartButton(Engine engine) => engine.FindObjectOfType<UIManager>() is not null;
+
+    protected override void Start()
+    {
+        if (SceneHasStartButton(Engine)) Enabled = false;
+    }
 
     protected override void Update()
     {

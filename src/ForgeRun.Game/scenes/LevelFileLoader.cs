@@ -79,6 +79,7 @@ public static class LevelFileLoader
 
         public void Run()
         {
+            if (!AllPresent()) return;
             var t = level.Track;
             Positive("track", "length", t.Length);
             Positive("track", "halfWidth", t.HalfWidth);
@@ -176,6 +177,51 @@ public static class LevelFileLoader
                 SideWays(e, "x", g.X, t.Bounds);
                 if (i > 0 && g.Z <= level.Guide[i - 1].Z) Problem(e, "z", $"{g.Z} does not come after the point before it at {level.Guide[i - 1].Z}");
             }
+        }
+
+        /// <summary>A "null" in the file leaves a hole the checks below cannot walk past; each is a problem of its own.</summary>
+        private bool AllPresent()
+        {
+            int before = problems.Count;
+            Present("track", level.Track);
+            Present("runner", level.Runner);
+            Present("choosingArea", level.ChoosingArea);
+            Present("endGates", level.EndGates);
+            Entries("molds", level.Molds);
+            Entries("tools", level.Tools);
+            Entries("obstacles", level.Obstacles);
+            Entries("pours", level.Pours);
+            Entries("spinners", level.Spinners);
+            Entries("scenery", level.Scenery);
+            Entries("endObjects", level.EndObjects);
+            Entries("guide", level.Guide);
+            if (level.Scenery is not null)
+                for (int i = 0; i < level.Scenery.Count; i++)
+                    if (level.Scenery[i] is { } s) Entries($"scenery[{i}].pieces", s.Pieces);
+            if (level.EndGates is { } g)
+            {
+                Entries("endGates.hilts", g.Hilts);
+                Entries("endGates.hiltRewards", g.HiltRewards);
+                Entries("endGates.blades", g.Blades);
+                Entries("endGates.bladeRewards", g.BladeRewards);
+            }
+            return problems.Count == before;
+        }
+
+        private void Present(string entry, object? value)
+        {
+            if (value is null) Problem(entry, "", "is missing (null)");
+        }
+
+        private void Entries<T>(string entry, List<T>? list)
+        {
+            if (list is null)
+            {
+                Problem(entry, "", "is missing (null)");
+                return;
+            }
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is null) Problem($"{entry}[{i}]", "", "is missing (null)");
         }
 
         private void OnTrack(string entry, float z, float x)

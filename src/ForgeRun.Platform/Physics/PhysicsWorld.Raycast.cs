@@ -1,0 +1,45 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace ForgeRun.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> and reports the nearest
+    /// collider within <paramref name="maxDistance"/> on a layer in <paramref name="layerMask"/>. Trigger
+    /// volumes are hit unless <paramref name="hitTriggers"/> is false. A collider the ray starts inside is not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = true)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-9f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance >= 0f)) return false;
+        Vector3 dir = direction / length;
+        PrepareQueries();
+        _rayMask = layerMask;
+        _rayHitsTriggers = hitTriggers;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found = float.IsFinite(maxDistance)
+            ? _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(origin, dir, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape, out var collider)) return false;
+        Vector3 n = normal;
+        if (n.LengthSquared() > 0f) n = Vector3.Normalize(n);
+        hit = new RaycastHit(collider, origin + dir * lambda, lambda, n);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = true) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, hitTriggers);
+
+    private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && _shapeOwners.TryGetValue(shape, out var c) &&
+        (c.GameObject.LayerBit & _rayMask) != 0 && (_rayHitsTriggers || !c.BuiltAsTrigger);
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace ForgeRun.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Brings shapes and poses up to date with what code has changed since the last step.</summary>
+    private void PrepareQueries()
+    {
+        UpdateShapes();
+        FollowTransforms();
+        foreach (var rb in _bodies)
+        {
+            var t = rb.Transform;
+            Vector3 position = t.Position;
+            Quaternion rotation = t.Rotation;
+            if (position == rb.SyncedPosition && rotation == rb.SyncedRotation) continue;
+            if (!IsFinite(position) || !IsFinite(rotation)) continue;
+            // Code put the object somewhere else: the body goes there at once.
+            var body = rb.Body!;
+            body.Position = position + Vector3.Transform(rb.BodyCenterOfMass, rotation);
+            body.Orientation = rotation;
+            rb.SyncedPosition = position;
+            rb.SyncedRotation = rotation;
+        }
+        foreach (var joint in _joints) joint.Connect(this);
+    }
+
+    /// <summary>Moves the static bodies of triggers and body-less colliders to where their transforms are now.</summary>
+    private void FollowTransforms()
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.GhostBody is not { } ghost) continue;
+            var t = c.Transform;
+            Vector3 position = t.Position;
+            Quaternion rotation = t.Rotation;
+            if (position == c.SyncedPosition && rotation == c.SyncedRotation) continue;
+            if (!IsFinite(position) || !IsFinite(rotation)) continue;
+            ghost.Position = position;
+            ghost.Orientation = rotation;
+            c.SyncedPosition = position;
+            c.SyncedRotation = rotation;
+        }
+    }
+
+    private void WriteBackBodies()
+    {
+        // Parents first, so a child body is placed after the parent it hangs from has moved.
+        foreach (var rb in _bodies) rb.Depth = DepthOf(rb.Transform);
+        for (int i = 1; i < _bodies.Count; i++)
+        {
+            var item = _bodies[i];
+            int j = i - 1;
+            while (j >= 0 && _bodies[j].Depth > item.Depth)
+            {
+                _bodies[j + 1] = _bodies[j];
+                j--;
+            }
+            _bodies[j + 1] = item;
+        }
+
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (body.MotionType == MotionType.Static || !body.IsActive) continue;
+            Quaternion rotation = body.Orientation;
+            Vector3 position = (Vector3)body.Position - Vector3.Transform(rb.BodyCenterOfMass, rotation);
+            var t = rb.Transform;
+            if (!IsFinite(position) || !IsFinite(rotation))
+            {
+                // A blow-up must not spread into the scene: the body goes back to where it last was, at rest.
+                _engine.Log.Warning($"physics: '{rb.Name}' left the finite world; put back at rest");
+                body.Position = rb.SyncedPosition + Vector3.Transform(rb.BodyCenterOfMass, rb.SyncedRotation);
+                body.Orientation = rb.SyncedRotation;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                continue;
+            }
+            t.SetPositionAndRotation(position, rotation);
+            rb.SyncedPosition = t.Position;
+            rb.SyncedRotation = t.Rotation;
+        }
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+}

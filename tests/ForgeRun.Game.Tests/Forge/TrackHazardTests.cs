@@ -1,0 +1,121 @@
+using System.Numerics;
+using ForgeRun.Game.Forge;
+using ForgeRun.Game.Frame;
+using ForgeRun.Game.Scenes;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Tests.Forge;
+
+/// <summary>Walls, cylinders, pours, scenery that hides and spinners, met by the line and by the runner.</summary>
+public sealed class TrackHazardTests
+{
+    [Theory]
+    [InlineData("wall", "droppedObjectWall")]
+    [InlineData("cylinder", "droppedObjectCylinder")]
+    public void A_mold_running_into_an_obstacle_costs_a_sound_a_pulse_and_a_hit_effect_each_time(string kind, string dropped)
+    {
+        using var bed = new ForgeTestBed();
+        var level = bed.BuildLevel(ForgeTestBed.Fixture(
+            molds: [new LevelMold { Z = 5f }, new LevelMold { Z = 12f }],
+            obstacles: [new LevelObstacle { Kind = kind, Z = 60f, X = 0f, Width = 2.4f }]));
+        bed.Start();
+        Assert.True(bed.Runner.RunUntil(() => bed.Count(dropped) >= 1, 4f));
+        Assert.Equal("Lose_Item", bed.ArgsOf("playSound").Last()[0]);
+        Assert.Equal("MediumImpact", bed.ArgsOf("invokeHaptic").Last()[0]);
+        var effect = bed.Engine.Objects.First(o => o.Name is "Brick Bits" or "Paint Chips");
+        var obstacle = bed.Engine.Objects.First(o => o.GetComponent<Obstacle>() is not null);
+        Assert.Equal(obstacle.Transform.Position + new Vector3(0f, 0f, -1f), effect.Transform.Position);
+        Assert.True(obstacle.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_runner_running_into_a_wall_sounds_and_is_thrown_back_without_a_pulse_or_a_loss()
+    {
+        using var bed = new ForgeTestBed();
+        var level = bed.BuildLevel(ForgeTestBed.Fixture(
+            molds: [new LevelMold { Z = 150f, X = 3f }],
+            obstacles: [new LevelObstacle { Kind = "wall", Z = 30f, X = 0f, Width = 2.4f }]));
+        bed.Start();
+        Assert.True(bed.Runner.RunUntil(() => bed.Count("obstacleCollision") == 1, 3f));
+        Assert.Equal(new[] { "Lose_Item" }, bed.ArgsOf("playSound").Select(a => a[0]));
+        Assert.Equal(0, bed.Count("invokeHaptic"));
+        Assert.Equal(0, bed.Count("levelEarnMoney"));
+        Assert.DoesNotContain(bed.Engine.Objects, o => o.Name == "Brick Bits");
+        Assert.False(level.Runner.canMoveForward);
+    }
+
+    [Theory]
+    [InlineData("lava", 1.5f, 5.8f)]
+    [InlineData("water", 0.75f, 3.2f)]
+    public void A_pour_starts_once_when_the_first_mold_arrives(string kind, float seconds, float height)
+    {
+        using var bed = new ForgeTestBed();
+        var level = ForgeTestBed.Fixture(molds: [new LevelMold { Z = 5f }, new LevelMold { Z = 12f }]) with
+        {
+            Pours = [new LevelPour { Kind = kind, Z = 60f, X = 0f }],
+        };
+        bed.BuildLevel(level);
+        var pour = bed.Engine.FindObjectOfType<LavaTrigger>()!;
+        bed.Start();
+        Assert.False(pour.lava!.ActiveSelf);
+        Assert.True(bed.Runner.RunUntil(() => pour.once, 4f));
+        Assert.True(pour.lava.ActiveSelf);
+        Assert.Equal(kind == "water", pour.isWater);
+        bed.RunSeconds(seconds);
+        Assert.Equal(1f, pour.lava.Transform.LocalScale.Y, 3);
+        Assert.Equal(height, pour.lava.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Scenery_is_hidden_once_the_runner_has_passed_its_trigger()
+    {
+        using var bed = new ForgeTestBed();
+        var level = ForgeTestBed.Fixture() with
+        {
+            Scenery = [new LevelScenery { HideAtZ = 40f, Pieces = [new LevelSceneryPiece { Kind = "tree", Z = 20f, X = -8f }, new LevelSceneryPiece { Z = 30f, X = 8f }] }],
+        };
+        bed.BuildLevel(level);
+        var hider = bed.Engine.FindObjectOfType<DestroyBehindPlayer>()!;
+        bed.Start();
+        Assert.All(hider.childs, c => Assert.True(c.ActiveSelf));
+        bed.RunSeconds(1.8f);
+        Assert.All(hider.childs, c => Assert.True(c.ActiveSelf));
+        bed.RunSeconds(0.4f);
+        Assert.All(hider.childs, c => Assert.False(c.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_spinner_makes_half_a_turn_a_second_from_a_random_angle()
+    {
+        using var bed = new ForgeTestBed();
+        var spinner = bed.Build(e => e.CreateObject("Spinner").AddComponent<Spinner>());
+        spinner.Speed = 0.5f;
+        bed.Step();
+        float start = spinner.m_angle;
+        Assert.InRange(start, 0f, 360f);
+        bed.Step(60);
+        Assert.Equal(start + 180f, spinner.m_angle, 2);
+        var expected = Angles.Euler(0f, -spinner.m_angle, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, spinner.Transform.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void A_still_wobble_swings_at_its_speed_and_dies_away()
+    {
+        using var bed = new ForgeTestBed();
+        var (wobble, renderer) = bed.Build(e =>
+        {
+            var o = e.CreateObject("Liquid");
+            o.Transform.Position = new Vector3(3f, 0f, 0f);
+            var r = o.AddComponent<MeshRenderer>();
+            return (o.AddComponent<Wobble>(), r);
+        });
+        bed.Step();
+        Assert.True(MathF.Abs(wobble.wobbleAmountToAddX) <= wobble.MaxWobble + 1e-6f);
+        float first = MathF.Abs(wobble.wobbleAmountToAddX);
+        bed.RunSeconds(3f);
+        Assert.True(MathF.Abs(wobble.wobbleAmountToAddX) < first * 0.1f);
+        Assert.Equal(wobble.wobbleAmountX, renderer.Material.GetFloat("_WobbleX"));
+        Assert.Equal(6.2831855f, wobble.pulse);
+    }
+}
