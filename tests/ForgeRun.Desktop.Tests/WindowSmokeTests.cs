@@ -10,12 +10,12 @@ public sealed class WindowSmokeTests
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(2);
 
     [DisplayFact]
-    public void Showcase_DrawsTheObjectAtPlusTwoXRightOfCentre_AndTheOneAtMinusTwoLeftOfIt()
+    public void SampleScene_DrawsTheObjectAtPlusTwoXRightOfCentre_AndTheOneAtMinusTwoLeftOfIt()
     {
         using var folder = new TempFolder();
-        string shot = folder.File("showcase.png");
+        string shot = folder.File("primitives.png");
 
-        var (exit, output) = RunHost("--scene", ShowcaseScene.Name, "--screenshot", shot, "--at", "0.5", "--data-dir", folder.Path);
+        var (exit, output) = RunHost("--scene", ShowcaseScene.PrimitivesName, "--screenshot", shot, "--at", "0.5", "--data-dir", folder.Path);
 
         Assert.True(exit == 0, $"the host exited with {exit}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
@@ -23,12 +23,14 @@ public sealed class WindowSmokeTests
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
-            var red = Centroid(image, c => c.R > 150 && c.G < 80 && c.B < 80);
-            var blue = Centroid(image, c => c.B > 150 && c.R < 90 && c.G < 150);
-            Assert.True(red.Count > 500, $"the red marker at x = +2 is missing ({red.Count} pixels)");
-            Assert.True(blue.Count > 500, $"the blue sphere at x = -2 is missing ({blue.Count} pixels)");
-            Assert.True(red.X > image.Width / 2f, $"the marker at x = +2 is drawn at x = {red.X:0} of {image.Width}, not right of centre");
-            Assert.True(blue.X < image.Width / 2f, $"the sphere at x = -2 is drawn at x = {blue.X:0} of {image.Width}, not left of centre");
+            // Other things in the scene (confetti, say) may carry a little of either colour; the marker and
+            // the sphere are the big patches, so most of each colour must lie on its own side.
+            var red = CountBySide(image, c => c.R > 150 && c.G < 80 && c.B < 80);
+            var blue = CountBySide(image, c => c.B > 100 && c.G < 0.55f * c.B && c.R < 0.4f * c.B);
+            Assert.True(red.Right > 500, $"the red marker at x = +2 is not right of centre ({red.Right} red pixels right, {red.Left} left)");
+            Assert.True(red.Right > 4 * red.Left, $"the red marker at x = +2 is not right of centre ({red.Right} red pixels right, {red.Left} left)");
+            Assert.True(blue.Left > 500, $"the blue sphere at x = -2 is not left of centre ({blue.Left} blue pixels left, {blue.Right} right)");
+            Assert.True(blue.Left > 4 * blue.Right, $"the blue sphere at x = -2 is not left of centre ({blue.Left} blue pixels left, {blue.Right} right)");
         }
         finally
         {
@@ -36,18 +38,17 @@ public sealed class WindowSmokeTests
         }
     }
 
-    private static (float X, int Count) Centroid(Image image, Func<Color, bool> matches)
+    private static (int Left, int Right) CountBySide(Image image, Func<Color, bool> matches)
     {
-        double sum = 0;
-        int count = 0;
+        int left = 0, right = 0;
         for (int y = 0; y < image.Height; y += 2)
             for (int x = 0; x < image.Width; x += 2)
                 if (matches(Raylib.GetImageColor(image, x, y)))
                 {
-                    sum += x;
-                    count++;
+                    if (x < image.Width / 2) left++;
+                    else right++;
                 }
-        return (count == 0 ? float.NaN : (float)(sum / count), count);
+        return (left, right);
     }
 
     private static (int Exit, string Output) RunHost(params string[] args)

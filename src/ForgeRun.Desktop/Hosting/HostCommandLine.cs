@@ -22,7 +22,7 @@ internal static class HostCommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the window as PNG at game time --at, then exit", HelpName = "FILE" };
     private static readonly Option<float?> At = Seconds("--at", "Game time in seconds for --screenshot", "T");
     private static readonly Option<string?> FrameStats = new("--frame-stats") { Description = "Write each frame's update and draw times (ms) as CSV", HelpName = "FILE" };
-    private static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene by name (\"showcase\" is a built-in renderer check)", HelpName = "NAME" };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene by name; \"showcase\" and \"primitives\" are built-in engine checks", HelpName = "NAME" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
 
     private static RootCommand BuildCommand() => new("ForgeRun: run along the track, forge a sword, finish in style.")

@@ -34,29 +34,35 @@ internal static class HostSession
     };
 
     /// <summary>
-    /// Hands the engine to the game, then opens the scene asked for by name, if any. While the game has no
-    /// scene to show, the showcase stands in. Returns an error message when the asked-for scene is unknown.
+    /// Hands the engine to the game, then opens the scene asked for by name, if any. The built-in engine
+    /// scenes run without the game, so looking at them never touches the player's save. Should the game
+    /// open no scene, the showcase stands in. Returns an error message when the asked-for scene is unknown.
     /// </summary>
     public static string? Start(Engine engine, HostOptions options)
     {
-        ForgeRunGame.Start(engine, LaunchOptionsFor(options));
+        engine.Log.Info($"data folder {engine.Files.Location}");
+        if (options.Scene is string builtIn && ShowcaseScene.Names.Contains(builtIn))
+        {
+            ShowcaseScene.Register(engine.Scenes);
+            engine.Scenes.LoadNow(builtIn);
+            return null;
+        }
 
+        ForgeRunGame.Start(engine, LaunchOptionsFor(options));
         if (options.Scene is string name)
         {
-            if (name == ShowcaseScene.Name && !engine.Scenes.Contains(name)) engine.Scenes.Register(name, ShowcaseScene.Build);
             if (!engine.Scenes.Contains(name))
             {
-                var known = Enumerable.Range(0, engine.Scenes.Count).Select(engine.Scenes.NameAt).Append(ShowcaseScene.Name).Distinct();
+                var known = Enumerable.Range(0, engine.Scenes.Count).Select(engine.Scenes.NameAt).Concat(ShowcaseScene.Names);
                 return $"--scene: there is no scene named '{name}'; known scenes: {string.Join(", ", known.Select(n => $"'{n}'"))}";
             }
             engine.Scenes.LoadNow(name);
         }
         else if (engine.Scenes.ActiveIndex < 0 && !engine.Scenes.LoadPending)
         {
-            if (!engine.Scenes.Contains(ShowcaseScene.Name)) engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+            ShowcaseScene.Register(engine.Scenes);
             engine.Scenes.LoadNow(ShowcaseScene.Name);
         }
-        engine.Log.Info($"data folder {engine.Files.Location}");
         return null;
     }
 }

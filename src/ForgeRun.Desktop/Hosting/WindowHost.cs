@@ -42,7 +42,7 @@ internal static class WindowHost
         string dataFolder = HostSession.DataFolderOf(options);
         var log = HostSession.CreateLog(dataFolder, error);
         var input = new RaylibInput();
-        var audio = new RaylibAudioBackend();
+        var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
         var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, input, audio, haptics));
         if (HostSession.Start(engine, options) is string problem)

@@ -4,17 +4,37 @@ using ForgeRun.Platform;
 namespace ForgeRun.Desktop.Showcase;
 
 /// <summary>
-/// A small built-in scene for checking the renderer: a ground, one of each primitive in its own colour
-/// and a cube that keeps moving. The red cube stands at x = +2, so it must show right of centre.
+/// Built-in scenes for looking at the engine without the game. "primitives" is a ground, one of each
+/// primitive in its own colour and a cube that keeps moving; the red cube stands at x = +2, so it must
+/// show right of centre, and the blue sphere at x = -2 left of it. "showcase" is the same with effects,
+/// motion and an interface on top.
 /// </summary>
 internal static class ShowcaseScene
 {
     public const string Name = "showcase";
+    public const string PrimitivesName = "primitives";
+
+    public static readonly string[] Names = [Name, PrimitivesName];
 
     public static readonly Vector3 RightMarkerPosition = new(2f, 0.5f, 0f);
     public static readonly Color RightMarkerColor = new(0.95f, 0.1f, 0.1f);
 
+    public static void Register(SceneManager scenes)
+    {
+        if (!scenes.Contains(Name)) scenes.Register(Name, Build);
+        if (!scenes.Contains(PrimitivesName)) scenes.Register(PrimitivesName, engine => BuildPrimitives(engine));
+    }
+
     public static void Build(Engine engine)
+    {
+        var (camera, mover) = BuildPrimitives(engine);
+        ShowcaseEffects.Build(engine, camera, mover);
+        ShowcaseMotion.Build(engine);
+        ShowcasePhysics.Build(engine, mover);
+        ShowcaseCanvas.Build(engine, mover.Transform);
+    }
+
+    private static (GameObject Camera, GameObject Mover) BuildPrimitives(Engine engine)
     {
         var camera = engine.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
@@ -30,10 +50,7 @@ internal static class ShowcaseScene
 
         var mover = Primitive(engine, "Mover", MeshShape.Cube, new Vector3(0f, 0.4f, 2f), new Vector3(0.8f), new Color(0.6f, 0.3f, 0.85f));
         mover.AddComponent<ShowcaseMover>();
-
-        ShowcaseEffects.Build(engine, camera, mover);
-        ShowcaseMotion.Build(engine);
-        ShowcaseCanvas.Build(engine, mover.Transform);
+        return (camera, mover);
     }
 
     private static GameObject Primitive(Engine engine, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)

@@ -20,19 +20,40 @@ public abstract class Component
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
+    private Engine? _engine;
+    private GameTime? _time;
 
     internal long Sequence { get; private set; }
     internal bool Awoken { get; set; }
-    internal bool Started { get; set; }
-    internal bool EnableCalled { get; set; }
+    private bool _started, _enableCalled;
+
+    internal bool Started
+    {
+        get => _started;
+        set { _started = value; Ticking = _started && _enableCalled; }
+    }
+
+    internal bool EnableCalled
+    {
+        get => _enableCalled;
+        set { _enableCalled = value; Ticking = _started && _enableCalled; }
+    }
+
+    /// <summary>
+    /// Gets per-frame callbacks now: started, and enabled on a live, active object. The lifecycle keeps
+    /// <see cref="EnableCalled"/> true exactly while the component is enabled and its object active and
+    /// alive, so this reads two fields of this object instead of walking to the object.
+    /// </summary>
+    internal bool Ticking { get; private set; }
     internal bool AwaitingConstruction { get; set; }
     internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
 
     internal GameObject? GameObjectOrNull => _gameObject;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object");
+    public GameObject GameObject => _gameObject ?? throw NotOnAnObject();
     public Transform Transform => GameObject.Transform;
-    public Engine Engine => GameObject.Engine;
+    // Kept directly, not through the object: per-frame code reaches the engine's clock every frame.
+    public Engine Engine => _engine ?? throw NotOnAnObject();
     public string Name => GameObject.Name;
 
     /// <summary>False once the component or its object has been destroyed.</summary>
@@ -51,7 +72,8 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => IsAlive && _enabled && _gameObject is { ActiveInHierarchy: true };
 
-    protected GameTime Time => Engine.Time;
+    // The clock is read by most per-frame code, every frame: it is held directly.
+    protected GameTime Time => _time!;
     protected InputState Input => Engine.Input;
     protected GameRandom Random => Engine.Random;
     protected Log Log => Engine.Log;
@@ -99,9 +121,14 @@ public abstract class Component
 
     protected void Destroy(GameObject target, float delay = 0f) => Engine.Destroy(target, delay);
 
+    // Built out of line, so the getters above stay small enough to inline.
+    private InvalidOperationException NotOnAnObject() => new($"{GetType().Name} is not on an object");
+
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;
+        _engine = owner.Engine;
+        _time = _engine.Time;
         Sequence = owner.Engine.NextComponentSequence();
         TypeInfo = ComponentTypeInfo.For(GetType());
     }

@@ -180,7 +180,7 @@ public sealed partial class Engine
             Time.InFixedStep = true;
             Time.AdvanceFixed();
             foreach (var c in Lifecycle.FixedUpdates.Snapshot())
-                if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+                if (c.Ticking) c.FixedUpdate();
             StepPhysics(Time.FixedDeltaTime);
             Time.InFixedStep = false;
             Lifecycle.RunPendingStarts();
@@ -189,7 +189,7 @@ public sealed partial class Engine
 
         Lifecycle.RunPendingStarts();
         foreach (var c in Lifecycle.Updates.Snapshot())
-            if (c.Started && c.IsActiveAndEnabled) c.Update();
+            if (c.Ticking) c.Update();
 
         Routines.Advance();
         DelayedCalls.Advance();
@@ -197,7 +197,7 @@ public sealed partial class Engine
         AdvanceAnimation(Time.DeltaTime);
 
         foreach (var c in Lifecycle.LateUpdates.Snapshot())
-            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+            if (c.Ticking) c.LateUpdate();
         UpdateCameras(Time.DeltaTime);
         AdvanceEffects(Time.DeltaTime);
 

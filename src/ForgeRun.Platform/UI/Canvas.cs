@@ -23,7 +23,7 @@ public sealed class Canvas : Component
         set
         {
             _renderMode = value;
-            if (value == CanvasRenderMode.Screen) Rect.SizeDelta = ReferenceSize;
+            if (value == CanvasRenderMode.Screen && GameObjectOrNull is not null) Rect.SizeDelta = ReferenceSize;
         }
     }
 

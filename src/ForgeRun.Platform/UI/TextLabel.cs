@@ -15,7 +15,7 @@ public sealed class TextLabel : Graphic
     public string Text
     {
         get => _text;
-        set => _text = value ?? "";
+        set => _text = value?.Replace("\r\n", "\n").Replace('\r', '\n') ?? "";
     }
 
     public float FontSize { get; set; } = 64f;

@@ -96,3 +96,48 @@ public class RaylibAudioBackendTests
         audio.Dispose();
     }
 }
+
+public class RaylibAudioDeviceTests
+{
+    [Fact]
+    public void Whatever_device_the_machine_offers_voices_play_loop_restart_and_stop_without_fault()
+    {
+        var log = new Log();
+        using var audio = new RaylibAudioBackend(log);
+        var runner = new HeadlessRunner(new EngineOptions { Audio = audio, Log = log });
+        AudioSource Voice(string name, float seconds, bool loop)
+        {
+            var source = runner.Engine.CreateObject(name).AddComponent<AudioSource>();
+            source.Clip = new AudioClip(name, Enumerable.Range(0, (int)(seconds * AudioClip.DefaultSampleRate)).Select(i => MathF.Sin(i * 0.06f) * 0.4f).ToArray());
+            source.Loop = loop;
+            source.Mute = true;   // a test stays quiet even on a machine with speakers
+            return source;
+        }
+        var hum = Voice("Engine", 0.1f, loop: true);
+        var tick = Voice("UI_Tick_Positive", 0.5f, loop: false);
+        var twin = Voice("UI_Tick_Positive twin", 0.5f, loop: false);
+        twin.Clip = tick.Clip;
+
+        hum.Play();
+        tick.Play();
+        twin.Play();
+        for (int i = 0; i < 6; i++)
+        {
+            runner.Step();
+            audio.Update();
+            hum.Pitch = 1f + i * 0.2f;
+        }
+        // How long a real device takes over a clip is its own business; a loop plays until stopped.
+        bool humPlaying = hum.IsPlaying;
+        tick.Play();
+        hum.Loop = false;
+        hum.Stop();
+        tick.Stop();
+        runner.Engine.DestroyImmediate(twin.GameObject);
+        audio.Update();
+
+        Assert.True(humPlaying);
+        Assert.False(hum.IsPlaying || tick.IsPlaying);
+        Assert.Single(log.Recent, l => l.StartsWith("audio:", StringComparison.Ordinal));
+    }
+}

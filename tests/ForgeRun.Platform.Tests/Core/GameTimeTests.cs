@@ -1,0 +1,85 @@
+using ForgeRun.Platform;
+
+namespace ForgeRun.Platform.Tests.Core;
+
+public sealed class GameTimeTests
+{
+    [Theory]
+    [InlineData(1f / 60f, 1f, 60, 1f)]
+    [InlineData(1f / 60f, 0.5f, 60, 0.5f)]
+    [InlineData(1f / 60f, 0f, 60, 0f)]
+    [InlineData(1f, 1f, 3, 1f)]                // a stalled frame counts for at most a third of a second
+    [InlineData(float.NaN, 1f, 10, 0f)]
+    [InlineData(-1f, 1f, 10, 0f)]
+    public void Elapsed_AddsUpScaledFrameTimes_ClampingBadFrames(float frameTime, float timeScale, int frames, float expected)
+    {
+        var engine = new Engine();
+        engine.Time.TimeScale = timeScale;
+
+        for (int i = 0; i < frames; i++) engine.Tick(frameTime);
+
+        Assert.Equal(expected, engine.Time.Elapsed, 5);
+        Assert.Equal(frames, engine.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(-2f, 0f)]
+    [InlineData(3f, 3f)]
+    public void TimeScale_RefusesValuesThatAreNoSpeed(float asked, float expected)
+    {
+        var time = new Engine().Time;
+
+        time.TimeScale = asked;
+
+        Assert.Equal(expected, time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 0.02f)]
+    [InlineData(0f, GameTime.MinFixedDeltaTime)]
+    [InlineData(-1f, GameTime.MinFixedDeltaTime)]
+    [InlineData(float.NaN, 0.02f)]
+    public void FixedStep_IsNeverZeroNegativeOrNaN(float asked, float expected)
+    {
+        var time = new Engine().Time;
+
+        time.FixedDeltaTime = asked;
+
+        Assert.Equal(expected, time.FixedDeltaTime);
+    }
+
+    [Fact]
+    public void FixedSteps_RunAsOftenAsTheAccumulatedTimeAsks_AndSeeTheFixedStepAsDeltaTime()
+    {
+        var runner = new HeadlessRunner();
+        var counter = runner.Engine.CreateObject("counter").AddComponent<StepCounter>();
+
+        runner.RunSeconds(1f);
+
+        Assert.Equal(50, counter.FixedSteps);   // 1 s of 0.02 s steps
+        Assert.Equal(60, counter.Frames);
+        Assert.All(counter.FixedDeltas, d => Assert.Equal(0.02f, d));
+        Assert.All(counter.FrameDeltas, d => Assert.Equal(1f / 60f, d, 6));
+    }
+
+    private sealed class StepCounter : Component
+    {
+        public int FixedSteps, Frames;
+        public List<float> FixedDeltas { get; } = new();
+        public List<float> FrameDeltas { get; } = new();
+
+        protected internal override void FixedUpdate()
+        {
+            FixedSteps++;
+            FixedDeltas.Add(Time.DeltaTime);
+        }
+
+        protected internal override void Update()
+        {
+            Frames++;
+            FrameDeltas.Add(Time.DeltaTime);
+        }
+    }
+}
