@@ -1,3 +1,4 @@
+using ForgeRun.Game.Frame;
 using ForgeRun.Game.Interface;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
