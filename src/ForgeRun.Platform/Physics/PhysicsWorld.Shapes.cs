@@ -50,11 +50,13 @@ public sealed partial class PhysicsWorld
                     localRotation = Quaternion.Normalize(inverse * t.Rotation);
                 }
             }
+            // Far down a long track a float holds positions to a few hundredths of a millimetre; a child
+            // collider whose offset drifts by less than a millimetre has not moved on its body.
             bool current = !c.ShapeDirty && c.Shape is not null && c.SolidOwner == solidOwner &&
                            c.BuiltAsTrigger == c.IsTrigger && c.BuiltScale == scale &&
                            c.BuiltCenterOfMass == centerOfMass &&
-                           Vector3.DistanceSquared(c.BuiltLocalPosition, localPosition) < 1e-10f &&
-                           MathF.Abs(Quaternion.Dot(c.BuiltLocalRotation, localRotation)) > 1f - 1e-6f;
+                           Vector3.DistanceSquared(c.BuiltLocalPosition, localPosition) < 1e-6f &&
+                           MathF.Abs(Quaternion.Dot(c.BuiltLocalRotation, localRotation)) > 1f - 1e-5f;
             if (current) continue;
             DetachShape(c, keepGhost: solidOwner is null);
             BuildShape(c, solidOwner, scale, localPosition, localRotation, centerOfMass);

@@ -17,6 +17,13 @@ public sealed class CanvasSystem
     private readonly List<CanvasDrawItem> _hitItems = new();
     private Button? _pressed;
 
+    private static readonly Comparer<(Canvas Canvas, float Depth, Matrix3x2 Root)> FarFirst =
+        Comparer<(Canvas Canvas, float Depth, Matrix3x2 Root)>.Create(static (a, b) =>
+            a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Canvas.CreationOrder.CompareTo(b.Canvas.CreationOrder));
+
+    private static readonly Comparer<Canvas> BySortOrder = Comparer<Canvas>.Create(static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+
     internal CanvasSystem(Engine engine) => _engine = engine;
 
     /// <summary>Where screen canvases sit in the game view now.</summary>
@@ -219,8 +226,8 @@ public sealed class CanvasSystem
             }
             else _order.Add(canvas);
         }
-        _worldOrder.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        _order.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+        if (_worldOrder.Count > 1) _worldOrder.Sort(FarFirst);
+        if (_order.Count > 1) _order.Sort(BySortOrder);
         foreach (var (canvas, _, root) in _worldOrder) CollectCanvas(canvas, root, into);
         foreach (var canvas in _order)
             if (CanvasToScreen(canvas, null, out _) is Matrix3x2 root) CollectCanvas(canvas, root, into);
@@ -240,8 +247,10 @@ public sealed class CanvasSystem
 
         Graphic? graphic = null;
         Button? button = null;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsAlive || !c.Enabled) continue;
             switch (c)
             {
@@ -274,8 +283,9 @@ public sealed class CanvasSystem
         if (graphic is not null)
             into.Add(new CanvasDrawItem(graphic, canvas, draw, layout, alpha, tint, graphic.RaycastTarget && blocks));
 
-        foreach (var child in obj.Transform.Children)
-            Walk(child.GameObject, canvas, draw, layout, alpha, tint, interactable, blocks, isRoot: false, into);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i].GameObject, canvas, draw, layout, alpha, tint, interactable, blocks, isRoot: false, into);
     }
 
     /// <summary>The canvas's own frame (origin at its pivot) to the game view; none for a world canvas out of sight.</summary>

@@ -111,6 +111,28 @@ public class RigidbodyTests
             if (other != axis) Assert.NotEqual(Component(start, other), Component(rb.Transform.Position, other), 1);
     }
 
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezeRotationX, 0)]
+    [InlineData(RigidbodyConstraints.FreezeRotationY, 1)]
+    [InlineData(RigidbodyConstraints.FreezeRotationZ, 2)]
+    public void A_frozen_rotation_axis_takes_no_spin_from_torques_or_off_centre_pushes(RigidbodyConstraints freeze, int axis)
+    {
+        var run = StepRunner();
+        var rb = FloatingBall(run, Vector3.Zero);
+        rb.Constraints = freeze;
+
+        for (int i = 0; i < 10; i++)
+        {
+            rb.AddTorque(new Vector3(1, 1, 1), ForceMode.VelocityChange);
+            rb.AddForceAtPosition(new Vector3(3, 2, 1), rb.Transform.Position + new Vector3(0.2f, -0.3f, 0.4f), ForceMode.Impulse);
+            run.Step();
+        }
+
+        Assert.Equal(0f, Component(rb.AngularVelocity, axis), 4);
+        for (int other = 0; other < 3; other++)
+            if (other != axis) Assert.True(MathF.Abs(Component(rb.AngularVelocity, other)) > 1f, $"axis {other}: {rb.AngularVelocity}");
+    }
+
     [Fact]
     public void Freezing_everything_stops_a_moving_body_where_it_is()
     {
