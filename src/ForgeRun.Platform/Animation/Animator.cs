@@ -114,10 +114,16 @@ public sealed class Animator : Component
 
     private void TryTransition()
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        // Indexed loops: enumerating the read-only lists would allocate on every frame of every animator.
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
             if ((t.To != _state!.Name || t.CanTransitionToSelf) && Fire(t)) return;
-        foreach (var t in _state!.Transitions)
-            if (Fire(t)) return;
+        }
+        var own = _state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Fire(own[i])) return;
     }
 
     private bool Fire(AnimatorTransition t)
@@ -128,10 +134,14 @@ public sealed class Animator : Component
         }
         else if (t.Conditions.Count == 0) return false;
 
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            var c = conditions[i];
             if (_controller!.Parameters.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger) _values[c.Parameter] = 0f;
+        }
         Enter(_controller!.GetState(t.To));
         return true;
     }
@@ -183,9 +193,11 @@ public sealed class Animator : Component
 
     private void FireRange(AnimationClip clip, float from, float to, AnimatorState? state)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
             if (_state != state || !IsAlive) return;
+            var e = events[i];
             if (e.Time > from && e.Time <= to) Call(e);
         }
     }
