@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
     private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly ShadowBlobs _shadows = new();
     private RayMaterial _material;
 
     // Raylib's cylinder stands on its base; ours is centred on its object.
@@ -79,6 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMeshes(Engine engine, Vector3 eye)
     {
         _transparent.Clear();
+        _shadows.Clear();
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -90,10 +92,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (components[j] is not MeshRenderer { IsActiveAndEnabled: true } renderer) continue;
                 float opacity = MaterialLook.Opacity(renderer.Material);
                 if (opacity <= 0f) continue;
+                _shadows.Add(renderer);
                 if (opacity < 1f) _transparent.Add((Vector3.DistanceSquared(eye, obj.Transform.Position), renderer));
                 else DrawRenderer(renderer);
             }
         }
+
+        _shadows.Draw(engine);
 
         // See-through meshes go last, far to near, so what is behind them is already there.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
