@@ -30,14 +30,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
     private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
     private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+    private readonly Mesh _capsule = CapsuleMesh.Generate();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly ShadowBlobs _shadows = new();
     private RayMaterial _material;
 
     // Raylib's cylinder stands on its base; ours is centred on its object.
     private static readonly Matrix4x4 CylinderCentring = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-    private static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
-    private static readonly Matrix4x4 CapsuleBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
     public SceneRenderer()
     {
@@ -119,12 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case MeshShape.Sphere: DrawMesh(_sphere, world); break;
             case MeshShape.Cylinder: DrawMesh(_cylinder, CylinderCentring * world); break;
             case MeshShape.Plane: DrawMesh(_plane, world); break;
-            case MeshShape.Capsule:
-                // One unit across and two tall: a unit cylinder capped by two half-unit spheres.
-                DrawMesh(_cylinder, CylinderCentring * world);
-                DrawMesh(_sphere, CapsuleTop * world);
-                DrawMesh(_sphere, CapsuleBottom * world);
-                break;
+            case MeshShape.Capsule: DrawMesh(_capsule, world); break;
         }
     }
 
@@ -153,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_plane);
+        Raylib.UnloadMesh(_capsule);
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
     }
