@@ -18,9 +18,15 @@ internal static class WindowHost
 
     public static int Run(HostOptions options, TextWriter output, TextWriter error)
     {
+        if (DisplayProbe.WhyNoDisplay(out var probe) is string reason)
+        {
+            error.WriteLine($"ForgeRun: cannot open a window: {reason}. Run it on a desktop, under xvfb-run, or with --headless --max-seconds T.");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        probe?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");

@@ -72,6 +72,7 @@ public sealed partial class GameUi
             ui.BuildResultOverlay(engine, root);
             ui.BuildMoneyParticles(engine, root);
 
+            canvas.GameObject.AddComponent<ForgeLevelEnding>();
             if (GameSession.Autoplay) canvas.GameObject.AddComponent<InterfaceAutoplay>().ui = ui;
             return ui;
         }

@@ -1,4 +1,4 @@
-using ForgeRun.Game.Frame;
+using System.Collections;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Interface;
@@ -56,12 +56,22 @@ public sealed class InterfaceAutoplay : Component
     private bool IsOnScreen(Button button) =>
         button.IsActiveAndEnabled && Engine.Ui.IsInteractable(button) && Engine.Ui.ScreenCenterOf(button.Rect) is not null;
 
+    /// <summary>
+    /// Puts the finger down in the routine pass, after every component's frame work, so a steering
+    /// autopilot that lifts its finger each frame cannot lift this one before the engine has seen it.
+    /// </summary>
+    private static IEnumerator TapAfterThisFrame(ScriptedInput input, Button button)
+    {
+        yield return null;
+        yield return UiTaps.TapRoutine(input, button);
+    }
+
     private void Tap(Button button)
     {
         _tapped.Add(button);
         if (Engine.Options.Input is ScriptedInput input)
         {
-            _tap = StartRoutine(UiTaps.TapRoutine(input, button));
+            _tap = StartRoutine(TapAfterThisFrame(input, button));
             return;
         }
         // A host without a scripted finger: the press goes to the button as a tap would deliver it.
