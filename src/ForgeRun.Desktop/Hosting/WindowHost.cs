@@ -51,7 +51,9 @@ internal static class WindowHost
         var input = new RaylibInput();
         var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
-        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, input, audio, haptics));
+        // A game that plays itself taps and drags with a scripted finger, as in a headless run.
+        IInputSource engineInput = options.Autoplay ? new ScriptedInput() : input;
+        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, engineInput, audio, haptics));
         if (HostSession.Start(engine, options) is string problem)
         {
             error.WriteLine($"ForgeRun: {problem}");
