@@ -2,21 +2,20 @@ using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Finale;
 
-/// <summary>What the race car needs from a built car: its tires, its body's collider and rigid body.</summary>
+/// <summary>The body of a car variant as the race car takes it over: its tires, its collider and its rigid body.</summary>
 public sealed class CarData : Component
 {
     public GameObject[] Tires = [];
     public Collider? MeshColldier;
     public Rigidbody? CarRb;
 
-    /// <summary>Set-up step for a new car model: a resting body that ignores gravity and a switched-off collider.</summary>
+    /// <summary>Set-up for a new car model: a kinematic body without gravity and a collider that starts disabled.</summary>
     public void SetCarData()
     {
-        CarRb = GameObject.AddComponent<Rigidbody>();
+        CarRb = GameObject.GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
         CarRb.UseGravity = false;
         CarRb.IsKinematic = true;
-        var collider = GameObject.AddComponent<BoxCollider>();
-        collider.Enabled = false;
-        MeshColldier = collider;
+        MeshColldier = GameObject.AddComponent<BoxCollider>();
+        MeshColldier.Enabled = false;
     }
 }

@@ -1,12 +1,12 @@
-using ForgeRun.Game.Finale;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Race;
 
 /// <summary>
-/// The parts of a car model that the race and the physics car reach: the body mesh, the wheel group,
-/// the four wheels and the explosion shown when the car blows up at the finish gap.
+/// The parts of a car model that the race and the physics car reach: the body mesh, the wheel group and
+/// its four wheels, and the explosion shown when the car blows up. While it is enabled the model's wheel
+/// layout editor is kept off.
 /// </summary>
 public sealed class References : Component
 {
@@ -18,15 +18,18 @@ public sealed class References : Component
     public Transform? wheelRR;
     public GameObject? ExplosionVFX;
 
+    /// <summary>The wheel layout editor on the same object, switched off while this component is on.</summary>
+    public Component? vehicleEditor;
+
     protected override void OnEnable()
     {
-        if (GetComponent<VehicleEditor>() is { } editor) editor.Enabled = false;
+        if (vehicleEditor is not null) vehicleEditor.Enabled = false;
         EventManager.activateExplosion.Add(carExplode);
     }
 
     protected override void OnDisable()
     {
-        if (GetComponent<VehicleEditor>() is { } editor) editor.Enabled = true;
+        if (vehicleEditor is { IsAlive: true }) vehicleEditor.Enabled = true;
         EventManager.activateExplosion.Remove(carExplode);
     }
 

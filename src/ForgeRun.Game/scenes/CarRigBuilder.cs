@@ -103,6 +103,7 @@ public static class CarRigBuilder
         refs.wheels = newWheels.Transform;
         refs.ExplosionVFX = FinaleEffects.Explosion(e, root.Transform);
         var editor = root.AddComponent<VehicleEditor>();
+        refs.vehicleEditor = editor;
         editor.wheelYPosition = -0.5f;
 
         var controller = BuildController(e, root, body, style);
