@@ -21,7 +21,7 @@ public sealed class ForgeLevelEnding : Component
     public float statsSeconds = 1.6f;
 
     /// <summary>How far to the side of the merged sword the stickman stands.</summary>
-    public float stickmanSide = 2.4f;
+    public float stickmanSide = 2.9f;
 
     public ForgeEndingStage? stage;
 
