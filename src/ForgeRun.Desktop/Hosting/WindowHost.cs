@@ -46,11 +46,14 @@ internal static class WindowHost
     {
         Raylib.SetWindowMinSize(180, 320);
         string dataFolder = HostSession.DataFolderOf(options);
-        var log = HostSession.CreateLog(dataFolder, error);
+        var log = HostSession.CreateLog(dataFolder, error, out var logFile);
+        using var closeLog = logFile;
         var input = new RaylibInput();
         var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
-        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, input, audio, haptics));
+        // A game that plays itself taps and drags with a scripted finger, as in a headless run.
+        IInputSource engineInput = options.Autoplay ? new ScriptedInput() : input;
+        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, engineInput, audio, haptics));
         if (HostSession.Start(engine, options) is string problem)
         {
             error.WriteLine($"ForgeRun: {problem}");
