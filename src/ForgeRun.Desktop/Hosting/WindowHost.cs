@@ -46,7 +46,8 @@ internal static class WindowHost
     {
         Raylib.SetWindowMinSize(180, 320);
         string dataFolder = HostSession.DataFolderOf(options);
-        var log = HostSession.CreateLog(dataFolder, error);
+        var log = HostSession.CreateLog(dataFolder, error, out var logFile);
+        using var closeLog = logFile;
         var input = new RaylibInput();
         var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();

@@ -1,0 +1,37 @@
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Race;
+
+/// <summary>
+/// The parts of a car model that the race and the physics car reach: the body mesh, the wheel group and
+/// its four wheels, and the explosion shown when the car blows up. While it is enabled the model's wheel
+/// layout editor is kept off.
+/// </summary>
+public sealed class References : Component
+{
+    public Transform? meshBody;
+    public Transform? wheels;
+    public Transform? wheelFL;
+    public Transform? wheelFR;
+    public Transform? wheelRL;
+    public Transform? wheelRR;
+    public GameObject? ExplosionVFX;
+
+    /// <summary>The wheel layout editor on the same object, switched off while this component is on.</summary>
+    public Component? vehicleEditor;
+
+    protected override void OnEnable()
+    {
+        if (vehicleEditor is not null) vehicleEditor.Enabled = false;
+        EventManager.activateExplosion.Add(carExplode);
+    }
+
+    protected override void OnDisable()
+    {
+        if (vehicleEditor is { IsAlive: true }) vehicleEditor.Enabled = true;
+        EventManager.activateExplosion.Remove(carExplode);
+    }
+
+    public void carExplode() => ExplosionVFX?.SetActive(true);
+}
