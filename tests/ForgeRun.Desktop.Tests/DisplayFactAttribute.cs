@@ -1,11 +1,16 @@
+using ForgeRun.Desktop.Hosting;
+
 namespace ForgeRun.Desktop.Tests;
 
 /// <summary>A test that opens a real window: skipped, with the reason, when there is no X display to open it on.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    // Held for the whole test run: an X server whose last client leaves resets itself, and a window
+    // asked for during the reset would be refused.
+    private static readonly string? WhyNot = DisplayProbe.WhyNoDisplay(out _);
+
     public DisplayFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "needs a display: run under a virtual screen, e.g. xvfb-run -a dotnet test (as .ci/run does)";
+        if (WhyNot is not null) Skip = $"needs a display ({WhyNot}): run under a virtual screen, e.g. xvfb-run -a dotnet test, as .ci/run does";
     }
 }

@@ -11,7 +11,7 @@ public sealed class HeadlessHostTests
         int exit = Program.Main(["--headless", "--max-seconds", "0.5", "--data-dir", folder.Path, "--frame-stats", stats]);
 
         Assert.Equal(0, exit);
-        Assert.True(File.Exists(folder.File("ForgeRun.log")));
+        Assert.Contains($"data folder {folder.Path}", File.ReadAllText(folder.File("ForgeRun.log")));
         var lines = File.ReadAllLines(stats);
         Assert.Equal("frame,game_time,update_ms,draw_ms", lines[0]);
         Assert.Equal(30, lines.Length - 1); // 0.5 s at the fixed 1/60 s

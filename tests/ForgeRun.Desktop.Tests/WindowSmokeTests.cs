@@ -38,6 +38,18 @@ public sealed class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void WithoutADisplay_TheHostSaysSoAndExits_InsteadOfCrashing()
+    {
+        using var folder = new TempFolder();
+
+        var (exit, output) = RunHost(withoutDisplay: true, "--scene", ShowcaseScene.PrimitivesName, "--data-dir", folder.Path);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("cannot open a window", output);
+        Assert.Contains("--headless", output);
+    }
+
     private static (int Left, int Right) CountBySide(Image image, Func<Color, bool> matches)
     {
         int left = 0, right = 0;
@@ -51,9 +63,12 @@ public sealed class WindowSmokeTests
         return (left, right);
     }
 
-    private static (int Exit, string Output) RunHost(params string[] args)
+    private static (int Exit, string Output) RunHost(params string[] args) => RunHost(withoutDisplay: false, args);
+
+    private static (int Exit, string Output) RunHost(bool withoutDisplay, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (withoutDisplay) start.Environment.Remove("DISPLAY");
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var host = Process.Start(start)!;

@@ -9,7 +9,8 @@ internal static class HeadlessHost
     public static int Run(HostOptions options, TextWriter output, TextWriter error)
     {
         string dataFolder = HostSession.DataFolderOf(options);
-        var log = HostSession.CreateLog(dataFolder, error);
+        var log = HostSession.CreateLog(dataFolder, error, out var logFile);
+        using var closeLog = logFile;
         var runner = new HeadlessRunner(HostSession.EngineOptionsFor(options, dataFolder, log, haptics: new DesktopHaptics()));
         if (HostSession.Start(runner.Engine, options) is string problem)
         {

@@ -12,8 +12,13 @@ internal static class HostSession
     public static string DataFolderOf(HostOptions options) =>
         Path.GetFullPath(options.DataDir ?? DataFolder.Default());
 
-    public static Log CreateLog(string dataFolder, TextWriter console) =>
-        new(new TextWriterLogSink(console), new FileLogSink(Path.Combine(dataFolder, LogFileName)));
+    /// <summary>A log to the console and to the log file in the data folder; dispose the file when the run ends.</summary>
+    public static Log CreateLog(string dataFolder, TextWriter console, out IDisposable logFile)
+    {
+        var file = new FileLogSink(Path.Combine(dataFolder, LogFileName));
+        logFile = file;
+        return new Log(new TextWriterLogSink(console), file);
+    }
 
     public static EngineOptions EngineOptionsFor(HostOptions options, string dataFolder, Log log,
         IInputSource? input = null, IAudioBackend? audio = null, IHapticService? haptics = null) => new()

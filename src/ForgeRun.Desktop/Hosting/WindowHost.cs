@@ -18,9 +18,15 @@ internal static class WindowHost
 
     public static int Run(HostOptions options, TextWriter output, TextWriter error)
     {
+        if (DisplayProbe.WhyNoDisplay(out var probe) is string reason)
+        {
+            error.WriteLine($"ForgeRun: cannot open a window: {reason}. Run it on a desktop, under xvfb-run, or with --headless --max-seconds T.");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        probe?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");
@@ -40,11 +46,14 @@ internal static class WindowHost
     {
         Raylib.SetWindowMinSize(180, 320);
         string dataFolder = HostSession.DataFolderOf(options);
-        var log = HostSession.CreateLog(dataFolder, error);
+        var log = HostSession.CreateLog(dataFolder, error, out var logFile);
+        using var closeLog = logFile;
         var input = new RaylibInput();
         var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
-        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, input, audio, haptics));
+        // A game that plays itself taps and drags with a scripted finger, as in a headless run.
+        IInputSource engineInput = options.Autoplay ? new ScriptedInput() : input;
+        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, engineInput, audio, haptics));
         if (HostSession.Start(engine, options) is string problem)
         {
             error.WriteLine($"ForgeRun: {problem}");

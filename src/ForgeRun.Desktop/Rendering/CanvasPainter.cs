@@ -101,7 +101,7 @@ internal sealed class CanvasPainter
     {
         _points.Clear();
         var size = max - min;
-        radius = Math.Clamp(radius, 0f, MathF.Min(size.X, size.Y) / 2f);
+        radius = Math.Clamp(float.IsFinite(radius) ? radius : 0f, 0f, MathF.Max(0f, MathF.Min(size.X, size.Y) / 2f));
         if (radius * PixelsPerUnit < 0.75f)
         {
             _points.Add(min);

@@ -30,13 +30,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
     private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
     private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+    private readonly Mesh _capsule = CapsuleMesh.Generate();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly ShadowBlobs _shadows = new();
     private RayMaterial _material;
 
     // Raylib's cylinder stands on its base; ours is centred on its object.
     private static readonly Matrix4x4 CylinderCentring = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-    private static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
-    private static readonly Matrix4x4 CapsuleBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
     public SceneRenderer()
     {
@@ -79,6 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMeshes(Engine engine, Vector3 eye)
     {
         _transparent.Clear();
+        _shadows.Clear();
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -90,10 +91,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (components[j] is not MeshRenderer { IsActiveAndEnabled: true } renderer) continue;
                 float opacity = MaterialLook.Opacity(renderer.Material);
                 if (opacity <= 0f) continue;
+                _shadows.Add(renderer);
                 if (opacity < 1f) _transparent.Add((Vector3.DistanceSquared(eye, obj.Transform.Position), renderer));
                 else DrawRenderer(renderer);
             }
         }
+
+        _shadows.Draw(engine);
 
         // See-through meshes go last, far to near, so what is behind them is already there.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -114,12 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case MeshShape.Sphere: DrawMesh(_sphere, world); break;
             case MeshShape.Cylinder: DrawMesh(_cylinder, CylinderCentring * world); break;
             case MeshShape.Plane: DrawMesh(_plane, world); break;
-            case MeshShape.Capsule:
-                // One unit across and two tall: a unit cylinder capped by two half-unit spheres.
-                DrawMesh(_cylinder, CylinderCentring * world);
-                DrawMesh(_sphere, CapsuleTop * world);
-                DrawMesh(_sphere, CapsuleBottom * world);
-                break;
+            case MeshShape.Capsule: DrawMesh(_capsule, world); break;
         }
     }
 
@@ -148,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_plane);
+        Raylib.UnloadMesh(_capsule);
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
     }

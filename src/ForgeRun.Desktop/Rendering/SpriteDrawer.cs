@@ -25,7 +25,8 @@ internal sealed class SpriteDrawer
     public void Draw(Image image, UiRect rect, PlatformColor color, Matrix3x2? maskToImage = null)
     {
         var c = SceneRenderer.ToRay(color);
-        if (c.A == 0) return;
+        // An element squeezed to nothing (or inside out, by margins wider than its parent) draws nothing.
+        if (c.A == 0 || !(rect.Width > 0f && rect.Height > 0f)) return;
         if (image.CutoutMask is Image mask && maskToImage is Matrix3x2 toImage)
         {
             CutOut(image, rect, mask, toImage, c);

@@ -47,11 +47,8 @@ internal static class ShowcaseCanvas
 
     private static void Shop(Engine engine, Transform root)
     {
-        var panel = engine.CreateImage("Shop Panel", root, Sprite.Panel, PanelColor);
-        panel.DropShadow = true;
-        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(980f, 420f), pivot: new Vector2(0.5f, 0f));
-        var title = Label(engine, "Shop Title", panel.Transform, "UPGRADES", 56f, Ink);
-        title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 70f));
+        var panel = engine.CreateElement("Shop", root);
+        panel.Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(980f, 270f), pivot: new Vector2(0.5f, 0f));
 
         (string Name, Sprite Icon, Color Color, string Level, string Price, bool Affordable)[] upgrades =
         [
@@ -63,13 +60,13 @@ internal static class ShowcaseCanvas
         {
             var u = upgrades[i];
             var button = engine.CreateButton(u.Name + " Button", panel.Transform, "", Sprite.Rounded(32f), u.Affordable ? u.Color : new Color(0.7f, 0.72f, 0.76f));
-            button.Rect.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 310f, 30f), new Vector2(280f, 290f), pivot: new Vector2(0.5f, 0f));
+            button.Rect.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 300f, 0f), new Vector2(260f, 260f), pivot: new Vector2(0.5f, 0f));
             button.GetComponent<Image>()!.DropShadow = true;
             var icon = engine.CreateImage("Icon", button.Transform, u.Icon, Color.White);
-            icon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(110f, 110f), pivot: new Vector2(0.5f, 1f));
-            Label(engine, "Level", button.Transform, u.Level, 44f, Color.White).Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(260f, 56f));
+            icon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(96f, 96f), pivot: new Vector2(0.5f, 1f));
+            Label(engine, "Level", button.Transform, u.Level, 44f, Color.White).Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -18f), new Vector2(240f, 50f));
             var price = engine.CreateImage("Price", button.Transform, Sprite.Pill, new Color(0f, 0f, 0f, 0.25f));
-            price.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(220f, 70f), pivot: new Vector2(0.5f, 0f));
+            price.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(200f, 64f), pivot: new Vector2(0.5f, 0f));
             Label(engine, "Cost", price.Transform, u.Price, 50f, Color.White).Rect.Stretch(12f, 4f, 12f, 4f);
             if (!u.Affordable) button.Interactable = false;
         }
@@ -79,14 +76,14 @@ internal static class ShowcaseCanvas
     {
         var panel = engine.CreateImage("Meter Panel", root, Sprite.Panel, PanelColor);
         panel.DropShadow = true;
-        panel.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(980f, 280f), pivot: new Vector2(0.5f, 1f));
+        panel.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(980f, 210f), pivot: new Vector2(0.5f, 1f));
 
         string[] names = ["DAMAGE", "SPEED", "HEALTH"];
         float[] fills = [0.35f, 0.62f, 0.85f];
         Color[] colors = [new(0.98f, 0.55f, 0.15f), new(0.2f, 0.62f, 0.98f), new(0.93f, 0.27f, 0.33f)];
         for (int i = 0; i < 3; i++)
         {
-            float y = -55f - i * 80f;
+            float y = -45f - i * 60f;
             var name = Label(engine, names[i], panel.Transform, names[i], 40f, Ink);
             name.Alignment = TextAlignment.Left;
             name.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, y), new Vector2(220f, 60f), pivot: new Vector2(0f, 0.5f));
@@ -99,12 +96,12 @@ internal static class ShowcaseCanvas
         }
 
         var dialBack = engine.CreateImage("Dial Back", panel.Transform, Sprite.Ring, new Color(0.85f, 0.87f, 0.9f));
-        dialBack.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(230f, 230f), pivot: new Vector2(1f, 0.5f));
+        dialBack.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(180f, 180f), pivot: new Vector2(1f, 0.5f));
         var dial = engine.CreateImage("Dial", dialBack.Transform, Sprite.Ring, Accent).AsFill(ImageFillMethod.Radial, ImageFillOrigin.Bottom, 0.7f);
         dial.Rect.Stretch();
         var pie = engine.CreateImage("Pie", dialBack.Transform, Sprite.Circle, Gold).AsFill(ImageFillMethod.Radial, ImageFillOrigin.Top, 0.4f);
-        pie.Rect.Stretch(60f, 60f, 60f, 60f);
-        Label(engine, "Percent", dialBack.Transform, "%70", 40f, Ink).Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(200f, 50f));
+        pie.Rect.Stretch(45f, 45f, 45f, 45f);
+        Label(engine, "Percent", dialBack.Transform, "%70", 34f, Ink).Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(160f, 40f));
     }
 
     private static void Icons(Engine engine, Transform root)
@@ -127,7 +124,7 @@ internal static class ShowcaseCanvas
     private static void StartButton(Engine engine, Transform root)
     {
         var start = engine.CreateButton("Start Button", root, "TAP TO START", Sprite.Pill, new Color(0.2f, 0.78f, 0.35f));
-        start.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(640f, 150f), pivot: new Vector2(0.5f, 0f));
+        start.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(600f, 140f), pivot: new Vector2(0.5f, 0f));
         start.GetComponent<Image>()!.DropShadow = true;
         var caption = start.GetComponentInChildren<TextLabel>()!;
         caption.FontSize = 72f;
@@ -139,7 +136,7 @@ internal static class ShowcaseCanvas
         // A tutorial spotlight: the screen dimmed everywhere but round the button.
         var spot = engine.CreateImage("Spotlight", root, Sprite.Circle, Color.Clear);
         spot.RaycastTarget = false;
-        spot.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 635f), new Vector2(760f, 300f));
+        spot.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 450f), new Vector2(720f, 280f), pivot: new Vector2(0.5f, 0.5f));
         var dim = engine.CreateImage("Dim", spot.Transform, Sprite.Rectangle, Color.Black.WithAlpha(0.18f));
         dim.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2400f, 4000f));
         dim.CutOutByParent = true;

@@ -13,6 +13,9 @@ public sealed class ForgeEndingStage
     /// <summary>World units per canvas unit of the stat panel.</summary>
     private const float PanelScale = 0.0045f;
 
+    /// <summary>The stickman's size against a plain two-and-a-half-unit figure.</summary>
+    private const float StickmanScale = 1.7f;
+
     private static readonly Color Skin = Color.FromHex("#F2C9A0");
     private static readonly Color Shirt = Color.FromHex("#3B8BEB");
     private static readonly Color Trousers = Color.FromHex("#28324A");
@@ -55,6 +58,8 @@ public sealed class ForgeEndingStage
         var man = engine.CreateObject("Player Stickman", parent);
         man.Transform.Position = feet;
         man.Transform.LocalRotation = Angles.Euler(0f, 180f, 0f);
+        // Big enough to read from the choosing view, which stays on for the ending.
+        man.Transform.LocalScale = new Vector3(StickmanScale);
         var m = man.Transform;
         Part(engine, m, "Leg L", MeshShape.Capsule, new Vector3(-0.22f, 0.45f, 0f), new Vector3(0.28f, 0.9f, 0.28f), Trousers);
         Part(engine, m, "Leg R", MeshShape.Capsule, new Vector3(0.22f, 0.45f, 0f), new Vector3(0.28f, 0.9f, 0.28f), Trousers);
@@ -136,7 +141,8 @@ public sealed class ForgeEndingStage
     private static ScorePlatform BuildPlatform(Engine engine, Transform parent, Vector3 stickmanAt, int index)
     {
         var step = engine.CreateObject($"Score Platform {index + 1}", parent);
-        step.Transform.Position = new Vector3(0f, 0.35f + 0.45f * index, stickmanAt.Z + 6f + 2.6f * index);
+        // The ladder climbs away on the other side of the sword, so both stay in view.
+        step.Transform.Position = new Vector3(-stickmanAt.X - 1.2f, 0.9f + 0.6f * index, stickmanAt.Z + 1.5f + 2.6f * index);
         Part(engine, step.Transform, "Slab", MeshShape.Cube, Vector3.Zero, new Vector3(4.2f, 0.5f, 2.2f), index % 2 == 0 ? Step : Step * 0.85f);
         var wall = engine.CreateObject("Wall Position", step.Transform);
         wall.Transform.LocalPosition = new Vector3(0f, 0.25f, 1.1f);

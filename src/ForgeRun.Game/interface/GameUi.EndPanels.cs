@@ -12,6 +12,9 @@ public sealed partial class GameUi
     /// <summary>Keeps the top bar with the money counter clear of an end panel's shade.</summary>
     private const float TopBarClearance = 260f;
 
+    /// <summary>Where the needle's middle hangs over the bar's middle.</summary>
+    private const float NeedleHeight = 100f;
+
     private void BuildWinPanel(Engine engine, Transform root)
     {
         var panel = Group(engine, "WinPanel", root);
@@ -28,9 +31,11 @@ public sealed partial class GameUi
         character.Place(Middle, new Vector2(0f, 260f), new Vector2(460f, 460f), Middle);
         var glow = Icon(engine, "Shine", character.Transform, Sprite.Glow, Gold.WithAlpha(0.85f), Middle, Vector2.Zero, 720f);
         glow.GameObject.SetActive(false);
-        Icon(engine, "Outline", character.Transform, Sprite.Star, Ink.WithAlpha(0.85f), Middle, Vector2.Zero, 420f);
-        var fill = Icon(engine, "Fill", character.Transform, Sprite.Star, Gold, Middle, Vector2.Zero, 420f);
+        var frame = Icon(engine, "Frame", character.Transform, Sprite.Circle, Ink.WithAlpha(0.9f), Middle, Vector2.Zero, 420f);
+        frame.DropShadow = true;
+        var fill = Icon(engine, "Fill", character.Transform, Sprite.Circle, Gold, Middle, Vector2.Zero, 380f);
         fill.AsFill(ImageFillMethod.Vertical, ImageFillOrigin.Bottom, 0f);
+        Icon(engine, "Character", character.Transform, Sprite.Star, Color.White.WithAlpha(0.92f), Middle, Vector2.Zero, 290f);
         Label(engine, "Caption", character.Transform, "NEW CHARACTER", 52f, Top, new Vector2(0f, 40f), new Vector2(600f, 70f));
         var percentage = Label(engine, "PercentageText", character.Transform, "%0", 96f, Bottom, new Vector2(0f, -40f), new Vector2(400f, 120f));
 
@@ -49,11 +54,13 @@ public sealed partial class GameUi
             zone.RaycastTarget = false;
             Label(engine, "Mark", zone.Transform, "x" + m, 52f, Middle, Vector2.Zero, new Vector2(zoneWidth - 12f, 80f));
         }
-        var needle = Icon(engine, "Needle", bar.Transform, Sprite.Needle, Color.White, Middle, new Vector2(0f, 40f), 150f);
-        needle.Rect.SetSize(new Vector2(70f, 170f));
+        // The needle hangs over the bar, its tip down on the zones.
+        var needle = Icon(engine, "Needle", bar.Transform, Sprite.Needle, Color.White, Middle, new Vector2(0f, NeedleHeight), 150f);
+        needle.Rect.SetSize(new Vector2(64f, 150f));
+        needle.Transform.LocalRotation = Angles.Euler(0f, 0f, 180f);
         needle.GameObject.AddComponent<NeedleAnimationEventTracker>();
         var swing = needle.GameObject.AddComponent<Animator>();
-        swing.Controller = InterfaceAnimations.Needle(MultiplierZones, 900f / 2f, 40f);
+        swing.Controller = InterfaceAnimations.Needle(MultiplierZones, 900f / 2f, NeedleHeight);
 
         ClaimMoneyButton = PillButton(engine, "ClaimMoneyButton", p, "", Go, Middle, new Vector2(0f, -420f), new Vector2(720f, 230f), Manager.ClaimMoneyButtonClicked);
         var claimMultiplier = Label(engine, "ClaimMultiplierText", ClaimMoneyButton.Transform, "CLAIM X2", 88f, Middle, new Vector2(0f, 40f), new Vector2(660f, 110f));
@@ -74,6 +81,8 @@ public sealed partial class GameUi
         LoseCharacterButton.OnClick.AddListener(Manager.LoseCharacterButtonClicked);
         LoseCharacterButton.GameObject.SetActive(false);
 
+        // The reward is seen from the win panel: it answers when asked where the reward view is.
+        panel.AddComponent<ReferenceRewardCamera>();
         Manager.panels.winPanel = panel;
         win.multiplierBar = bar.GameObject;
         win.needle = swing;
@@ -127,7 +136,7 @@ public sealed partial class GameUi
         var panel = Group(engine, "FailPanel", root);
         var p = panel.Transform;
         var shade = engine.CreateImage("Shade", p, Sprite.Rectangle, Shade);
-        shade.Rect.Stretch(top: TopBarClearance);
+        shade.Rect.Stretch();
         var card = Panel(engine, "Card", p, Middle, new Vector2(0f, 200f), new Vector2(860f, 640f), Card);
         Icon(engine, "Cross", card.Transform, Sprite.Cross, Danger, Top, new Vector2(0f, -180f), 220f);
         Label(engine, "Title", card.Transform, "LEVEL FAILED", 100f, Middle, new Vector2(0f, -40f), new Vector2(800f, 130f), Ink);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Interface;
@@ -28,9 +29,9 @@ public sealed partial class GameUi
         var levelPill = Panel(engine, "LevelPill", t, Top, new Vector2(0f, -140f), new Vector2(290f, 120f), Shade, Sprite.Pill);
         var levelText = Label(engine, "LevelText", levelPill.Transform, "LVL 1", 76f, Middle, Vector2.Zero, new Vector2(260f, 100f));
 
-        var moneyPill = Panel(engine, "MoneyPill", t, new Vector2(1f, 1f), new Vector2(-190f, -140f), new Vector2(300f, 120f), Shade, Sprite.Pill);
+        var moneyPill = Panel(engine, "MoneyPill", t, new Vector2(1f, 1f), new Vector2(-200f, -140f), new Vector2(320f, 120f), Shade, Sprite.Pill);
         var coin = Icon(engine, "Coin", moneyPill.Transform, Sprite.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(62f, 0f), 96f);
-        var moneyText = Label(engine, "MoneyText", moneyPill.Transform, "0", 72f, Middle, new Vector2(45f, 0f), new Vector2(190f, 100f));
+        var moneyText = Label(engine, "MoneyText", moneyPill.Transform, "0", 68f, Middle, new Vector2(50f, 0f), new Vector2(200f, 100f));
         moneyText.Alignment = TextAlignment.Center;
 
         Manager.panels.inGamePanel = panel;
@@ -85,6 +86,25 @@ public sealed partial class GameUi
         return button;
     }
 
+    private static readonly Vector2 StartButtonPlace = new(0f, 190f);
+    private static readonly Vector2 StartButtonSize = new(620f, 190f);
+
+    /// <summary>
+    /// Dims the whole screen but for a lit window over one spot: on the very first level it points the
+    /// new player at the start button.
+    /// </summary>
+    private static void Spotlight(Engine engine, Transform parent, Vector2 spot, Vector2 size)
+    {
+        var window = engine.CreateImage("Spotlight", parent, Sprite.Rounded(size.Y * 0.45f), Color.Clear);
+        window.Rect.Place(Bottom, spot, size, Middle);
+        window.RaycastTarget = false;
+        var dim = engine.CreateImage("Dim", window.Transform, Sprite.Rectangle, new Color(0.02f, 0.03f, 0.08f, 0.38f));
+        // Big enough to cover the screen from wherever the window sits.
+        dim.Rect.Place(Middle, new Vector2(-spot.X, Canvas.ReferenceHeight / 2f - spot.Y), new Vector2(2f * Canvas.ReferenceWidth, 2f * Canvas.ReferenceHeight), Middle);
+        dim.RaycastTarget = false;
+        dim.GameObject.AddComponent<CutoutMaskUI>();
+    }
+
     /// <summary>Moves an element left and right about its place for as long as it lives.</summary>
     private static void SwingForever(Transform t, float reach, float halfPeriod) =>
         t.LocalMoveXTo(reach, halfPeriod).SetEase(Ease.InOutSine).OnComplete(() => SwingForever(t, -reach, halfPeriod));
@@ -97,7 +117,8 @@ public sealed partial class GameUi
         // The first hint carries the start button: both go when the run starts.
         var first = Group(engine, "DragHint", h);
         var f = first.Transform;
-        var card = Panel(engine, "Card", f, Bottom, new Vector2(0f, 1110f), new Vector2(820f, 380f), Shade);
+        if (Database.Instance.GetLevelData().LevelTextValue < 2) Spotlight(engine, f, StartButtonPlace, StartButtonSize + new Vector2(70f, 70f));
+        var card = Panel(engine, "Card", f, Bottom, new Vector2(0f, 1350f), new Vector2(820f, 380f), Shade);
         var c = card.Transform;
         var arrows = Icon(engine, "SwerveArrows", c, Sprite.SwerveArrows, Gold, Middle, new Vector2(0f, 80f), 520f);
         arrows.Rect.SetSize(new Vector2(560f, 170f));
@@ -105,7 +126,7 @@ public sealed partial class GameUi
         SwingForever(hand.Transform, 170f, 0.8f);
         Label(engine, "DragText", c, "HOLD & DRAG TO SWERVE", 62f, Bottom, new Vector2(0f, 55f), new Vector2(780f, 80f));
 
-        StartButton = PillButton(engine, "StartButton", f, "PLAY", Go, Bottom, new Vector2(0f, 230f), new Vector2(620f, 190f), Manager.StartMovementClicked, 104f);
+        StartButton = PillButton(engine, "StartButton", f, "PLAY", Go, Bottom, StartButtonPlace, StartButtonSize, Manager.StartMovementClicked, 104f);
         Icon(engine, "PlayIcon", StartButton.Transform, Sprite.Play, Color.White, new Vector2(0f, 0.5f), new Vector2(120f, 0f), 90f);
         BuildOptions(engine, f);
 

@@ -17,7 +17,7 @@ public sealed partial class GameUi
     private void BuildShop(Engine engine, Transform root)
     {
         var shop = engine.CreateElement("IncrementalPanel", root);
-        shop.Place(Bottom, new Vector2(0f, 560f), new Vector2(1040f, 440f), Middle);
+        shop.Place(Bottom, new Vector2(0f, 720f), new Vector2(1040f, 440f), Middle);
         var s = shop.Transform;
 
         var v = Manager.incrementalVariables;

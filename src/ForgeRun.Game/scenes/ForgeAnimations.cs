@@ -45,11 +45,20 @@ public static class ForgeAnimations
             .Rotation("Wheel", (0f, new Vector3(0f, 0f, 90f)), (0.2f, new Vector3(180f, 0f, 90f)), (0.4f, new Vector3(359f, 0f, 90f))))),
     };
 
+    private static readonly AnimatorController RunnerController = Loop("Run", new AnimationClip("Run", 0.5f, loop: true)
+        .Rotation("Figure/Leg L", (0f, new Vector3(35f, 0f, 0f)), (0.25f, new Vector3(-35f, 0f, 0f)), (0.5f, new Vector3(35f, 0f, 0f)))
+        .Rotation("Figure/Leg R", (0f, new Vector3(-35f, 0f, 0f)), (0.25f, new Vector3(35f, 0f, 0f)), (0.5f, new Vector3(-35f, 0f, 0f)))
+        .Rotation("Figure/Arm L", (0f, new Vector3(-30f, 0f, 0f)), (0.25f, new Vector3(30f, 0f, 0f)), (0.5f, new Vector3(-30f, 0f, 0f)))
+        .Rotation("Figure/Arm R", (0f, new Vector3(30f, 0f, 0f)), (0.25f, new Vector3(-30f, 0f, 0f)), (0.5f, new Vector3(30f, 0f, 0f)))
+        .Position("Figure", (0f, Vector3.Zero), (0.125f, new Vector3(0f, 0.08f, 0f)), (0.25f, Vector3.Zero), (0.375f, new Vector3(0f, 0.08f, 0f)), (0.5f, Vector3.Zero)));
+
     private static readonly AnimatorController GearController = Build(c => c.AddInt("Gear", 1));
 
     private static readonly AnimatorController PlatformController = Build(c =>
         OneShot(c, "ScaleUp", new AnimationClip("ScaleUp", 0.3f)
             .Scale("", (0f, Vector3.One), (0.15f, new Vector3(1.2f, 1.5f, 1.2f)), (0.3f, Vector3.One))));
+
+    public static Animator Runner(GameObject runner) => Attach(runner, RunnerController);
 
     public static Animator Mold(GameObject mold) => Attach(mold, MoldController);
 
@@ -75,6 +84,13 @@ public static class ForgeAnimations
         var controller = new AnimatorController();
         controller.AddState(Idle);
         fill(controller);
+        return controller;
+    }
+
+    private static AnimatorController Loop(string state, AnimationClip clip)
+    {
+        var controller = new AnimatorController();
+        controller.AddState(state, clip);
         return controller;
     }
 

@@ -52,10 +52,10 @@ public sealed class ForgeAutopilot : Component
         var centre = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.75f);
         if (!runner.canMove)
         {
-            // Before the start (and after swerving has ended) the finger only taps, and only where
-            // no start button of the interface is there to be pressed instead.
-            bool tap = !runner.onceStart && _sinceStart >= startDelay && !_held && !_hasStartButton;
-            Drive(tap, centre);
+            // Not steering: lift the finger if it is down, and leave the input alone otherwise, so that
+            // the interface's own autoplay can press its buttons. Where there is no start button, tap.
+            if (_held) Drive(false, _position);
+            else if (!runner.onceStart && !_hasStartButton && _sinceStart >= startDelay) Drive(true, centre);
             return;
         }
         if (!_held)

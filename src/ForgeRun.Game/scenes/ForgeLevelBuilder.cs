@@ -16,7 +16,7 @@ public static class ForgeLevelBuilder
     public const float RunnerHeight = 0.5f;
     public const float MoldHeight = 0.3f;
     public const float LeadDistance = 1.2f;
-    public const float DisplayScale = 1.8f;
+    public const float DisplayScale = 2.2f;
 
     /// <summary>
     /// Builds level N from "levels/levelN.json". A missing or damaged file is reported in the log, one
@@ -109,6 +109,7 @@ public static class ForgeLevelBuilder
         obj.Tag = ForgeTags.Player;
         obj.Transform.LocalPosition = new Vector3(0f, RunnerHeight, 0f);
         ForgeModels.Runner(c.Engine, obj.Transform);
+        ForgeAnimations.Runner(obj);
         var collider = obj.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.9f, 1.6f, 0.9f);
         collider.IsTrigger = true;
@@ -171,6 +172,7 @@ public static class ForgeLevelBuilder
         var sign = c.Engine.CreateObject("Sign", obj.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 4.4f, 0f);
         Part(c.Engine, sign.Transform, "Board", MeshShape.Cube, Vector3.Zero, new Vector3(1.3f, 1.3f, 0.1f), SignBoard);
+        sign.Transform.LocalScale = new Vector3(1.3f);
         var check = ForgeModels.CheckMark(c.Engine, sign.Transform);
         var cross = ForgeModels.CrossMark(c.Engine, sign.Transform);
         ForgeAnimations.Sign(sign);
@@ -189,7 +191,7 @@ public static class ForgeLevelBuilder
         controller.sign = sign;
         controller.checkMark = check;
         controller.crossMark = cross;
-        controller.toolAnimator = tool is null ? null : ForgeAnimations.Tool(tool, kind);
+        controller.toolAnimator = ForgeAnimations.Tool(tool, kind);
         return controller;
     }
 
@@ -205,10 +207,8 @@ public static class ForgeLevelBuilder
         stream.Transform.LocalPosition = new Vector3(0f, top, 0f);
         stream.Transform.LocalScale = new Vector3(1f, 0.02f, 1f);
         float length = water ? 3.2f : 5.8f;
-        var flow = water
-            ? Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.5f, length, 0.5f), colour.WithAlpha(0.8f))
-            : GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.45f, length, 0.45f), colour, LavaGlow, lit: true);
-        _ = flow;
+        if (water) Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.5f, length, 0.5f), colour.WithAlpha(0.8f));
+        else GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.45f, length, 0.45f), colour, LavaGlow, lit: true);
         stream.SetActive(false);
         var trigger = obj.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(p.Width, 3f, 1f);
@@ -387,7 +387,11 @@ public static class ForgeLevelBuilder
         var gameplay = View("Gameplay Camera", new Vector3(0f, 10.5f, -9.5f), new Vector3(0f, 0f, 13f), 60f, shake: true);
         var choosing = View("Choosing Camera", new Vector3(0f, 13f, -11f), new Vector3(0f, 1f, 17f), 62f, shake: true);
         var fight = View("Fight Camera", new Vector3(6f, 5f, -6f), new Vector3(0f, 1f, 0f), 55f, shake: false);
-        var ending = View("Ending Camera", new Vector3(0f, 5f, -8f), new Vector3(0f, 3f, 8f), 55f, shake: true);
+        var ending = View("Ending Camera", new Vector3(0f, 5f, -21f), new Vector3(0f, 1.5f, 0f), 55f, shake: true);
+        ending.Follow = mergePoint;
+        ending.LookAt = mergePoint;
+        ending.FollowDamping = Vector3.Zero;
+        ending.BlendIn = new CameraBlend(CameraBlendStyle.EaseInOut, 0.8f);
         // From the choosing area on, the view keeps the gates and the waiting hilt and blade in sight.
         choosing.LookAt = mergePoint;
         choosing.LookAtOffset = new Vector3(0f, -1.5f, -6f);
@@ -402,6 +406,7 @@ public static class ForgeLevelBuilder
         holder.choosenCam = choosing.GameObject;
         holder.fightCam = fight.GameObject;
         holder.endingCam = ending.GameObject;
+        holder.GameObject.AddComponent<ForgeEndingView>().holder = holder;
         return holder;
     }
 }

@@ -14,14 +14,15 @@ public static class ForgeLook
     public static readonly Color RunnerBody = Color.FromHex("#2F6FE4");
     public static readonly Color RunnerSkin = Color.FromHex("#F3C9A2");
 
-    public static readonly Color MoldIron = Color.FromHex("#56607A");
-    public static readonly Color MoldGroove = Color.FromHex("#262A36");
+    public static readonly Color MoldIron = Color.FromHex("#8C8F98");
+    public static readonly Color MoldGroove = Color.FromHex("#2B2E37");
     public static readonly Color Lava = Color.FromHex("#FF8A1C");
     public static readonly Color LavaGlow = Color.FromHex("#FFB020");
     public static readonly Color Water = Color.FromHex("#3FD3FF");
-    public static readonly Color Cooled = Color.FromHex("#48586E");
+    public static readonly Color Cooled = Color.FromHex("#34415E");
     public static readonly Color Pressed = Color.FromHex("#A9B1BA");
     public static readonly Color Silver = Color.FromHex("#EEF3F8");
+    public static readonly Color BladeShine = Color.FromHex("#5A6878");
     public static readonly Color Gold = Color.FromHex("#E2AC22");
     public static readonly Color Grip = Color.FromHex("#7A3B1C");
 

@@ -86,7 +86,7 @@ public static class ForgeModels
         var blade = engine.CreateObject($"Blade {variant}", parent);
         var colour = BladeColours[variant % BladeColours.Length];
         float width = 0.42f + 0.05f * (variant % 3);
-        Part(engine, blade.Transform, "Edge", MeshShape.Cube, new Vector3(0f, 0f, 1.25f), new Vector3(width, 0.1f, 2.5f), colour);
+        GlowPart(engine, blade.Transform, "Edge", MeshShape.Cube, new Vector3(0f, 0f, 1.25f), new Vector3(width, 0.1f, 2.5f), colour, BladeShine, lit: true);
         Part(engine, blade.Transform, "Fuller", MeshShape.Cube, new Vector3(0f, -0.06f, 1.1f), new Vector3(width * 0.3f, 0.04f, 2.0f), Pressed);
         Part(engine, blade.Transform, "Point", MeshShape.Cube, new Vector3(0f, 0f, 2.62f), new Vector3(width * 0.55f, 0.1f, 0.3f), colour);
         blade.SetActive(false);
@@ -108,9 +108,9 @@ public static class ForgeModels
     public static GameObject CheckMark(Engine engine, Transform sign)
     {
         var mark = engine.CreateObject("Check Mark", sign);
-        var shortStroke = Part(engine, mark.Transform, "Short", MeshShape.Cube, new Vector3(-0.22f, -0.05f, -0.08f), new Vector3(0.5f, 0.16f, 0.06f), Check);
+        var shortStroke = Part(engine, mark.Transform, "Short", MeshShape.Cube, new Vector3(-0.22f, -0.05f, -0.08f), new Vector3(0.55f, 0.24f, 0.08f), Check);
         shortStroke.Transform.LocalRotation = Angles.Euler(0f, 0f, -45f);
-        var longStroke = Part(engine, mark.Transform, "Long", MeshShape.Cube, new Vector3(0.15f, 0.1f, -0.08f), new Vector3(0.85f, 0.16f, 0.06f), Check);
+        var longStroke = Part(engine, mark.Transform, "Long", MeshShape.Cube, new Vector3(0.15f, 0.1f, -0.08f), new Vector3(0.95f, 0.24f, 0.08f), Check);
         longStroke.Transform.LocalRotation = Angles.Euler(0f, 0f, 50f);
         mark.SetActive(false);
         return mark;
@@ -120,15 +120,15 @@ public static class ForgeModels
     public static GameObject CrossMark(Engine engine, Transform sign)
     {
         var mark = engine.CreateObject("Cross Mark", sign);
-        var a = Part(engine, mark.Transform, "Stroke A", MeshShape.Cube, new Vector3(0f, 0f, -0.08f), new Vector3(0.85f, 0.16f, 0.06f), Cross);
+        var a = Part(engine, mark.Transform, "Stroke A", MeshShape.Cube, new Vector3(0f, 0f, -0.08f), new Vector3(1.0f, 0.24f, 0.08f), Cross);
         a.Transform.LocalRotation = Angles.Euler(0f, 0f, 45f);
-        var b = Part(engine, mark.Transform, "Stroke B", MeshShape.Cube, new Vector3(0f, 0f, -0.08f), new Vector3(0.85f, 0.16f, 0.06f), Cross);
+        var b = Part(engine, mark.Transform, "Stroke B", MeshShape.Cube, new Vector3(0f, 0f, -0.08f), new Vector3(1.0f, 0.24f, 0.08f), Cross);
         b.Transform.LocalRotation = Angles.Euler(0f, 0f, -45f);
         mark.SetActive(false);
         return mark;
     }
     /// <summary>What hangs under a tool gate's beam: a ladle, a shower head, a press or a grinding wheel.</summary>
-    public static GameObject? ToolHead(Engine engine, Transform gate, toolTypes kind, float width, Color colour)
+    public static GameObject ToolHead(Engine engine, Transform gate, toolTypes kind, float width, Color colour)
     {
         var head = engine.CreateObject("Tool", gate);
         head.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);

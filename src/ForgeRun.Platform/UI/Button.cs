@@ -15,7 +15,7 @@ public sealed class Button : Component
     /// <summary>The colour factor of the pressed look.</summary>
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.75f);
+    public Color DisabledTint { get; set; } = new(0.62f, 0.62f, 0.62f);
 
     /// <summary>The scale of the pressed look, about the button's pivot.</summary>
     public float PressedScale { get; set; } = 0.94f;

@@ -8,7 +8,14 @@ public sealed class Image : Graphic, IFillable
 {
     private float _fillAmount = 1f;
 
-    public Sprite Sprite { get; set; } = Sprite.Rectangle;
+    private Sprite _sprite = Sprite.Rectangle;
+
+    /// <summary>The picture; none means a plain rectangle.</summary>
+    public Sprite Sprite
+    {
+        get => _sprite;
+        set => _sprite = value ?? Sprite.Rectangle;
+    }
 
     public ImageFillMethod FillMethod { get; set; } = ImageFillMethod.None;
 

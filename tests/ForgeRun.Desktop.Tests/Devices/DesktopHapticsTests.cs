@@ -47,4 +47,12 @@ public class DesktopHapticsTests
 
         Assert.Equal(stillKicking, haptics.Offset(View).Length() > 0f);
     }
+
+    [Fact]
+    public void A_kind_the_service_does_not_know_kicks_nothing()
+    {
+        var haptics = new DesktopHaptics();
+        haptics.Pulse((HapticKind)42);
+        Assert.Equal(0f, haptics.Offset(View).Length());
+    }
 }

@@ -38,4 +38,41 @@ public sealed class AutoplayTests
         Assert.Equal(claimed, save.RootElement.GetProperty("PlayerData").GetProperty("Money").GetInt32());
         Assert.Equal(1f, save.RootElement.GetProperty("RewardData").GetProperty("RewardProgress").GetSingle());
     }
+
+    [Fact]
+    public void Autoplay_taps_the_start_button_once_it_has_been_seen()
+    {
+        var bed = new InterfaceBed(autoplay: true);
+        bed.Runner.RunSeconds(1f);
+        Assert.Empty(bed.Raised);
+
+        bed.Runner.RunSeconds(0.5f);
+
+        Assert.Equal(["startGame", "startMovement"], bed.Raised);
+    }
+
+    [Fact]
+    public void Autoplay_takes_the_multiplied_money_on_a_win_panel()
+    {
+        var bed = new InterfaceBed(setUp: d => d.PlayerData.Money = 10, autoplay: true);
+        bed.Runner.RunSeconds(1.5f);
+        EventManager.levelEarnMoney.Raise(30);
+        EventManager.showWinPanel.Raise();
+
+        Assert.True(bed.Runner.RunUntil(() => bed.Count("winGame") == 1, maxSeconds: 6f));
+        Assert.True(bed.Manager.EarningsCredited);
+        Assert.Equal(10 + 30 * bed.Manager.winPanelVariables.multiplier, bed.Data.PlayerData.Money);
+    }
+
+    [Fact]
+    public void Autoplay_tries_again_on_a_fail_panel()
+    {
+        var bed = new InterfaceBed(autoplay: true);
+        bed.Runner.RunSeconds(1.5f);
+        EventManager.showFailPanel.Raise();
+
+        Assert.True(bed.Runner.RunUntil(() => bed.Count("loseGame") == 1, maxSeconds: 3f));
+        bed.Runner.RunSeconds(3f);
+        Assert.Equal(1, bed.Count("loseGame"));
+    }
 }

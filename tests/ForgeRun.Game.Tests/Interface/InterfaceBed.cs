@@ -11,8 +11,9 @@ namespace ForgeRun.Game.Tests.Interface;
 /// </summary>
 public sealed class InterfaceBed
 {
-    public InterfaceBed(sceneTypes sceneType = sceneTypes.Level, Action<DataList>? setUp = null, Action<Engine>? extra = null)
+    public InterfaceBed(sceneTypes sceneType = sceneTypes.Level, Action<DataList>? setUp = null, Action<Engine>? extra = null, bool autoplay = false)
     {
+        GameSession.Autoplay = autoplay;
         var store = Database.Instance;
         setUp?.Invoke(store.data);
         WritesBefore = Frame.Files.WriteCount;

@@ -1,0 +1,98 @@
+using System.Numerics;
+using ForgeRun.Platform;
+using Raylib_cs;
+
+namespace ForgeRun.Desktop.Rendering;
+
+/// <summary>
+/// The soft round shadow under each mesh that casts one: a dark disc, clear at its rim, on the surface
+/// below. The surface is the first solid collider straight down, or else the floor the mesh's root object
+/// stands on. The higher the mesh above it, the fainter the blob.
+/// </summary>
+internal sealed class ShadowBlobs
+{
+    private const int Segments = 20;
+    private const float MaxDarkness = 0.4f;
+    private const float FadeHeight = 4f;
+    private const float Lift = 0.015f;
+    private const float MaxDrop = 12f;
+    private static readonly Vector2[] Rim = Circle(Segments);
+
+    private readonly List<MeshRenderer> _casters = new();
+
+    public void Clear() => _casters.Clear();
+
+    public void Add(MeshRenderer renderer)
+    {
+        if (renderer.CastsShadow && renderer.Shape != MeshShape.Plane) _casters.Add(renderer);
+    }
+
+    public void Draw(Engine engine)
+    {
+        if (_casters.Count == 0) return;
+        var physics = engine.Physics;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var caster in _casters)
+        {
+            var t = caster.Transform;
+            Vector3 centre = t.TransformPoint(caster.Offset);
+            Vector3 extent = caster.Size * t.LossyScale;
+            float radius = 0.55f * MathF.Max(MathF.Abs(extent.X), MathF.Abs(extent.Z));
+            if (!(radius > 0.01f)) continue;
+
+            Vector3 ground, normal = Vector3.UnitY;
+            if (physics.Raycast(centre, -Vector3.UnitY, out var hit, MaxDrop, hitTriggers: false) && hit.Collider.Transform.Root != t.Root)
+            {
+                ground = hit.Point;
+                if (hit.Normal.Y > 0.5f) normal = hit.Normal;
+            }
+            else
+            {
+                float floor = t.Root.Position.Y;
+                if (floor > centre.Y) continue;
+                ground = new Vector3(centre.X, floor, centre.Z);
+            }
+
+            float height = centre.Y - ground.Y - 0.5f * MathF.Abs(extent.Y);
+            float darkness = MaxDarkness * Math.Clamp(1f - height / FadeHeight, 0f, 1f);
+            if (darkness <= 0.01f) continue;
+            DrawDisc(ground + normal * Lift, normal, radius, (byte)(darkness * 255f));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawDisc(Vector3 centre, Vector3 normal, float radius, byte alpha)
+    {
+        Vector3 side = Vector3.Normalize(Vector3.Cross(normal, MathF.Abs(normal.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX));
+        Vector3 across = Vector3.Cross(side, normal);
+        Rlgl.CheckRenderBatchLimit(Segments * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int k = 0; k < Segments; k++)
+        {
+            Vector2 a = Rim[k], b = Rim[(k + 1) % Segments];
+            Rlgl.Color4ub(20, 24, 40, alpha);
+            Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
+            Vector3 pa = centre + (side * a.X + across * a.Y) * radius;
+            Vector3 pb = centre + (side * b.X + across * b.Y) * radius;
+            Rlgl.Color4ub(20, 24, 40, 0);
+            Rlgl.Vertex3f(pa.X, pa.Y, pa.Z);
+            Rlgl.Vertex3f(pb.X, pb.Y, pb.Z);
+        }
+        Rlgl.End();
+    }
+
+    private static Vector2[] Circle(int segments)
+    {
+        var points = new Vector2[segments];
+        for (int k = 0; k < segments; k++)
+        {
+            float angle = k * MathF.Tau / segments;
+            points[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return points;
+    }
+}
