@@ -17,7 +17,7 @@ public sealed class DirectorStateTests
     public void Showing_a_speed_gauge_set_hides_the_others_and_leaves_the_engine_sets_alone(int index, bool[] speedShown)
     {
         using var bed = new RaceTestBed();
-        var director = bed.BuildTrack(new RaceTrackSetup { CarVariants = 3, GaugesVisible = true }).Director;
+        var director = bed.BuildTrack(new RaceTrackSetup { CarVariants = 3, GaugesVisible = true }, bindGauges: false).Director;
         director.ShowCounter(index);
         Assert.Equal(speedShown, Visible(director.CarSpeedCounterList));
         Assert.Equal(new[] { true, false, false }, Visible(director.EngineSpeedCounterList));
@@ -30,7 +30,7 @@ public sealed class DirectorStateTests
     public void Binding_a_gauge_set_takes_its_needle_and_labels_and_scales_both_gauges_from_the_speed_rating(int speed, int index, string speedLabels, string engineLabels)
     {
         using var bed = new RaceTestBed();
-        var director = bed.BuildTrack(new RaceTrackSetup { CarVariants = 3 }).Director;
+        var director = bed.BuildTrack(new RaceTrackSetup { CarVariants = 3 }, bindGauges: false).Director;
         director.Speed = speed;
         director.ShowCounter(index);
         director.InitCounter(index);
@@ -47,7 +47,7 @@ public sealed class DirectorStateTests
     public void Binding_a_set_that_does_not_exist_changes_nothing()
     {
         using var bed = new RaceTestBed();
-        var director = bed.BuildTrack().Director;
+        var director = bed.BuildTrack(bindGauges: false).Director;
         var needle = director.CarSpeedCounter.Needle;
         director.InitCounter(4);
         Assert.Same(needle, director.CarSpeedCounter.Needle);

@@ -15,9 +15,9 @@ public sealed class RaceTestBed : IDisposable
 {
     private readonly StringWriter _trace = new();
 
-    public RaceTestBed(IEnumerable<(string Key, int Value)>? preferences = null)
+    public RaceTestBed(IEnumerable<(string Key, int Value)>? preferences = null, IFileStore? files = null)
     {
-        Runner = new HeadlessRunner(new EngineOptions());
+        Runner = new HeadlessRunner(new EngineOptions { Files = files });
         GameSession.Begin(Engine);
         EventTrace.Open(Engine, _trace);
         foreach (var (key, value) in preferences ?? []) Engine.Preferences.SetInt(key, value);
@@ -50,11 +50,15 @@ public sealed class RaceTestBed : IDisposable
 
     public int Count(string slot) => Raises.Count(r => r.Slot == slot);
 
-    /// <summary>Builds a track and runs one frame, so the director has started and loaded its end set-up.</summary>
-    public RaceTrack BuildTrack(RaceTrackSetup? setup = null, bool mainCamera = true)
+    /// <summary>
+    /// Builds a track and runs one frame, so the director has started and loaded its end set-up; the first
+    /// gauge set is bound, as the car finale would before the light.
+    /// </summary>
+    public RaceTrack BuildTrack(RaceTrackSetup? setup = null, bool mainCamera = true, bool bindGauges = true)
     {
         Track = RaceTrackBuilder.Build(Engine, (setup ?? new RaceTrackSetup()) with { MainCamera = mainCamera, RaceCameraLive = true });
         Step();
+        if (bindGauges) Track.Director.InitCounter(0);
         return Track;
     }
 
