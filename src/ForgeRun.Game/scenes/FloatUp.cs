@@ -10,6 +10,9 @@ public sealed class FloatUp : Component
     public float fadeAfter = 1f;
     public float fadeFor = 1f;
     private float _age;
+
+    /// <summary>Where the popup was shown, before it rose.</summary>
+    public Vector3 Origin { get; set; }
     private TextLabel? _label;
     private float _alpha = 1f;
 

@@ -1,6 +1,7 @@
 using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Scenes;
+using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Tests.Forge;
 
@@ -73,6 +74,35 @@ public sealed class MoldStageTests
         string effect = gate == toolTypes.compress ? "Press Dust" : "Sparks";
         Assert.Equal(gateEffect, bed.Engine.Objects.Any(o => o.Name == effect));
         Assert.Contains(bed.Engine.Objects, o => o.Name == "Money Popup" && ForgeLabels.Read(o) == "+10");
+    }
+
+    [Fact]
+    public void A_gate_paying_for_a_line_of_molds_shows_one_popup_at_a_time_each_fresh_from_the_gate()
+    {
+        using var bed = new ForgeTestBed();
+        bed.BuildLevel(ForgeTestBed.Fixture(
+            molds: Enumerable.Range(0, 4).Select(i => new LevelMold { Z = 5f + 3f * i }).ToArray(),
+            tools: [new LevelTool { Kind = toolTypes.molding.ToString(), Z = 60f, Width = 2.4f }]));
+        bed.Start();
+        var seen = new HashSet<GameObject>();
+        int mostAtOnce = 0;
+        void Look()
+        {
+            var atGate = bed.Engine.Objects.Where(o => o.Name == "Money Popup" && o.Transform.Position.Z > 55f).ToList();
+            foreach (var popup in atGate)
+                if (seen.Add(popup)) Assert.Equal("+10", ForgeLabels.Read(popup));
+            mostAtOnce = Math.Max(mostAtOnce, atGate.Count);
+        }
+        Assert.True(bed.Runner.RunUntil(() =>
+        {
+            Look();
+            return bed.Count("signChecked") == 4;
+        }, 6f));
+        bed.Step();
+        Look();
+        Assert.Equal(8, bed.Count("levelEarnMoney"));
+        Assert.Equal(4, seen.Count);
+        Assert.Equal(1, mostAtOnce);
     }
 
     [Theory]
