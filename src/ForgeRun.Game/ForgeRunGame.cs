@@ -26,7 +26,10 @@ public static class ForgeRunGame
             if (level >= 1 && level <= levelCount)
             {
                 engine.Scenes.LoadNow(SceneCatalog.LevelSceneName(level));
-                Database.Instance.GetLevelData().LevelValue = level;
+                var stored = Database.Instance.GetLevelData();
+                // The number on screen follows the level played; a save already on this level keeps its own count.
+                if (stored.LevelValue != level) stored.LevelTextValue = level;
+                stored.LevelValue = level;
                 return;
             }
             engine.Log.Warning($"there is no level {level} (levels run from 1 to {levelCount}); starting from the splash scene");

@@ -57,6 +57,20 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_start_in_a_given_level_shows_that_level_number(int level)
+    {
+        var runner = new HeadlessRunner(new EngineOptions { Files = new DiskFileStore(_folder) });
+        ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Level = level });
+        runner.Step(2);
+
+        var shown = runner.Engine.FindObjectOfType<ForgeRun.Game.Interface.UIManager>()!.inGameVariables.levelText!;
+        Assert.Equal($"LVL {level}", shown.Text);
+        Assert.Equal(level, Database.Instance.GetLevelData().LevelTextValue);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-4)]
     [InlineData(10_000)]
