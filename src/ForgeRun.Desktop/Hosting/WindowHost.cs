@@ -51,8 +51,9 @@ internal static class WindowHost
         var input = new RaylibInput();
         var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
-        // A game that plays itself taps and drags with a scripted finger, as in a headless run.
-        IInputSource engineInput = options.Autoplay ? new ScriptedInput() : input;
+        // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
+        // the same input as the player's mouse and keys, which keep working beside it.
+        IInputSource engineInput = options.Autoplay ? new MergedInput(new ScriptedInput(), input) : input;
         var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, engineInput, audio, haptics));
         if (HostSession.Start(engine, options) is string problem)
         {

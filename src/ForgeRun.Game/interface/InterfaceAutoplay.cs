@@ -69,13 +69,11 @@ public sealed class InterfaceAutoplay : Component
     private void Tap(Button button)
     {
         _tapped.Add(button);
-        if (Engine.Options.Input is ScriptedInput input)
+        if (ScriptedInput.FoundIn(Engine.Options.Input) is not ScriptedInput input)
         {
-            _tap = StartRoutine(TapAfterThisFrame(input, button));
+            Log.Warning("autoplay: no scripted input to tap " + button.Name + " with");
             return;
         }
-        // A host without a scripted finger: the press goes to the button as a tap would deliver it.
-        Log.Warning("autoplay: no scripted input to tap with; pressing " + button.Name + " directly");
-        button.OnClick.Invoke();
+        _tap = StartRoutine(TapAfterThisFrame(input, button));
     }
 }

@@ -6,12 +6,10 @@ namespace ForgeRun.Game.Scenes;
 
 /// <summary>
 /// Plays a forge level by itself: a synthetic finger taps to start, then drags so that the runner
-/// follows the level's guide line. With a scripted input source the finger moves there (seen from the
-/// next frame on); otherwise it is fed straight into this frame's input, ahead of the runner.
+/// follows the level's guide line. The finger is the scripted one of the engine's input.
 /// </summary>
 public sealed class ForgeAutopilot : Component
 {
-    private readonly VirtualFinger _finger = new() { FingerId = 7 };
     private bool _held;
     private Vector2 _position;
     private float _sinceStart;
@@ -81,11 +79,9 @@ public sealed class ForgeAutopilot : Component
     {
         _held = held;
         _position = position;
-        if (Engine.Options.Input is ScriptedInput scripted)
-        {
-            if (held) scripted.Hold(position);
-            else scripted.Release();
-        }
-        else _finger.Feed(Input, held, position);
+        // The finger goes through the input the engine samples, seen from the next frame on, as a player's would.
+        if (ScriptedInput.FoundIn(Engine.Options.Input) is not ScriptedInput scripted) return;
+        if (held) scripted.Hold(position);
+        else scripted.Release();
     }
 }

@@ -42,9 +42,24 @@ public sealed class ScriptedInput : IInputSource
         else if (_held.Remove(key)) _released.Add(key);
     }
 
+    /// <summary>The scripted finger in a source of input, on its own or merged with live input; null if there is none.</summary>
+    public static ScriptedInput? FoundIn(IInputSource? source) => source switch
+    {
+        ScriptedInput scripted => scripted,
+        MergedInput merged => merged.Scripted,
+        _ => null,
+    };
+
     public void Sample(InputState state)
     {
-        _finger.Feed(state, _fingerDown, _position);
+        SampleFinger(state);
+        SampleKeys(state);
+    }
+
+    internal void SampleFinger(InputState state) => _finger.Feed(state, _fingerDown, _position);
+
+    internal void SampleKeys(InputState state)
+    {
         foreach (var k in _released) state.SetKey(k, down: false, pressedThisFrame: false);
         _released.Clear();
         foreach (var k in _held) state.SetKey(k, down: true, pressedThisFrame: false);

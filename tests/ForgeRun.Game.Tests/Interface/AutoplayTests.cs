@@ -40,6 +40,29 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void Autoplay_beside_a_live_mouse_taps_start_on_the_canvas_and_steers_through_the_same_input()
+    {
+        var mouse = new ScriptedInput();
+        var engine = new Engine(new EngineOptions { Files = new MemoryFileStore(), Input = new MergedInput(new ScriptedInput(), mouse) });
+        ForgeRunGame.Start(engine, new GameLaunchOptions { Autoplay = true, Level = 1 });
+        var raised = new List<string>();
+        EventManager.startGame.Add(() => raised.Add("startGame"));
+        EventManager.collectedObject.Add(_ => raised.Add("collectedObject"));
+        try
+        {
+            for (int frame = 0; frame < 60 * 8 && !raised.Contains("collectedObject"); frame++) engine.Tick(HeadlessRunner.DefaultFrameTime);
+
+            Assert.Equal("startGame", raised.FirstOrDefault());
+            Assert.Contains("collectedObject", raised);
+            Assert.False(engine.Log.Contains("no scripted input"));
+        }
+        finally
+        {
+            EventManager.ClearAll();
+        }
+    }
+
+    [Fact]
     public void Autoplay_taps_the_start_button_once_it_has_been_seen()
     {
         var bed = new InterfaceBed(autoplay: true);

@@ -1,0 +1,47 @@
+namespace ForgeRun.Platform;
+
+/// <summary>
+/// A game that plays itself in a live window: a scripted finger and keys for autoplay, together with the
+/// player's own mouse, touches and keys. While the scripted finger is on the screen (and in the frame it
+/// lifts) it is the pointer; otherwise the live pointer is. Keys from both count.
+/// </summary>
+public sealed class MergedInput : IInputSource
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly InputState _live = new();
+    private bool _scriptedWasDown;
+
+    public MergedInput(ScriptedInput scripted, IInputSource live)
+    {
+        Scripted = scripted;
+        Live = live;
+    }
+
+    public ScriptedInput Scripted { get; }
+    public IInputSource Live { get; }
+
+    public void Sample(InputState state)
+    {
+        _live.BeginFrame();
+        Live.Sample(_live);
+
+        bool scriptedTouching = Scripted.FingerDown || _scriptedWasDown;
+        _scriptedWasDown = Scripted.FingerDown;
+        if (scriptedTouching) Scripted.SampleFinger(state);
+        else CopyPointer(_live, state);
+
+        foreach (var key in AllKeys) state.SetKey(key, _live.IsKeyDown(key), _live.WasKeyPressed(key));
+        Scripted.SampleKeys(state);
+    }
+
+    private static void CopyPointer(InputState from, InputState to)
+    {
+        if (from.TouchCount == 0)
+        {
+            to.SetPointer(from.PointerPosition, from.PointerHeld, from.PointerWentDown, from.PointerWentUp);
+            return;
+        }
+        for (int i = 0; i < from.TouchCount; i++) to.AddTouch(from.GetTouch(i));
+    }
+}

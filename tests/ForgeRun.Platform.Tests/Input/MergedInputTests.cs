@@ -1,0 +1,75 @@
+using System.Numerics;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Platform.Tests.Input;
+
+/// <summary>Autoplay's scripted finger and keys beside the player's live ones, as the window host merges them.</summary>
+public sealed class MergedInputTests
+{
+    private readonly ScriptedInput _script = new();
+    private readonly ScriptedInput _live = new();
+    private readonly Engine _engine;
+
+    public MergedInputTests() => _engine = new Engine(new EngineOptions { Input = new MergedInput(_script, _live) });
+
+    private InputState State => _engine.Input;
+
+    private string Frame(Action act)
+    {
+        act();
+        _engine.Tick(1f / 60f);
+        return State.TouchCount == 0
+            ? $"none at {State.PointerPosition}"
+            : $"{State.GetTouch(0).Phase} {State.GetTouch(0).Position} down={State.PointerWentDown} up={State.PointerWentUp}";
+    }
+
+    [Fact]
+    public void The_live_pointer_works_while_the_script_rests_and_the_script_takes_over_while_its_finger_is_down_and_hands_back_without_a_new_press()
+    {
+        var seen = new List<string>
+        {
+            Frame(() => _live.Hold(new Vector2(10, 20))),
+            Frame(() => _live.Release()),
+            Frame(() => _script.Hold(new Vector2(300, 400))),
+            Frame(() => _live.Hold(new Vector2(50, 60))),
+            Frame(() => _script.Release()),
+            Frame(() => { }),
+        };
+
+        Assert.Equal([
+            "Began <10, 20> down=True up=False",
+            "Ended <10, 20> down=False up=True",
+            "Began <300, 400> down=True up=False",
+            "Stationary <300, 400> down=False up=False",
+            "Ended <300, 400> down=False up=True",
+            "Stationary <50, 60> down=False up=False",
+        ], seen);
+    }
+
+    [Fact]
+    public void Keys_from_both_count_and_a_live_key_let_go_is_up_again()
+    {
+        _live.HoldKey(Key.Left, true);
+        _script.PressKey(Key.Space);
+        _engine.Tick(1f / 60f);
+        Assert.True(State.IsKeyDown(Key.Left));
+        Assert.True(State.WasKeyPressed(Key.Space));
+
+        _live.HoldKey(Key.Left, false);
+        _script.HoldKey(Key.Right, true);
+        _engine.Tick(1f / 60f);
+        Assert.False(State.IsKeyDown(Key.Left));
+        Assert.False(State.WasKeyPressed(Key.Space));
+        Assert.True(State.IsKeyDown(Key.Right));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_scripted_finger_is_found_alone_or_merged(bool merged)
+    {
+        IInputSource source = merged ? new MergedInput(_script, _live) : _script;
+        Assert.Same(_script, ScriptedInput.FoundIn(source));
+        Assert.Null(ScriptedInput.FoundIn(null));
+    }
+}
