@@ -17,7 +17,7 @@ internal sealed class RaylibInput : IInputSource
     [
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.R, KeyboardKey.R), (Key.F3, KeyboardKey.F3),
+        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.R, KeyboardKey.R), (Key.F3, KeyboardKey.F3), (Key.Z, KeyboardKey.Z),
     ];
 
     private readonly VirtualFinger[] _fingers = Enumerable.Range(0, MaxFingers).Select(i => new VirtualFinger { FingerId = i }).ToArray();

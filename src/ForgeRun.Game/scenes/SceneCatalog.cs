@@ -65,6 +65,7 @@ public static partial class SceneCatalog
                 LevelBuilder(e, number);
             });
         }
+        RaceShowcase.Register(engine, levelCount);
         return levelCount;
     }
 

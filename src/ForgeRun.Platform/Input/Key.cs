@@ -15,4 +15,5 @@ public enum Key
     D,
     R,
     F3,
+    Z,
 }

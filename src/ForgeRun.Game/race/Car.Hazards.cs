@@ -1,0 +1,74 @@
+using System.Numerics;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Race;
+
+public sealed partial class Car
+{
+    public const float DamageShare = 5.75f;
+    public const float BounceScale = 0.7f;
+    public const float BounceSeconds = 0.1f;
+    public const float ShakeSeconds = 0.5f;
+    public const float ShakeStrength = 10f;
+    public const int ShakeVibrato = 10;
+    public const float ShakeRandomness = 90f;
+    public static readonly Vector3 DropGravity = new(0f, -120f, 0f);
+    public const float ExplodeAfter = 0.9f;
+    public const float LoseAfterExplosion = 0.6f;
+
+    public void LoadEnd(int index) => endLoader.LoadEnd(index, ref scorePlatformManager, Follower);
+
+    /// <summary>A stickman hit: the car loses a share of its speed (less with more defense), the speed gauge steps down and the body bounces.</summary>
+    public void TakeDamage()
+    {
+        var director = Director;
+        if (director is null) return;
+        director.Engine.Log.Info("Take Damage");
+        float defense = director.Defense;
+        float speed = Follower?.FollowSpeed ?? 0f;
+        speed -= speed / 100f * DamageShare / defense;
+        director.Engine.Log.Info((speed / 100f * DamageShare / defense).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Camera.MainOf(director.Engine) is { } main)
+            main.Transform.ShakePosition(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+        // With no defense the loss is unbounded and lands on the lowest speed; 0/0 counts as that too.
+        speed = float.IsNaN(speed) ? MinTopSpeed : Math.Clamp(speed, MinTopSpeed, MaxTopSpeed);
+        if (Follower is not null) Follower.FollowSpeed = speed;
+        director.CarSpeedCounter?.DecreaseCounterValue();
+        Bounce();
+    }
+
+    /// <summary>Squash and spring back, once at a time.</summary>
+    public void Bounce()
+    {
+        if (BounceTween is not null || CarHolder is not { } holder || !holder.GameObject.IsAlive) return;
+        BounceTween = holder.ScaleTo(BounceScale, BounceSeconds)
+            .OnComplete(() => holder.ScaleTo(1f, BounceSeconds).OnComplete(() => BounceTween = null));
+    }
+
+    /// <summary>A car too slow to cross the finish gap falls into it under strong gravity, explodes and loses the level.</summary>
+    public void Drop()
+    {
+        if (CanHandleThePath) return;
+        var director = Director;
+        if (director is null) return;
+        if (CarRb is not null) CarRb.IsKinematic = false;
+        if (Follower is not null) Follower.Enabled = false;
+        if (CarRb is not null) CarRb.UseGravity = true;
+        if (CarCollider is not null) CarCollider.Enabled = true;
+        if (director.camera is { } lens && CarRb is not null)
+        {
+            lens.Follow = CarRb.Transform;
+            lens.LookAt = CarRb.Transform;
+        }
+        director.Engine.Physics.Gravity = DropGravity;
+        SpeedEffect?.SetActive(false);
+        effect?.GameObject.SetActive(false);
+        director.Engine.Tweens.Sequence()
+            .AppendInterval(ExplodeAfter)
+            .AppendCallback(EventManager.activateExplosion.Raise)
+            .AppendInterval(LoseAfterExplosion)
+            .AppendCallback(EventManager.TriggerLose.Raise)
+            .SetTarget(director);
+    }
+}

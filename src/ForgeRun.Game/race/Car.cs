@@ -1,0 +1,206 @@
+using System.Numerics;
+using ForgeRun.Game.Finale;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Race;
+
+/// <summary>
+/// The race car on the track spline. Before green it shows the revs: the body rears up and the burnout
+/// smoke thickens with the engine gauge, and the tires spin. At green it launches with an S-shaped drift
+/// whose width comes from where the engine needle stood, at a top speed of 80 to 160 set by the revs.
+/// It is owned by the race director and reaches it through the director's single instance.
+/// </summary>
+public sealed partial class Car
+{
+    public const string SmokeRateInput = "SmokeRate";
+    public const float MinTopSpeed = 80f;
+    public const float MaxTopSpeed = 160f;
+    public const float CrossingSpeed = 90f;
+    public const float LaunchCrawlDivisor = 7f;
+    public const float MaxDriftSideways = 1.5f;
+    public const float MaxDriftYaw = 45f;
+    public const float LaunchFieldOfViewFrom = 60f;
+    public const float LaunchFieldOfViewTo = 96f;
+    public const float LaunchFieldOfViewSeconds = 0.5f;
+    public const float StraightenSpeed = 50f;
+    public const float TiltSeconds = 0.3f;
+
+    public SplineFollower? Follower;
+    public Transform? CarHolder;
+    public GameObject[] Tires = [];
+    public CounterHolder? SpeedCounter;
+    public CounterHolder? EngineCounter;
+    public int carSpeed;
+    public VisualEffect? effect;
+    public GameObject? SpeedEffect;
+    public TrailRenderer[] WeelsMark = [];
+    public Transform? CarRotator;
+    public float SmokeRate;
+    public float xPositionDrift;
+    public float YRotationDrift;
+    public float DriftTime = 0.75f;
+    public bool IsHeating;
+    public bool CanHandleThePath;
+    public Collider? CarCollider;
+    public Rigidbody? CarRb;
+    public float maxMaxRotation;
+    public Tween? carRotatingTween;
+    public float xPositionDriftHolder;
+    public float YRotationDriftHolder;
+    public float MaxSpeed;
+    public ScorePlatformManager? scorePlatformManager;
+    public Tween? BounceTween;
+    public EndLoader endLoader = new();
+    public int IndexToLoad;
+
+    private static CarManager? Director => CarManager.Instance;
+
+    /// <summary>Takes the merged car's body as the race car's own.</summary>
+    public void SetCar(CarData carData)
+    {
+        CarRb = carData.CarRb;
+        CarCollider = carData.MeshColldier;
+        Tires = carData.Tires;
+        carSpeed = Director?.Speed ?? carSpeed;
+    }
+
+    public void StartCar()
+    {
+        Drift();
+        IsHeating = false;
+    }
+
+    public void UpdateTiresRotation() => RotateTires(IsHeating);
+
+    /// <summary>Turns the tires by the revs, once a frame; while revving only the first two spin.</summary>
+    public void RotateTires(bool IsHeating)
+    {
+        if (Tires.Length == 0) return;
+        float turn = carSpeed / 10f;
+        Spin(0, turn);
+        Spin(1, -turn);
+        if (IsHeating) return;
+        Spin(2, turn);
+        Spin(3, -turn);
+    }
+
+    /// <summary>A new rev value from the engine gauge: smoke, tilt and tire speed follow it.</summary>
+    public void OnSpeedUpdated(int value)
+    {
+        carSpeed = value;
+        float t = Math.Clamp(value / 1000f, 0f, 1f);
+        SmokeRate = 50f * t;
+        effect?.SetFloat(SmokeRateInput, SmokeRate);
+        maxMaxRotation = 10f + 35f * t;
+        carRotatingTween?.Kill();
+        if (CarRotator is not { } rotator || !rotator.GameObject.IsAlive) return;
+        float k = Math.Clamp(value, 0, 1);
+        carRotatingTween = rotator.LocalRotateTo(new Vector3(-maxMaxRotation * k, 0f, 0f), TiltSeconds);
+    }
+
+    /// <summary>Reads the locked engine needle and launches: the further it stood, the wider the drift.</summary>
+    public void Drift()
+    {
+        float p = EngineCounter?.GetPercentage() ?? 0f;
+        xPositionDrift = MaxDriftSideways * p;
+        YRotationDrift = MaxDriftYaw * p;
+        DriftCourotine(p);
+    }
+
+    /// <summary>
+    /// The launch: the lens widens, the tire marks start, the car crawls at a seventh of its top speed
+    /// while it swings out, across and back onto the line, then runs at its top speed.
+    /// </summary>
+    public void DriftCourotine(float percentage)
+    {
+        var director = Director;
+        if (director is null) return;
+        var tweens = director.Engine.Tweens;
+        float d = DriftTime;
+
+        var lens = director.camera;
+        tweens.Float(LaunchFieldOfViewFrom, LaunchFieldOfViewTo, LaunchFieldOfViewSeconds, v =>
+        {
+            if (lens is { IsAlive: true }) lens.FieldOfView = v;
+        }).SetTarget(director);
+
+        if (carSpeed <= 0) carSpeed = EngineCounter?.GetMinSpeed() ?? carSpeed;
+        SetMarks(true);
+        EventManager.disableSmoke.Raise();
+        if (Follower is not null) Follower.ApplyPositionOffset = true;
+        MaxSpeed = MinTopSpeed + (MaxTopSpeed - MinTopSpeed) * Math.Clamp(carSpeed / 1000f, 0f, 1f);
+        if (Follower is not null) Follower.FollowSpeed = MaxSpeed / LaunchCrawlDivisor;
+        SpeedCounter?.GoToMaximum();
+        CheckIfCanHandleThePath();
+
+        // Phase 1: out to one side, nose turned the other way.
+        MoveSideways(director, xPositionDrift, d / 3f)
+            .OnStart(() => MoveYaw(director, -YRotationDrift, d / 3f))
+            .OnComplete(() =>
+            {
+                if (CarRotator is { } rotator && rotator.GameObject.IsAlive)
+                    rotator.LocalRotateAtSpeed(Vector3.Zero, StraightenSpeed).SetEase(Ease.Linear);
+                // Phase 2: across to the other side.
+                MoveSideways(director, -xPositionDrift, 2f * d / 3f)
+                    .OnStart(() => MoveYaw(director, YRotationDrift, 2f * d / 3f)
+                        .OnComplete(() => BackOntoTheLine(director, d)));
+            });
+    }
+
+    public void CheckIfCanHandleThePath() => CanHandleThePath = MaxSpeed > CrossingSpeed;
+
+    public float ReturnFollowerSpeed() => Follower?.FollowSpeed ?? 0f;
+
+    public void DisableSpeedEffect()
+    {
+        SpeedEffect?.SetActive(false);
+        EventManager.disableSpeedEffect.Remove(DisableSpeedEffect);
+    }
+
+    /// <summary>Takes back every bus handler the launch added, so none outlives the race.</summary>
+    public void ReleaseHandlers()
+    {
+        while (EventManager.followerSpeed.Contains(ReturnFollowerSpeed)) EventManager.followerSpeed.Remove(ReturnFollowerSpeed);
+        while (EventManager.disableSpeedEffect.Contains(DisableSpeedEffect)) EventManager.disableSpeedEffect.Remove(DisableSpeedEffect);
+    }
+
+    /// <summary>Phase 3: back onto the line at full speed; from here on the car tells the hand-over its speed.</summary>
+    private void BackOntoTheLine(CarManager director, float d)
+    {
+        MoveSideways(director, 0f, 2f * d / 3f).OnStart(() =>
+        {
+            if (Follower is not null) Follower.FollowSpeed = MaxSpeed;
+            EventManager.followerSpeed.Add(ReturnFollowerSpeed);
+            EventManager.disableSpeedEffect.Add(DisableSpeedEffect);
+            MoveYaw(director, 0f, 2f * d / 3f).OnComplete(() => SetMarks(false));
+        });
+    }
+
+    private Tween MoveSideways(CarManager director, float to, float duration) =>
+        director.Engine.Tweens.To(() => xPositionDriftHolder, v =>
+        {
+            xPositionDriftHolder = v;
+            if (Follower is not null) Follower.PositionOffset = new Vector2(v, 0f);
+        }, to, duration).SetTarget(director);
+
+    private Tween MoveYaw(CarManager director, float to, float duration) =>
+        director.Engine.Tweens.To(() => YRotationDriftHolder, v =>
+        {
+            YRotationDriftHolder = v;
+            if (Follower is not null) Follower.RotationOffset = new Vector3(0f, v, 0f);
+        }, to, duration).SetTarget(director);
+
+    private void SetMarks(bool emitting)
+    {
+        foreach (var mark in WeelsMark)
+            if (mark is { IsAlive: true }) mark.Emitting = emitting;
+    }
+
+    private void Spin(int index, float degrees)
+    {
+        // A car should carry four tires or none; a short list spins what it has.
+        if (index >= Tires.Length || Tires[index] is not { IsAlive: true } tire) return;
+        tire.Transform.Rotate(new Vector3(degrees, 0f, 0f));
+    }
+}

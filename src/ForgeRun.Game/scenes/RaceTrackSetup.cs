@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace ForgeRun.Game.Scenes;
+
+/// <summary>
+/// What a drag strip is made from: where it starts, how many car variants bring a gauge set, the start
+/// light, the car's ratings before the finale writes them, and the five interchangeable ends.
+/// </summary>
+public sealed record RaceTrackSetup
+{
+    /// <summary>The start line, where the race car stands; the strip runs along +z from here.</summary>
+    public Vector3 Start { get; init; }
+
+    /// <summary>One speed and one engine gauge set per car variant of the finale.</summary>
+    public int CarVariants { get; init; } = 1;
+
+    public int RedLamps { get; init; } = 3;
+
+    /// <summary>Numbers printed along each dial.</summary>
+    public int GaugeLabels { get; init; } = 8;
+
+    /// <summary>Shortest spacing between two accepted taps, in seconds.</summary>
+    public float ClickRateRemainer { get; init; } = 0.08f;
+
+    public int Speed { get; init; } = 10;
+    public int Defense { get; init; } = 1;
+
+    /// <summary>From the start line to the edge of the finish gap.</summary>
+    public float StripLength { get; init; } = 150f;
+
+    public float GapLength { get; init; } = 12f;
+
+    /// <summary>From the far edge of the gap to the hand-over volume.</summary>
+    public float HandOverAfterGap { get; init; } = 8f;
+
+    /// <summary>How far the spline and the road run on past the hand-over, for the physics car to take over.</summary>
+    public float RunOut { get; init; } = 40f;
+
+    public float RoadHalfWidth { get; init; } = 3.5f;
+
+    /// <summary>A toy car under the car holder, for a race without a finale; a car level moves its merged car in instead.</summary>
+    public bool PlaceholderCar { get; init; } = true;
+
+    /// <summary>A main camera with a brain, for a scene that has none yet.</summary>
+    public bool MainCamera { get; init; }
+
+    /// <summary>The race camera is live from the start (otherwise the level switches to it).</summary>
+    public bool RaceCameraLive { get; init; }
+
+    /// <summary>The gauge sets show from the start (otherwise the finale shows them).</summary>
+    public bool GaugesVisible { get; init; }
+
+    public IReadOnlyList<RaceEndLayout> Ends { get; init; } = RaceEndLayout.Defaults;
+}
+
+/// <summary>One end set-up: how the strip swings sideways on the way, and where its stickmen stand.</summary>
+public sealed record RaceEndLayout
+{
+    /// <summary>Sideways swing of the strip's middle stretch; 0 keeps it straight.</summary>
+    public float Bend { get; init; }
+
+    /// <summary>The stickmen: distance along the strip and sideways offset from its middle.</summary>
+    public IReadOnlyList<Vector2> Stickmen { get; init; } = [];
+
+    public static readonly IReadOnlyList<RaceEndLayout> Defaults =
+    [
+        new() { Bend = 0f, Stickmen = [new(40f, 0f), new(70f, -1.2f), new(100f, 1.2f)] },
+        new() { Bend = 6f, Stickmen = [new(45f, 0f), new(60f, 0.8f), new(110f, 0f)] },
+        new() { Bend = -6f, Stickmen = [new(35f, -1f), new(80f, 0f), new(120f, 1f)] },
+        new() { Bend = 10f, Stickmen = [new(50f, 0f), new(90f, -1f)] },
+        new() { Bend = -10f, Stickmen = [new(30f, 1f), new(55f, -1f), new(85f, 0f), new(115f, 0f)] },
+    ];
+}
