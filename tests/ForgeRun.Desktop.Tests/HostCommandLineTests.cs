@@ -52,6 +52,18 @@ public sealed class HostCommandLineTests
         Assert.Contains(result.Errors, e => e.Contains(message, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void DataDir_ThatIsAFile_IsRefused()
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("not-a-folder");
+        File.WriteAllText(file, "");
+
+        var result = HostCommandLine.Parse(["--data-dir", file], TextWriter.Null);
+
+        Assert.Contains(result.Errors, e => e.Contains("--data-dir must be a folder", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--level x")]

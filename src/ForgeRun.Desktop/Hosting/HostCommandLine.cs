@@ -59,6 +59,7 @@ internal static class HostCommandLine
             Scene = NonEmpty(parsed.GetValue(Scene), "--scene", errors),
         };
 
+        if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) errors.Add($"--data-dir must be a folder, and '{dir}' is a file");
         if (options.Level is < 1) errors.Add($"--level must be 1 or more (got {options.Level})");
         if (options.MaxSeconds is float max && !(max > 0f && float.IsFinite(max))) errors.Add($"--max-seconds must be a positive number of seconds (got {max})");
         float? at = parsed.GetValue(At);

@@ -11,8 +11,6 @@ namespace ForgeRun.Desktop.Input;
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
-    private const int MaxFingers = 10;
-
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
@@ -20,7 +18,8 @@ internal sealed class RaylibInput : IInputSource
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.R, KeyboardKey.R), (Key.F3, KeyboardKey.F3), (Key.Z, KeyboardKey.Z),
     ];
 
-    private readonly VirtualFinger[] _fingers = Enumerable.Range(0, MaxFingers).Select(i => new VirtualFinger { FingerId = i }).ToArray();
+    private readonly PointerMapper _pointers = new();
+    private readonly Vector2[] _touches = new Vector2[PointerMapper.MaxFingers];
     private readonly HashSet<KeyboardKey> _queuedPresses = new();
 
     /// <summary>Where the game's picture is in the window; set by the host each frame.</summary>
@@ -28,13 +27,9 @@ internal sealed class RaylibInput : IInputSource
 
     public void Sample(InputState state)
     {
-        int touches = Math.Min(Raylib.GetTouchPointCount(), MaxFingers);
-        // On a desktop the touch count stays 0 while the mouse is held, so the mouse stands in for finger 0.
-        bool primaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
-        Vector2 primary = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        _fingers[0].Feed(state, primaryHeld, ToView(primary));
-        for (int i = 1; i < MaxFingers; i++)
-            _fingers[i].Feed(state, i < touches, i < touches ? ToView(Raylib.GetTouchPosition(i)) : Vector2.Zero);
+        int touches = Math.Min(Raylib.GetTouchPointCount(), PointerMapper.MaxFingers);
+        for (int i = 0; i < touches; i++) _touches[i] = Raylib.GetTouchPosition(i);
+        _pointers.Feed(state, Viewport, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), _touches.AsSpan(0, touches));
 
         // A key that goes down and up between two frames only shows in the key queue.
         _queuedPresses.Clear();
@@ -43,10 +38,7 @@ internal sealed class RaylibInput : IInputSource
         {
             bool down = Raylib.IsKeyDown(raylibKey);
             bool pressed = Raylib.IsKeyPressed(raylibKey) || _queuedPresses.Contains(raylibKey);
-            if (down || pressed) state.SetKey(key, down, pressed);
-            else state.SetKey(key, down: false, pressedThisFrame: false);
+            state.SetKey(key, down, pressed);
         }
     }
-
-    private Vector2 ToView(Vector2 window) => new(window.X - Viewport.X, window.Y - Viewport.Y);
 }

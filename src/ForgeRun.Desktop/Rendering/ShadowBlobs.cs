@@ -7,7 +7,7 @@ namespace ForgeRun.Desktop.Rendering;
 /// <summary>
 /// The soft round shadow under each mesh that casts one: a dark disc, clear at its rim, on the surface
 /// below. The surface is the first solid collider straight down, or else the floor the mesh's root object
-/// stands on. The higher the mesh above it, the fainter the blob.
+/// stands on (for a mesh on a root of its own, its bottom). The higher the mesh above it, the fainter the blob.
 /// </summary>
 internal sealed class ShadowBlobs
 {
@@ -39,7 +39,7 @@ internal sealed class ShadowBlobs
             var t = caster.Transform;
             Vector3 centre = t.TransformPoint(caster.Offset);
             Vector3 extent = caster.Size * t.LossyScale;
-            float radius = 0.55f * MathF.Max(MathF.Abs(extent.X), MathF.Abs(extent.Z));
+            float radius = 0.75f * MathF.Max(MathF.Abs(extent.X), MathF.Abs(extent.Z));
             if (!(radius > 0.01f)) continue;
 
             Vector3 ground, normal = Vector3.UnitY;
@@ -50,7 +50,8 @@ internal sealed class ShadowBlobs
             }
             else
             {
-                float floor = t.Root.Position.Y;
+                // A part stands on its root's floor; a mesh on a root object of its own stands on its bottom.
+                float floor = t.Parent is null ? centre.Y - 0.5f * MathF.Abs(extent.Y) : t.Root.Position.Y;
                 if (floor > centre.Y) continue;
                 ground = new Vector3(centre.X, floor, centre.Z);
             }

@@ -142,7 +142,7 @@ public sealed class ForgeEndingStage
     {
         var step = engine.CreateObject($"Score Platform {index + 1}", parent);
         // The ladder climbs away on the other side of the sword, so both stay in view.
-        step.Transform.Position = new Vector3(-stickmanAt.X - 1.2f, 0.35f + 0.6f * index, stickmanAt.Z + 1f + 2.6f * index);
+        step.Transform.Position = new Vector3(-stickmanAt.X - 1.2f, 0.9f + 0.6f * index, stickmanAt.Z + 1.5f + 2.6f * index);
         Part(engine, step.Transform, "Slab", MeshShape.Cube, Vector3.Zero, new Vector3(4.2f, 0.5f, 2.2f), index % 2 == 0 ? Step : Step * 0.85f);
         var wall = engine.CreateObject("Wall Position", step.Transform);
         wall.Transform.LocalPosition = new Vector3(0f, 0.25f, 1.1f);

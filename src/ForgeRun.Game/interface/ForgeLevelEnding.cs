@@ -23,6 +23,9 @@ public sealed class ForgeLevelEnding : Component
     /// <summary>How far to the side of the merged sword the stickman stands.</summary>
     public float stickmanSide = 2.9f;
 
+    /// <summary>How far behind the sword the stickman stands, clear of the last gate boxes.</summary>
+    public float stickmanBack = 1.2f;
+
     public ForgeEndingStage? stage;
 
     private MergeController? _merge;
@@ -37,7 +40,7 @@ public sealed class ForgeLevelEnding : Component
         _merge = Engine.FindObjectOfType<MergeController>(includeInactive: true);
         if (_merge?.hilt is not { } hilt) return;
         // The halves meet on the middle line; the stickman stands on the road beside them.
-        stage ??= ForgeEndingStage.Build(Engine, new Vector3(stickmanSide, 0f, hilt.Transform.Position.Z));
+        stage ??= ForgeEndingStage.Build(Engine, new Vector3(stickmanSide, 0f, hilt.Transform.Position.Z + stickmanBack));
     }
 
     protected override void OnEnable()

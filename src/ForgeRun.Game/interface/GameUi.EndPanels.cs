@@ -81,6 +81,8 @@ public sealed partial class GameUi
         LoseCharacterButton.OnClick.AddListener(Manager.LoseCharacterButtonClicked);
         LoseCharacterButton.GameObject.SetActive(false);
 
+        // The reward is seen from the win panel: it answers when asked where the reward view is.
+        panel.AddComponent<ReferenceRewardCamera>();
         Manager.panels.winPanel = panel;
         win.multiplierBar = bar.GameObject;
         win.needle = swing;

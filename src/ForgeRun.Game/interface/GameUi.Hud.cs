@@ -137,4 +137,33 @@ public sealed partial class GameUi
 
         Manager.panels.tutorialPanels = [first, second];
     }
+
+    /// <summary>The hints shown on the track of the first level, hidden until the runner reaches them.</summary>
+    private void BuildTrackHints(Engine engine, Transform root)
+    {
+        var placer = Canvas.GameObject.AddComponent<TrackHintPlacer>();
+
+        var swerve = Group(engine, "SwerveHint", root);
+        var card = Panel(engine, "Card", swerve.Transform, Middle, new Vector2(0f, 330f), new Vector2(880f, 330f), Shade);
+        var text = Label(engine, "Text", card.Transform, "SWERVE TO PICK UP MOLDS", 60f, Bottom, new Vector2(0f, 60f), new Vector2(820f, 80f));
+        var image = engine.CreateElement("Picture", card.Transform);
+        image.Place(Middle, new Vector2(0f, 40f), new Vector2(600f, 200f), Middle);
+        var arrows = Icon(engine, "Arrows", image.Transform, Sprite.SwerveArrows, Gold, Middle, Vector2.Zero, 400f);
+        arrows.Rect.SetSize(new Vector2(440f, 150f));
+        var hand = Icon(engine, "Hand", image.Transform, Sprite.Hand, Color.White, Middle, new Vector2(0f, -20f), 150f);
+        SwingForever(hand.Transform, 140f, 0.35f);
+        swerve.SetActive(false);
+        text.GameObject.SetActive(false);
+
+        var gate = Group(engine, "GateHint", root);
+        var gateCard = Panel(engine, "Card", gate.Transform, Middle, new Vector2(0f, 330f), new Vector2(880f, 200f), Shade);
+        Label(engine, "Text", gateCard.Transform, "GATES FORGE A MOLD STEP BY STEP", 52f, Middle, new Vector2(0f, 30f), new Vector2(820f, 70f));
+        Label(engine, "Order", gateCard.Transform, "lava - water - press - whittle", 46f, Middle, new Vector2(0f, -45f), new Vector2(820f, 64f), Gold);
+        gate.SetActive(false);
+
+        placer.swerveHint = swerve;
+        placer.swerveText = text.GameObject;
+        placer.swerveImage = image.GameObject;
+        placer.gateHint = gate;
+    }
 }

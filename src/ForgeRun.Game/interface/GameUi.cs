@@ -67,6 +67,7 @@ public sealed partial class GameUi
             ui.BuildInGamePanel(engine, root);
             ui.BuildShop(engine, root);
             ui.BuildHints(engine, root);
+            ui.BuildTrackHints(engine, root);
             ui.BuildWinPanel(engine, root);
             ui.BuildFailPanel(engine, root);
             ui.BuildResultOverlay(engine, root);

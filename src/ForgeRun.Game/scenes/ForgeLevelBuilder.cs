@@ -191,7 +191,7 @@ public static class ForgeLevelBuilder
         controller.sign = sign;
         controller.checkMark = check;
         controller.crossMark = cross;
-        controller.toolAnimator = tool is null ? null : ForgeAnimations.Tool(tool, kind);
+        controller.toolAnimator = ForgeAnimations.Tool(tool, kind);
         return controller;
     }
 
@@ -207,10 +207,8 @@ public static class ForgeLevelBuilder
         stream.Transform.LocalPosition = new Vector3(0f, top, 0f);
         stream.Transform.LocalScale = new Vector3(1f, 0.02f, 1f);
         float length = water ? 3.2f : 5.8f;
-        var flow = water
-            ? Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.5f, length, 0.5f), colour.WithAlpha(0.8f))
-            : GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.45f, length, 0.45f), colour, LavaGlow, lit: true);
-        _ = flow;
+        if (water) Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.5f, length, 0.5f), colour.WithAlpha(0.8f));
+        else GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.45f, length, 0.45f), colour, LavaGlow, lit: true);
         stream.SetActive(false);
         var trigger = obj.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(p.Width, 3f, 1f);

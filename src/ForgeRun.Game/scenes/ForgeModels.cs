@@ -128,7 +128,7 @@ public static class ForgeModels
         return mark;
     }
     /// <summary>What hangs under a tool gate's beam: a ladle, a shower head, a press or a grinding wheel.</summary>
-    public static GameObject? ToolHead(Engine engine, Transform gate, toolTypes kind, float width, Color colour)
+    public static GameObject ToolHead(Engine engine, Transform gate, toolTypes kind, float width, Color colour)
     {
         var head = engine.CreateObject("Tool", gate);
         head.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);

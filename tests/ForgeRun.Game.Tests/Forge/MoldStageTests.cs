@@ -129,6 +129,24 @@ public sealed class MoldStageTests
         Assert.False(level.Tools[1].sign!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_formed_sword_touching_two_boxes_at_once_counts_once()
+    {
+        using var bed = new ForgeTestBed();
+        var level = bed.BuildLevel(ForgeTestBed.Fixture(molds: [new LevelMold { Z = 100f, X = 3f, Stage = "formMold" }], gatesZ: 120f));
+        bed.Step();
+        var mold = level.Molds[0];
+        var gates = level.File.EndGates;
+        // Straddling the seam between the first and the second speed box.
+        mold.Transform.Position = new System.Numerics.Vector3(gates.SpeedX, 0.3f, gates.Z + gates.BoxDepth);
+        bed.Step(3);
+        Assert.True(mold.once);
+        Assert.False(mold.IsAlive);
+        Assert.Equal(1, bed.Count("speedCollision"));
+        Assert.Equal(1, bed.Count("endingCollision"));
+        Assert.Equal(0, level.SpeedGate.speedIndexCounter);
+    }
+
     [Theory]
     [InlineData(moldType.formMold, -2.5f, "speedCollision", "true", "FillUp_Speed")]
     [InlineData(moldType.formMold, 2.5f, "damageCollision", "false", "FillUp_Damage")]

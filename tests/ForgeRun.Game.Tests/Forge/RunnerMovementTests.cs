@@ -113,6 +113,24 @@ public sealed class RunnerMovementTests
         Assert.True(level.Runner.Transform.Position.Z > landed.Z + 9f);
     }
 
+    [Fact]
+    public void A_second_hit_during_a_jump_jumps_again_from_where_the_runner_is_and_either_landing_lets_it_run()
+    {
+        var (bed, level) = Started();
+        using var _ = bed;
+        bed.RunSeconds(1f);
+        float start = level.Runner.Transform.Position.Z;
+        EventManager.obstacleCollision.Raise();
+        bed.RunSeconds(0.4f);
+        float mid = level.Runner.Transform.Position.Z;
+        EventManager.obstacleCollision.Raise();
+        bed.Step(22);
+        Assert.True(level.Runner.canMoveForward);
+        bed.Step(23);
+        Assert.Equal(mid - 6f, level.Runner.Transform.Position.Z, 2);
+        Assert.True(mid < start);
+    }
+
     [Theory]
     [InlineData("Speed", -2.5f)]
     [InlineData("Damage", 2.5f)]

@@ -256,4 +256,17 @@ public sealed class EndPanelTests
         Assert.All(copies, c => Assert.False(c.IsAlive));
         Assert.Equal(["Fillup_Money_Fight"], bed.Sounds);
     }
+
+    [Fact]
+    public void The_reward_view_answers_with_its_own_object_while_it_is_shown()
+    {
+        var bed = ForgeLevel();
+        var winPanel = bed.Manager.panels.winPanel!;
+        Assert.False(EventManager.referenceCamera.TryAsk(out _));
+
+        EventManager.showWinPanel.Raise();
+
+        Assert.True(EventManager.referenceCamera.TryAsk(out var answer));
+        Assert.Same(winPanel, answer);
+    }
 }

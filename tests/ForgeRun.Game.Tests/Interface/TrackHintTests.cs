@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Frame;
 using ForgeRun.Game.Interface;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Game.Tests.Forge;
@@ -92,5 +93,31 @@ public sealed class TrackHintTests : IDisposable
         Assert.True(_level.Runner.Transform.Position.Z > shownAt + 10f);
         _bed.RunSeconds(0.2f);
         Assert.False(_canvas.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Only_the_first_level_gets_track_hints_and_its_swerve_hint_halts_the_runner(int shownLevel, bool placed)
+    {
+        using var bed = new ForgeTestBed();
+        Database.Instance.GetLevelData().LevelTextValue = shownLevel;
+        var level = ForgeLevelBuilder.BuildFromContent(bed.Engine, 1, new ForgeLevelOptions { StartOnTap = false });
+        var ui = bed.Build(e => GameUi.AddTo(e));
+        bed.Step();
+
+        Assert.Equal(placed, bed.Engine.FindObjectOfType<HardTutorial>() is not null);
+        Assert.Equal(placed, bed.Engine.FindObjectOfType<HardTutorialAB>() is not null);
+        if (!placed) return;
+
+        var swerve = ui.Canvas.Transform.Find("SwerveHint")!.GameObject;
+        float firstMold = bed.Engine.FindObjectsWithTag("Collectable").Min(m => m.Transform.Position.Z);
+        bed.Start();
+        Assert.True(bed.Runner.RunUntil(() => swerve.ActiveSelf, maxSeconds: 5f));
+        Assert.False(level.Runner.Enabled);
+        Assert.True(level.Runner.Transform.Position.Z < firstMold);
+        bed.RunSeconds(1.1f);
+        Assert.True(level.Runner.Enabled);
+        Assert.False(swerve.ActiveSelf);
     }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using ForgeRun.Game.Forge;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Interface;
+
+/// <summary>
+/// Puts the track hints of the first level on its track: a hint that halts the runner just before the
+/// first mold, to show that swerving picks molds up, and one before the first tool gate that shows for
+/// a while as the runner runs on. Other levels get none.
+/// </summary>
+public sealed class TrackHintPlacer : Component
+{
+    /// <summary>How far before the first mold (and the first gate) the runner meets the hint.</summary>
+    public float leadDistance = 5f;
+
+    public GameObject? swerveHint;
+    public GameObject? swerveText;
+    public GameObject? swerveImage;
+    public GameObject? gateHint;
+
+    protected override void Start()
+    {
+        if (Database.Instance.GetLevelData().LevelTextValue != 1) return;
+        var runner = Engine.FindObjectOfType<PlayerMovementController>();
+        if (runner is null) return;
+        float from = runner.Transform.Position.Z;
+
+        if (FirstAhead(Engine.FindObjectsWithTag(ForgeTags.Collectable).Select(m => m.Transform.Position.Z), from) is float moldZ)
+        {
+            var hint = Volume("Swerve Hint Volume", moldZ - leadDistance).AddComponent<HardTutorial>();
+            hint.tutorialCanvas = swerveHint;
+            hint.text = swerveText;
+            hint.image = swerveImage;
+            hint.player = runner.GameObject;
+        }
+
+        if (FirstAhead(Engine.FindObjectsOfType<ToolController>().Select(t => t.Transform.Position.Z), from + leadDistance) is float gateZ)
+        {
+            var hint = Volume("Gate Hint Volume", gateZ - 2f * leadDistance).AddComponent<HardTutorialAB>();
+            hint.tutorialCanvas = gateHint;
+            hint.player = runner.GameObject;
+        }
+    }
+
+    /// <summary>The nearest place along the track that lies far enough ahead for a hint before it.</summary>
+    private float? FirstAhead(IEnumerable<float> places, float from)
+    {
+        float? first = null;
+        foreach (float z in places)
+            if (z > from + leadDistance && (first is null || z < first)) first = z;
+        return first;
+    }
+
+    /// <summary>A trigger wall across the whole road at a place along the track.</summary>
+    private GameObject Volume(string name, float z)
+    {
+        using (Engine.Construct())
+        {
+            var volume = Engine.CreateObject(name);
+            volume.Transform.Position = new Vector3(0f, 1f, z);
+            var box = volume.AddComponent<BoxCollider>();
+            box.Size = new Vector3(40f, 6f, 0.5f);
+            box.IsTrigger = true;
+            return volume;
+        }
+    }
+}
