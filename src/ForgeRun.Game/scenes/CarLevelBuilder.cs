@@ -86,9 +86,16 @@ public static class CarLevelBuilder
         holder.powerCompteur = powerNeedle;
         holder.endCamera = race.RaceCamera.Transform;
         holder.cameraEndTarget = race.Director.Car.CarHolder?.GetChild(0) ?? race.RaceCar.Transform;
-        holder.carPowerCanvas = ForgeLabels.WorldLabel(engine, carsRoot, "Car Power", new Vector3(0f, 2.6f, displayZ + 1f), "BUILD YOUR CAR", Gold, 0.7f, 6f)
-            .Transform.Parent!.GameObject.GetComponent<Canvas>();
-        holder.GUIOverlay = BuildOverlay(engine).Transform;
+        var power = ForgeLabels.WorldLabel(engine, carsRoot, "Car Power", new Vector3(0f, 2.3f, displayZ + 1f), "POWER 0", Gold, 0.45f, 4f);
+        holder.carPowerCanvas = power.Transform.Parent!.GameObject.GetComponent<Canvas>();
+        var overlay = BuildOverlay(engine, out var caption);
+        holder.GUIOverlay = overlay.Transform;
+        var words = engine.CreateObject("Car Captions").AddComponent<CarOverlayCaption>();
+        words.caption = caption;
+        words.powerLabel = power;
+        words.holder = holder;
+        // The race's speed dials show during the build-up; they read the lowest rating until the car is handed over.
+        foreach (var dial in race.Director.CarSpeedCounterList) dial.SetText(1, false);
 
         if (options.Autoplay) engine.CreateObject("Car Autopilot").AddComponent<CarAutopilot>().tapsPerSecond = car.AutoplayTapsPerSecond;
         return new CarLevel { Run = run, Holder = holder, Cars = cars, Race = race, RampLip = lip, SpeedNeedle = speedNeedle, PowerNeedle = powerNeedle };
@@ -97,6 +104,7 @@ public static class CarLevelBuilder
     /// <summary>In a car level the car stands where the hilt and blade would wait.</summary>
     private static void HideSwordDisplays(ForgeLevel run)
     {
+        run.Merge.forgeYourSwordText = null;
         run.Merge.hilt?.SetActive(false);
         run.Merge.sword?.SetActive(false);
         run.SpeedGate.hiltText?.SetActive(false);
@@ -133,10 +141,10 @@ public static class CarLevelBuilder
     }
 
     /// <summary>The overlay of the build-up and the race: a caption across the top of the screen.</summary>
-    private static GameObject BuildOverlay(Engine e)
+    private static GameObject BuildOverlay(Engine e, out TextLabel label)
     {
         var canvas = e.CreateCanvas("Car Overlay", CanvasRenderMode.Screen, sortOrder: 4);
-        var label = e.CreateLabel("Caption", canvas.Transform, "TAP TO REV!", 72f, Color.White);
+        label = e.CreateLabel("Caption", canvas.Transform, CarOverlayCaption.Building, 72f, Color.White);
         label.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 110f), new Vector2(0.5f, 0.5f));
         label.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
         label.OutlineWidth = 6f;

@@ -53,7 +53,7 @@ public sealed class CarLevelAutoplayTests
                 && First("onEndGameCarRotationComplete") < First("switchFightCam"));
             Assert.Equal(holder.SpeedIndex, CarManager.Instance!.Speed);
             Assert.Equal(holder.DefenseIndex, CarManager.Instance.Defense);
-            Assert.NotEqual(Race.InputState.Holding, CarManager.Instance.inputState);
+            Assert.NotEqual(ForgeRun.Game.Race.InputState.Holding, CarManager.Instance.inputState);
             if (wins)
             {
                 Assert.True(topSpeed > Car.CrossingSpeed, $"top speed {topSpeed}");
