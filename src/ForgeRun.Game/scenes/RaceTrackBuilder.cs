@@ -117,8 +117,8 @@ public static class RaceTrackBuilder
         var view = obj.AddComponent<VirtualCamera>();
         view.Follow = car;
         view.LookAt = car;
-        view.FollowOffset = new Vector3(0f, 3.4f, -8.5f);
-        view.LookAtOffset = new Vector3(0f, 1f, 5f);
+        view.FollowOffset = new Vector3(0f, 4.6f, -10f);
+        view.LookAtOffset = new Vector3(0f, -0.6f, 4f);
         view.FollowDamping = new Vector3(0.25f, 0.2f, 0f);
         view.FieldOfView = 60f;
         view.Priority = 20;
