@@ -1,6 +1,5 @@
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Interface;
-using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
