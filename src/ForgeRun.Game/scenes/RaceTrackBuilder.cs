@@ -20,7 +20,7 @@ public static class RaceTrackBuilder
 
     public static RaceTrack Build(Engine engine, RaceTrackSetup? setup = null)
     {
-        setup ??= new RaceTrackSetup();
+        setup = Sane(engine.Log, setup ?? new RaceTrackSetup());
         using var scope = engine.Construct();
         var root = engine.CreateObject("Race Track");
         root.Transform.Position = setup.Start;
@@ -61,6 +61,27 @@ public static class RaceTrackBuilder
             HandOverPoint = handOverVolume.Transform.Position,
             RoadEnd = root.Transform.TransformPoint(new Vector3(0f, 0f, roadEnd)),
             GapFarEdge = root.Transform.TransformPoint(new Vector3(0f, 0f, gapEnd)),
+        };
+    }
+
+    public const float ShortestStrip = StraightStart + 30f;
+
+    /// <summary>Lengths a strip can be built with: a value out of reach is raised to the least that works, and the log says so.</summary>
+    private static RaceTrackSetup Sane(Log log, RaceTrackSetup setup)
+    {
+        float Least(float value, float least, string name)
+        {
+            if (float.IsFinite(value) && value >= least) return value;
+            log.Warning($"race track: {name} {value} is too short; {least} is used");
+            return least;
+        }
+        return setup with
+        {
+            StripLength = Least(setup.StripLength, ShortestStrip, "strip length"),
+            GapLength = Least(setup.GapLength, 2f, "gap length"),
+            HandOverAfterGap = Least(setup.HandOverAfterGap, 1f, "hand-over distance"),
+            RunOut = Least(setup.RunOut, 5f, "run-out"),
+            RoadHalfWidth = Least(setup.RoadHalfWidth, 1f, "road half width"),
         };
     }
 
