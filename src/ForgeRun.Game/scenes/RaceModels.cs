@@ -189,6 +189,8 @@ public static class RaceModels
         fire.Gravity = new Vector3(0f, 2f, 0f);
         fire.Shape = ParticleShape.Sphere;
         fire.ShapeRadius = 0.8f;
+        // The fireball goes with the car, which is falling fast by the time it blows up.
+        fire.Space = ParticleSpace.Local;
         obj.SetActive(false);
         return obj;
     }

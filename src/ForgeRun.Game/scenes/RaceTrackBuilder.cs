@@ -20,7 +20,7 @@ public static class RaceTrackBuilder
 
     public static RaceTrack Build(Engine engine, RaceTrackSetup? setup = null)
     {
-        setup ??= new RaceTrackSetup();
+        setup = Sane(engine.Log, setup ?? new RaceTrackSetup());
         using var scope = engine.Construct();
         var root = engine.CreateObject("Race Track");
         root.Transform.Position = setup.Start;
@@ -42,7 +42,7 @@ public static class RaceTrackBuilder
         var handOverVolume = Volume(engine, root.Transform, "Hand-over", RaceTags.CarTrigger, new Vector3(0f, 1f, handOver), new Vector3(setup.RoadHalfWidth * 2f, 3f, 2f));
         var after = Part(engine, root.Transform, "Road After Gap", MeshShape.Cube, new Vector3(0f, -0.25f, (gapEnd + roadEnd) / 2f),
             new Vector3(setup.RoadHalfWidth * 2f, 0.5f, roadEnd - gapEnd), RaceLook.Asphalt);
-        after.AddComponent<BoxCollider>();
+        Solid(after);
 
         var ends = new List<GameObject>();
         var references = new List<Car.EndLoader.EndReferences>();
@@ -61,6 +61,27 @@ public static class RaceTrackBuilder
             HandOverPoint = handOverVolume.Transform.Position,
             RoadEnd = root.Transform.TransformPoint(new Vector3(0f, 0f, roadEnd)),
             GapFarEdge = root.Transform.TransformPoint(new Vector3(0f, 0f, gapEnd)),
+        };
+    }
+
+    public const float ShortestStrip = StraightStart + 30f;
+
+    /// <summary>Lengths a strip can be built with: a value out of reach is raised to the least that works, and the log says so.</summary>
+    private static RaceTrackSetup Sane(Log log, RaceTrackSetup setup)
+    {
+        float Least(float value, float least, string name)
+        {
+            if (float.IsFinite(value) && value >= least) return value;
+            log.Warning($"race track: {name} {value} is too short; {least} is used");
+            return least;
+        }
+        return setup with
+        {
+            StripLength = Least(setup.StripLength, ShortestStrip, "strip length"),
+            GapLength = Least(setup.GapLength, 2f, "gap length"),
+            HandOverAfterGap = Least(setup.HandOverAfterGap, 1f, "hand-over distance"),
+            RunOut = Least(setup.RunOut, 5f, "run-out"),
+            RoadHalfWidth = Least(setup.RoadHalfWidth, 1f, "road half width"),
         };
     }
 
@@ -117,8 +138,8 @@ public static class RaceTrackBuilder
         var view = obj.AddComponent<VirtualCamera>();
         view.Follow = car;
         view.LookAt = car;
-        view.FollowOffset = new Vector3(0f, 3.4f, -8.5f);
-        view.LookAtOffset = new Vector3(0f, 1f, 5f);
+        view.FollowOffset = new Vector3(0f, 4.6f, -10f);
+        view.LookAtOffset = new Vector3(0f, -0.6f, 4f);
         view.FollowDamping = new Vector3(0.25f, 0.2f, 0f);
         view.FieldOfView = 60f;
         view.Priority = 20;
@@ -194,10 +215,13 @@ public static class RaceTrackBuilder
         Part(engine, root, "Banner Post R", MeshShape.Cube, new Vector3(setup.RoadHalfWidth + 0.7f, 3f, gapStart), new Vector3(0.35f, 6f, 0.35f), RaceLook.Kerb, shadow: true);
         Part(engine, root, "Banner", MeshShape.Cube, new Vector3(0f, 5.7f, gapStart), new Vector3(w + 1.8f, 1.1f, 0.15f), RaceLook.Kerb);
         ForgeLabels.WorldLabel(engine, root, "Banner Text", new Vector3(0f, 5.7f, gapStart - 0.1f), "FINISH", Color.White, 0.8f, w);
-        // The volume lies a little into the gap, so a car that drops is already over the hole.
-        float depth = MathF.Min(2f, setup.GapLength / 2f);
-        Volume(engine, root, "Finish Gap", RaceTags.FinishLine, new Vector3(0f, 1f, gapStart + depth), new Vector3(w, 3f, depth));
+        // The volume lies a car's length into the gap, so a car that drops is wholly over the hole.
+        float into = MathF.Min(4.5f, setup.GapLength / 2f);
+        Volume(engine, root, "Finish Gap", RaceTags.FinishLine, new Vector3(0f, 1f, gapStart + into), new Vector3(w, 3f, 1f));
     }
+
+    /// <summary>A solid collider the size of what the part shows.</summary>
+    private static void Solid(GameObject part) => part.AddComponent<BoxCollider>().Size = part.GetComponent<MeshRenderer>()!.Size;
 
     private static GameObject Volume(Engine engine, Transform root, string name, string tag, Vector3 localPosition, Vector3 size)
     {
@@ -273,7 +297,7 @@ public static class RaceTrackBuilder
         {
             var step = Part(engine, group.Transform, $"Score Platform {i + 1}", MeshShape.Cube, new Vector3(0f, -i * 0.6f, i * 9f),
                 new Vector3(setup.RoadHalfWidth * 2f + 4f + (index % 2) * 2f, 1f, 9f), RaceLook.Platforms[i]);
-            step.AddComponent<BoxCollider>();
+            Solid(step);
             var platform = step.AddComponent<ScorePlatform>();
             platform.index = i + 1;
             platform.scoreText = ForgeLabels.WorldLabel(engine, step.Transform, "Score", new Vector3(0f, 0.55f, 0f), $"x{i + 1}", Color.White, 2.5f, 6f);

@@ -180,5 +180,30 @@ public sealed class HazardTests
         Assert.InRange(speed, 80f, 160f);
     }
 
+    [Theory]
+    [InlineData(0f, 3f, true)]
+    [InlineData(3f, 30f, true)]
+    [InlineData(0f, -5f, false)]
+    public void The_road_past_the_gap_is_solid_across_its_whole_width_and_the_gap_is_not(float x, float afterFarEdge, bool solid)
+    {
+        using var bed = new RaceTestBed();
+        var track = bed.BuildTrack();
+        bed.Step();
+        var from = track.GapFarEdge + new Vector3(x, 5f, afterFarEdge);
+        bool hit = bed.Engine.Physics.Raycast(from, -Vector3.UnitY, out var ground, 20f);
+        Assert.Equal(solid, hit);
+        if (solid) Assert.Equal(0f, ground.Point.Y, 2);
+    }
+
+    [Fact]
+    public void A_strip_asked_for_with_lengths_out_of_reach_is_built_with_the_least_that_work_and_still_races()
+    {
+        using var bed = new RaceTestBed();
+        var track = bed.BuildTrack(StraightStrip() with { StripLength = -4f, GapLength = float.NaN, RunOut = 0f });
+        Assert.True(track.GapFarEdge.Z > track.RaceCar.Transform.Position.Z + RaceTrackBuilder.ShortestStrip);
+        track.Director.StartLightCoroutine();
+        Assert.True(bed.Runner.RunUntil(() => bed.Count("TriggerLose") > 0, 10f));
+    }
+
     private static bool EventManagerAnswers(out float speed) => ForgeRun.Game.Frame.EventManager.followerSpeed.TryAsk(out speed);
 }

@@ -42,6 +42,24 @@ public sealed class StartLightTests
     }
 
     [Fact]
+    public void The_countdown_runs_the_green_handlers_it_had_when_the_light_started_and_no_later_ones()
+    {
+        using var bed = new RaceTestBed();
+        var light = new LightHolder();
+        var heard = new List<string>();
+        light.OnLightComplete.Add(() => heard.Add("early"));
+        using (bed.Engine.Construct())
+        {
+            var host = bed.Engine.CreateObject("Host").AddComponent<ForgeRun.Game.Race.ObstacleStickmen>();
+            light.LightStart();
+            host.StartRoutine(light.LightCourotine());
+        }
+        light.OnLightComplete.Add(() => heard.Add("late"));
+        bed.RunSeconds(0.6f);
+        Assert.Equal(["early"], heard);
+    }
+
+    [Fact]
     public void Taps_count_only_while_the_light_counts_down()
     {
         using var bed = new RaceTestBed();
