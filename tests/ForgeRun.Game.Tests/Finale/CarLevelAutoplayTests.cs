@@ -13,16 +13,22 @@ namespace ForgeRun.Game.Tests.Finale;
 /// </summary>
 public sealed class CarLevelAutoplayTests
 {
-    public const int CarLevel = 7;
+    public const int LastLevel = 8;
+
+    public static TheoryData<int, float, bool> Plays() => new()
+    {
+        { 7, 12f, true },
+        { 7, 0.01f, false },
+        { 8, 12f, true },
+    };
 
     [Theory]
-    [InlineData(12f, true)]
-    [InlineData(0.01f, false)]
-    public void A_car_level_plays_from_the_start_tap_to_its_result(float tapsPerSecond, bool wins)
+    [MemberData(nameof(Plays))]
+    public void A_car_level_plays_from_the_start_tap_to_its_result(int levelNumber, float tapsPerSecond, bool wins)
     {
         var files = new MemoryFileStore();
         var runner = new HeadlessRunner(new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService(), Files = files });
-        ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Level = CarLevel, Autoplay = true });
+        ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Level = levelNumber, Autoplay = true });
         var trace = new StringWriter();
         EventTrace.Open(runner.Engine, trace);
         try
@@ -61,7 +67,8 @@ public sealed class CarLevelAutoplayTests
                 Assert.Equal(1, Count("ChangeCar"));
                 Assert.True(First("ChangeCar") < First("TriggerWin"));
                 Assert.Equal(0, Count("TriggerLose"));
-                Assert.True(runner.RunUntil(() => runner.Engine.Scenes.ActiveName == "Level 2", 10f), "the win button did not go on");
+                string next = SceneCatalog.LevelSceneName(levelNumber == LastLevel ? 2 : levelNumber + 1);
+                Assert.True(runner.RunUntil(() => runner.Engine.Scenes.ActiveName == next, 10f), $"the win button did not go on to {next}");
             }
             else
             {
@@ -71,7 +78,7 @@ public sealed class CarLevelAutoplayTests
                 Assert.Equal(0, Count("TriggerWin"));
                 Assert.True(runner.RunUntil(() => trace.ToString().Contains("\"loadSameScene\"", StringComparison.Ordinal), 10f), "the lose button was not pressed");
                 runner.Step(3);
-                Assert.Equal(SceneCatalog.LevelSceneName(CarLevel), runner.Engine.Scenes.ActiveName);
+                Assert.Equal(SceneCatalog.LevelSceneName(levelNumber), runner.Engine.Scenes.ActiveName);
                 // The drop's strong gravity does not outlive the level.
                 Assert.Equal(PhysicsWorld.DefaultGravity, runner.Engine.Physics.Gravity);
             }

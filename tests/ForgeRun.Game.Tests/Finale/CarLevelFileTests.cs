@@ -19,12 +19,14 @@ public sealed class CarLevelFileTests
 
     private static LevelLoadResult Parse(string kind) => LevelFileLoader.Parse("levels/test.json", Forge.Replace("KIND", kind));
 
-    [Fact]
-    public void The_game_s_car_level_is_sound_and_a_plain_file_is_a_forge_level()
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void The_game_s_car_levels_are_sound_and_a_plain_file_is_a_forge_level(int number)
     {
         var content = new ContentLibrary();
         content.AddAssembly(typeof(ForgeLevelBuilder).Assembly);
-        var result = LevelFileLoader.LoadFromContent(content, LevelFileLoader.FileNameFor(CarLevelAutoplayTests.CarLevel));
+        var result = LevelFileLoader.LoadFromContent(content, LevelFileLoader.FileNameFor(number));
         Assert.True(result.Ok, string.Join("\n", result.Problems));
         Assert.True(result.Level!.IsCarLevel);
         Assert.NotNull(result.Level.Car);
