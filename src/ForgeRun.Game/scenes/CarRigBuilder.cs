@@ -65,7 +65,9 @@ public static class CarRigBuilder
         body.IsKinematic = true;
         body.UseGravity = false;
         var collider = root.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(style.Width, style.Height + 0.2f, style.Length);
+        // Down to the wheels' feet, so a car set down on its body stands at the height its wheels will carry it.
+        collider.Size = new Vector3(style.Width, 1.3f, style.Length);
+        collider.Center = new Vector3(0f, 0.65f - 0.8f, 0f);
         collider.Friction = 0.3f;
 
         var look = e.CreateObject("Look", root.Transform);
@@ -246,17 +248,19 @@ public static class CarRigBuilder
     }
 
     /// <summary>
-    /// The jump at the end of the race: a ramp rising from the road at <paramref name="startZ"/>, a pit
-    /// behind it that a car falls into below the world, and a long landing ground beyond the pit.
-    /// Returns the far end of the landing ground.
+    /// The jump at the end of the race: a ramp rising from <paramref name="startZ"/>, with nothing under its
+    /// lip, so a car thrown short falls below the world, and a landing ground <paramref name="gap"/> beyond
+    /// the lip, its top at <paramref name="landingTop"/>. Returns where the lip stands along the track.
     /// </summary>
-    public static float BuildRamp(Engine e, Transform parent, float startZ, float roadWidth, float rampHeight = 3f, float angle = 18f, float gap = 7f, float landingLength = 140f)
+    public static float BuildRamp(Engine e, Transform parent, float startZ, float roadWidth, float rampHeight = 3f, float angle = 18f,
+        float gap = 7f, float landingLength = 140f, float landingTop = 0f)
     {
-        float slope = rampHeight / MathF.Sin(angle * MathF.PI / 180f);
-        float run = rampHeight / MathF.Tan(angle * MathF.PI / 180f);
+        float rad = angle * Angles.Deg2Rad;
+        float slope = rampHeight / MathF.Sin(rad);
+        float run = rampHeight / MathF.Tan(rad);
         var ramp = e.CreateObject("Ramp", parent);
         ramp.Layer = GroundLayer;
-        ramp.Transform.LocalPosition = new Vector3(0f, rampHeight / 2f - 0.2f * MathF.Cos(angle * MathF.PI / 180f), startZ + run / 2f + 0.2f * MathF.Sin(angle * MathF.PI / 180f));
+        ramp.Transform.LocalPosition = new Vector3(0f, rampHeight / 2f - 0.2f * MathF.Cos(rad), startZ + run / 2f + 0.2f * MathF.Sin(rad));
         ramp.Transform.LocalRotation = Angles.Euler(-angle, 0f, 0f);
         var rampCollider = ramp.AddComponent<BoxCollider>();
         rampCollider.Size = new Vector3(roadWidth, 0.4f, slope);
@@ -264,18 +268,19 @@ public static class CarRigBuilder
         Part(e, ramp.Transform, "Ramp Deck", MeshShape.Cube, Vector3.Zero, new Vector3(roadWidth, 0.4f, slope), RampColor, shadow: true);
         for (int i = 0; i < 4; i++)
             Part(e, ramp.Transform, "Chevron", MeshShape.Cube, new Vector3(0f, 0.21f, -slope / 2f + slope * (i + 0.5f) / 4f), new Vector3(roadWidth * 0.6f, 0.01f, 0.5f), RampStripe);
+        Part(e, ramp.Transform, "Lip", MeshShape.Cube, new Vector3(0f, 0.05f, slope / 2f - 0.2f), new Vector3(roadWidth + 0.1f, 0.32f, 0.4f), Color.White);
 
-        float landingStart = startZ + run + gap;
+        float lip = startZ + run;
         var landing = e.CreateObject("Landing", parent);
         landing.Layer = GroundLayer;
-        landing.Transform.LocalPosition = new Vector3(0f, -0.5f, landingStart + landingLength / 2f);
+        landing.Transform.LocalPosition = new Vector3(0f, landingTop - 0.5f, lip + gap + landingLength / 2f);
         var landingCollider = landing.AddComponent<BoxCollider>();
         landingCollider.Size = new Vector3(roadWidth * 3f, 1f, landingLength);
         landingCollider.Friction = 0.5f;
         Part(e, landing.Transform, "Landing Deck", MeshShape.Cube, Vector3.Zero, new Vector3(roadWidth * 3f, 1f, landingLength), Landing, shadow: false);
-        for (float z = 10f; z < landingLength; z += 20f)
+        for (float z = 5f; z < landingLength; z += 20f)
             Part(e, landing.Transform, "Mark", MeshShape.Cube, new Vector3(0f, 0.51f, -landingLength / 2f + z), new Vector3(roadWidth * 2f, 0.01f, 1f), RoadTile);
-        return landingStart + landingLength;
+        return lip;
     }
 
     /// <summary>A flat stretch of solid road, on the ground layer, from <paramref name="fromZ"/> to <paramref name="toZ"/>.</summary>

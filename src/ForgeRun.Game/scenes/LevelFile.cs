@@ -1,12 +1,25 @@
 namespace ForgeRun.Game.Scenes;
 
 /// <summary>
-/// A forge level as it is stored under content/levels: the track and everything placed on it. Places are
+/// A level as it is stored under content/levels: the track and everything placed on it. Places are
 /// world units; z runs along the track from the runner's start, x is sideways from the centre line.
+/// A forge level ends in the sword merge; a car level (<see cref="Kind"/> "car") goes on from the end
+/// boxes to the car build-up, the drag race and the jump described by <see cref="Car"/>.
 /// </summary>
 public sealed record LevelFile
 {
+    public const string ForgeKind = "forge";
+    public const string CarKind = "car";
+
     public string Name { get; init; } = "";
+
+    /// <summary>"forge" or "car".</summary>
+    public string Kind { get; init; } = ForgeKind;
+
+    /// <summary>The car finale of a car level; a forge level has none.</summary>
+    public LevelCarFinale? Car { get; init; }
+
+    public bool IsCarLevel => Kind == CarKind;
     public LevelTrack Track { get; init; } = new();
     public LevelRunner Runner { get; init; } = new();
     public List<LevelMold> Molds { get; init; } = new();
@@ -132,4 +145,30 @@ public sealed record LevelGuidePoint
 {
     public float Z { get; init; }
     public float X { get; init; }
+}
+
+/// <summary>The car finale of a car level: how many car variants the speed cubes step through, the drag strip and the jump.</summary>
+public sealed record LevelCarFinale
+{
+    /// <summary>Car variants, 1 to 3; every third speed cube moves on to the next.</summary>
+    public int Variants { get; init; } = 3;
+
+    /// <summary>Red lamps of the start light before green.</summary>
+    public int RedLamps { get; init; } = 3;
+
+    /// <summary>Shortest spacing between two accepted revving taps, in seconds.</summary>
+    public float TapSpacing { get; init; } = 0.08f;
+
+    /// <summary>From the start line to the finish gap, and the gap itself.</summary>
+    public float StripLength { get; init; } = 150f;
+
+    public float GapLength { get; init; } = 12f;
+
+    /// <summary>The ramp at the end of the strip: its height and its slope in degrees.</summary>
+    public float RampHeight { get; init; } = 3f;
+
+    public float RampAngle { get; init; } = 18f;
+
+    /// <summary>Autoplay's taps per second while the start light counts down.</summary>
+    public float AutoplayTapsPerSecond { get; init; } = 12f;
 }

@@ -24,6 +24,7 @@ public static class LevelFileLoader
     public static readonly string[] PourKinds = ["lava", "water"];
     public static readonly string[] SceneryKinds = ["pillar", "tree", "rock"];
     public static readonly string[] EndObjectKinds = ["flag", "pedestal", "banner", "confetti"];
+    public static readonly string[] LevelKinds = [LevelFile.ForgeKind, LevelFile.CarKind];
 
     /// <summary>Fewest names a gate needs so that every window of eight fits, whatever the level number.</summary>
     public const int MinimumGateModels = 8;
@@ -80,6 +81,7 @@ public static class LevelFileLoader
         public void Run()
         {
             if (!AllPresent()) return;
+            CheckKind();
             var t = level.Track;
             Positive("track", "length", t.Length);
             Positive("track", "halfWidth", t.HalfWidth);
@@ -177,6 +179,27 @@ public static class LevelFileLoader
                 SideWays(e, "x", g.X, t.Bounds);
                 if (i > 0 && g.Z <= level.Guide[i - 1].Z) Problem(e, "z", $"{g.Z} does not come after the point before it at {level.Guide[i - 1].Z}");
             }
+        }
+
+        private void CheckKind()
+        {
+            OneOf("kind", "", level.Kind, LevelKinds, "level kind");
+            if (level.Kind == LevelFile.ForgeKind && level.Car is not null) Problem("car", "", "only a car level (kind \"car\") has a car finale");
+            if (level.Kind != LevelFile.CarKind) return;
+            if (level.Car is not { } car)
+            {
+                Problem("car", "", "a car level needs its car finale");
+                return;
+            }
+            if (car.Variants is < 1 or > 3) Problem("car", "variants", $"{car.Variants} car variants; a car level has 1 to 3");
+            if (car.RedLamps is < 0 or > 8) Problem("car", "redLamps", $"{car.RedLamps} red lamps; the light has 0 to 8");
+            if (!(car.TapSpacing >= 0f && car.TapSpacing <= 1f)) Problem("car", "tapSpacing", $"{car.TapSpacing} must be 0 to 1 seconds");
+            Positive("car", "stripLength", car.StripLength);
+            if (car.StripLength < 60f) Problem("car", "stripLength", $"{car.StripLength} leaves no room for the launch; at least 60");
+            Positive("car", "gapLength", car.GapLength);
+            if (!(car.RampHeight is >= 1f and <= 6f)) Problem("car", "rampHeight", $"{car.RampHeight} must be 1 to 6");
+            if (!(car.RampAngle is >= 8f and <= 30f)) Problem("car", "rampAngle", $"{car.RampAngle} must be 8 to 30 degrees");
+            Positive("car", "autoplayTapsPerSecond", car.AutoplayTapsPerSecond);
         }
 
         /// <summary>A "null" in the file leaves a hole the checks below cannot walk past; each is a problem of its own.</summary>

@@ -20,7 +20,7 @@ public static class RaceTrackBuilder
 
     public static RaceTrack Build(Engine engine, RaceTrackSetup? setup = null)
     {
-        setup ??= new RaceTrackSetup();
+        setup = Sane(engine.Log, setup ?? new RaceTrackSetup());
         using var scope = engine.Construct();
         var root = engine.CreateObject("Race Track");
         root.Transform.Position = setup.Start;
@@ -61,6 +61,27 @@ public static class RaceTrackBuilder
             HandOverPoint = handOverVolume.Transform.Position,
             RoadEnd = root.Transform.TransformPoint(new Vector3(0f, 0f, roadEnd)),
             GapFarEdge = root.Transform.TransformPoint(new Vector3(0f, 0f, gapEnd)),
+        };
+    }
+
+    public const float ShortestStrip = StraightStart + 30f;
+
+    /// <summary>Lengths a strip can be built with: a value out of reach is raised to the least that works, and the log says so.</summary>
+    private static RaceTrackSetup Sane(Log log, RaceTrackSetup setup)
+    {
+        float Least(float value, float least, string name)
+        {
+            if (float.IsFinite(value) && value >= least) return value;
+            log.Warning($"race track: {name} {value} is too short; {least} is used");
+            return least;
+        }
+        return setup with
+        {
+            StripLength = Least(setup.StripLength, ShortestStrip, "strip length"),
+            GapLength = Least(setup.GapLength, 2f, "gap length"),
+            HandOverAfterGap = Least(setup.HandOverAfterGap, 1f, "hand-over distance"),
+            RunOut = Least(setup.RunOut, 5f, "run-out"),
+            RoadHalfWidth = Least(setup.RoadHalfWidth, 1f, "road half width"),
         };
     }
 
@@ -117,8 +138,8 @@ public static class RaceTrackBuilder
         var view = obj.AddComponent<VirtualCamera>();
         view.Follow = car;
         view.LookAt = car;
-        view.FollowOffset = new Vector3(0f, 3.4f, -8.5f);
-        view.LookAtOffset = new Vector3(0f, 1f, 5f);
+        view.FollowOffset = new Vector3(0f, 4.6f, -10f);
+        view.LookAtOffset = new Vector3(0f, -0.6f, 4f);
         view.FollowDamping = new Vector3(0.25f, 0.2f, 0f);
         view.FieldOfView = 60f;
         view.Priority = 20;
@@ -194,9 +215,9 @@ public static class RaceTrackBuilder
         Part(engine, root, "Banner Post R", MeshShape.Cube, new Vector3(setup.RoadHalfWidth + 0.7f, 3f, gapStart), new Vector3(0.35f, 6f, 0.35f), RaceLook.Kerb, shadow: true);
         Part(engine, root, "Banner", MeshShape.Cube, new Vector3(0f, 5.7f, gapStart), new Vector3(w + 1.8f, 1.1f, 0.15f), RaceLook.Kerb);
         ForgeLabels.WorldLabel(engine, root, "Banner Text", new Vector3(0f, 5.7f, gapStart - 0.1f), "FINISH", Color.White, 0.8f, w);
-        // The volume lies a little into the gap, so a car that drops is already over the hole.
-        float depth = MathF.Min(2f, setup.GapLength / 2f);
-        Volume(engine, root, "Finish Gap", RaceTags.FinishLine, new Vector3(0f, 1f, gapStart + depth), new Vector3(w, 3f, depth));
+        // The volume lies a car's length into the gap, so a car that drops is wholly over the hole.
+        float into = MathF.Min(4.5f, setup.GapLength / 2f);
+        Volume(engine, root, "Finish Gap", RaceTags.FinishLine, new Vector3(0f, 1f, gapStart + into), new Vector3(w, 3f, 1f));
     }
 
     /// <summary>A solid collider the size of what the part shows.</summary>

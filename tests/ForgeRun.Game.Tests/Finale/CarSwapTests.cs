@@ -36,12 +36,20 @@ public sealed class CarSwapTests
         using var bed = new JumpBed(120f, tireSetType);
         var car = bed.Car;
         car.Root.Transform.LocalRotation = Angles.Euler(6f, 30f, 4f);
+        var before = car.Root.Transform.Rotation;
+        Quaternion atSwap = default;
+        Transform? parentAtSwap = car.Root.Transform.Parent;
+        void Look()
+        {
+            atSwap = car.Root.Transform.Rotation;
+            parentAtSwap = car.Root.Transform.Parent;
+        }
+        EventManager.ActivateWheels.Add(Look);
         bed.Bed.Step(3);
+        EventManager.ActivateWheels.Remove(Look);
 
-        Assert.Null(car.Root.Transform.Parent);
-        var r = car.Root.Transform.Rotation;
-        Assert.Equal(0f, r.Y, 3);
-        Assert.Equal(1f, r.Length(), 4);
+        Assert.Null(parentAtSwap);
+        Assert.Equal(Quaternion.Normalize(new Quaternion(before.X, 0f, before.Z, before.W)), atSwap);
         Assert.False(car.Modifications.oldWheelsHolder!.ActiveSelf);
         Assert.True(car.Modifications.newWheelsHolder!.ActiveSelf);
         Assert.True(car.Body.UseGravity);

@@ -195,5 +195,15 @@ public sealed class HazardTests
         if (solid) Assert.Equal(0f, ground.Point.Y, 2);
     }
 
+    [Fact]
+    public void A_strip_asked_for_with_lengths_out_of_reach_is_built_with_the_least_that_work_and_still_races()
+    {
+        using var bed = new RaceTestBed();
+        var track = bed.BuildTrack(StraightStrip() with { StripLength = -4f, GapLength = float.NaN, RunOut = 0f });
+        Assert.True(track.GapFarEdge.Z > track.RaceCar.Transform.Position.Z + RaceTrackBuilder.ShortestStrip);
+        track.Director.StartLightCoroutine();
+        Assert.True(bed.Runner.RunUntil(() => bed.Count("TriggerLose") > 0, 10f));
+    }
+
     private static bool EventManagerAnswers(out float speed) => ForgeRun.Game.Frame.EventManager.followerSpeed.TryAsk(out speed);
 }

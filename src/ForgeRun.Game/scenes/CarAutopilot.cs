@@ -1,0 +1,36 @@
+using System.Numerics;
+using ForgeRun.Game.Race;
+using ForgeRun.Platform;
+using RaceInput = ForgeRun.Game.Race.InputState;
+
+namespace ForgeRun.Game.Scenes;
+
+/// <summary>
+/// Plays a car level's race by itself: while the start light counts down, a synthetic finger taps the
+/// screen at a steady rate to rev the engine, then lifts and leaves the rest to the car.
+/// </summary>
+public sealed class CarAutopilot : Component
+{
+    private readonly VirtualFinger _finger = new() { FingerId = 9 };
+    private bool _down;
+    private float _untilNext;
+
+    public float tapsPerSecond = 12f;
+
+    protected override void Update()
+    {
+        bool revving = CarManager.Instance is { inputState: RaceInput.Clicking };
+        if (!revving && !_down) return;
+        _untilNext -= Time.DeltaTime;
+        bool press = revving && !_down && _untilNext <= 0f;
+        if (press) _untilNext = 1f / MathF.Max(tapsPerSecond, 0.5f);
+        _down = press;
+        var spot = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.45f);
+        if (Engine.Options.Input is ScriptedInput scripted)
+        {
+            if (_down) scripted.Hold(spot);
+            else scripted.Release();
+        }
+        else _finger.Feed(Input, _down, spot);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using ForgeRun.Game.Finale;
+using ForgeRun.Game.Forge;
+using ForgeRun.Game.Race;
+using ForgeRun.Platform;
+using static ForgeRun.Game.Scenes.ForgeLook;
+
+namespace ForgeRun.Game.Scenes;
+
+/// <summary>
+/// Turns a car level file into its scene: the forge run of the file, then beyond the end boxes the car
+/// variants with their gauges, the drag strip with its director and start light, and at the end of the
+/// strip the ramp, the pit and the landing ground for the physics car.
+/// </summary>
+public static class CarLevelBuilder
+{
+    public const float RaceStartAfterGates = 30f;
+
+    /// <summary>Where the strip's score platforms begin past the end of its road, and the top of the first.</summary>
+    public const float PlatformsAfterRoad = 20.5f;
+    public const float PlatformTop = -1f;
+    public const float CatchFloorTop = -5f;
+
+    public static CarLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null)
+    {
+        options ??= new ForgeLevelOptions();
+        var car = level.Car ?? new LevelCarFinale();
+        // A car that dropped into the finish gap last time left the world's gravity strong; a new level starts from normal gravity.
+        engine.Physics.Gravity = PhysicsWorld.DefaultGravity;
+        var run = ForgeLevelBuilder.Build(engine, level, options);
+
+        using var scope = engine.Construct();
+        var gates = level.EndGates;
+        float gateEnd = gates.Z + gates.Boxes * gates.BoxDepth;
+        float displayZ = gateEnd + 4f;
+        HideSwordDisplays(run);
+
+        var cars = new List<CarVariant>();
+        var carsRoot = engine.CreateObject("Cars").Transform;
+        for (int i = 0; i < car.Variants; i++)
+        {
+            var variant = CarRigBuilder.BuildCar(engine, carsRoot, CarRigBuilder.Styles[i % CarRigBuilder.Styles.Length], new Vector3(0f, CarRigBuilder.RideHeight, displayZ + 1f));
+            if (i > 0) variant.Root.SetActive(false);
+            cars.Add(variant);
+        }
+
+        var race = RaceTrackBuilder.Build(engine, new RaceTrackSetup
+        {
+            Start = new Vector3(0f, 0f, gateEnd + RaceStartAfterGates),
+            CarVariants = car.Variants,
+            RedLamps = car.RedLamps,
+            ClickRateRemainer = car.TapSpacing,
+            StripLength = car.StripLength,
+            GapLength = car.GapLength,
+            PlaceholderCar = false,
+            MainCamera = false,
+            RaceCameraLive = false,
+            Speed = 1,
+            Defense = 1,
+        });
+        var ground = engine.CreateObject("Finale Ground").Transform;
+        // The strip's road past the gap carries the physics car, so its ray must find it.
+        // The strip's road past the gap and its score platforms carry the physics car: they get solid shapes the
+        // size of what they show, on the layer the car's ground ray looks for.
+        foreach (var solid in engine.FindObjectsOfType<BoxCollider>(includeInactive: true))
+        {
+            if (solid.IsTrigger || !(solid.Name == "Road After Gap" || solid.Name.StartsWith("Score Platform", StringComparison.Ordinal))) continue;
+            if (solid.GetComponent<MeshRenderer>() is { } look) solid.Size = look.Size;
+            solid.GameObject.Layer = CarRigBuilder.GroundLayer;
+        }
+        float width = level.Track.HalfWidth * 2f;
+        // Solid ground where the merged car is set down at the start line.
+        CarRigBuilder.BuildRoad(engine, ground, gateEnd + 8f, race.RaceCar.Transform.Position.Z + 8f, width);
+        // The ramp overhangs the end of the road; a short deck just past the pit leads onto the score platforms,
+        // and a wide floor below them catches a car that slides off their far end.
+        float roadEnd = race.RoadEnd.Z;
+        float lip = CarRigBuilder.BuildRamp(engine, ground, roadEnd, width, car.RampHeight, car.RampAngle, gap: 4f,
+            landingLength: MathF.Max(1f, roadEnd + PlatformsAfterRoad - (roadEnd + car.RampHeight / MathF.Tan(car.RampAngle * Angles.Deg2Rad) + 4f)), landingTop: PlatformTop);
+        var floor = CarRigBuilder.BuildRoad(engine, ground, roadEnd + PlatformsAfterRoad - 1f, roadEnd + PlatformsAfterRoad + 120f, width * 4f);
+        floor.Transform.LocalPosition += new Vector3(0f, CatchFloorTop, 0f);
+
+        var (speedNeedle, powerNeedle) = BuildGauges(engine, displayZ);
+        var holder = engine.CreateObject("Cars Holder").AddComponent<CarsHolder>();
+        holder.carModifications = cars.Select(c => c.Modifications).ToList();
+        holder.speedCompteur = speedNeedle;
+        holder.powerCompteur = powerNeedle;
+        holder.endCamera = race.RaceCamera.Transform;
+        holder.cameraEndTarget = race.Director.Car.CarHolder?.GetChild(0) ?? race.RaceCar.Transform;
+        var power = ForgeLabels.WorldLabel(engine, carsRoot, "Car Power", new Vector3(0f, 2.3f, displayZ + 1f), "POWER 0", Gold, 0.45f, 4f);
+        holder.carPowerCanvas = power.Transform.Parent!.GameObject.GetComponent<Canvas>();
+        var overlay = BuildOverlay(engine, out var caption);
+        holder.GUIOverlay = overlay.Transform;
+        var words = engine.CreateObject("Car Captions").AddComponent<CarOverlayCaption>();
+        words.caption = caption;
+        words.powerLabel = power;
+        words.holder = holder;
+        // The race's speed dials show during the build-up; they read the lowest rating until the car is handed over.
+        foreach (var dial in race.Director.CarSpeedCounterList) dial.SetText(1, false);
+
+        if (options.Autoplay) engine.CreateObject("Car Autopilot").AddComponent<CarAutopilot>().tapsPerSecond = car.AutoplayTapsPerSecond;
+        return new CarLevel { Run = run, Holder = holder, Cars = cars, Race = race, RampLip = lip, SpeedNeedle = speedNeedle, PowerNeedle = powerNeedle };
+    }
+
+    /// <summary>In a car level the car stands where the hilt and blade would wait.</summary>
+    private static void HideSwordDisplays(ForgeLevel run)
+    {
+        run.Merge.forgeYourSwordText = null;
+        run.Merge.hilt?.SetActive(false);
+        run.Merge.sword?.SetActive(false);
+        run.SpeedGate.hiltText?.SetActive(false);
+        run.DamageGate.bladeText?.SetActive(false);
+    }
+
+    /// <summary>Two dials beside the car: speed on the left, power (add-on level) on the right; a needle's 250 degrees is full scale.</summary>
+    private static (Transform Speed, Transform Power) BuildGauges(Engine e, float displayZ)
+    {
+        Transform Dial(string name, float x, Color colour, string caption)
+        {
+            var dial = e.CreateObject(name);
+            dial.Transform.Position = new Vector3(x, 3.2f, displayZ + 1f);
+            Part(e, dial.Transform, "Face", MeshShape.Cylinder, Vector3.Zero, new Vector3(2.2f, 0.12f, 2.2f), Color.FromHex("#1E2230")).Transform.LocalRotation = Angles.Euler(90f, 0f, 0f);
+            Part(e, dial.Transform, "Rim", MeshShape.Cylinder, new Vector3(0f, 0f, 0.02f), new Vector3(2.45f, 0.08f, 2.45f), colour).Transform.LocalRotation = Angles.Euler(90f, 0f, 0f);
+            for (int k = 0; k <= 8; k++)
+            {
+                var tick = e.CreateObject("Tick", dial.Transform);
+                tick.Transform.LocalPosition = new Vector3(0f, 0f, -0.08f);
+                tick.Transform.LocalRotation = Angles.Euler(0f, 0f, -125f + 250f / 8f * k + 180f);
+                Part(e, tick.Transform, "Mark", MeshShape.Cube, new Vector3(0f, 0.9f, 0f), new Vector3(0.06f, 0.2f, 0.02f), Color.White);
+            }
+            // The needle turns about its own z from rest, pointing down-left, clockwise through 250 degrees.
+            var pivot = e.CreateObject("Needle Pivot", dial.Transform);
+            pivot.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+            pivot.Transform.LocalRotation = Angles.Euler(0f, 0f, 55f);
+            var needle = e.CreateObject("Needle", pivot.Transform);
+            Part(e, needle.Transform, "Blade", MeshShape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(0.08f, 0.9f, 0.03f), colour);
+            Part(e, needle.Transform, "Hub", MeshShape.Sphere, Vector3.Zero, new Vector3(0.2f), Color.White);
+            ForgeLabels.WorldLabel(e, dial.Transform, "Caption", new Vector3(0f, -1.6f, 0f), caption, colour, 0.45f, 3f);
+            return needle.Transform;
+        }
+        return (Dial("Speed Dial", -4.6f, SpeedGlow, "SPEED"), Dial("Power Dial", 4.6f, DamageGlow, "POWER"));
+    }
+
+    /// <summary>The overlay of the build-up and the race: a caption across the top of the screen.</summary>
+    private static GameObject BuildOverlay(Engine e, out TextLabel label)
+    {
+        var canvas = e.CreateCanvas("Car Overlay", CanvasRenderMode.Screen, sortOrder: 4);
+        label = e.CreateLabel("Caption", canvas.Transform, CarOverlayCaption.Building, 72f, Color.White);
+        label.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 110f), new Vector2(0.5f, 0.5f));
+        label.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+        label.OutlineWidth = 6f;
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
+}

@@ -1,0 +1,92 @@
+using ForgeRun.Game.Finale;
+using ForgeRun.Game.Frame;
+using ForgeRun.Game.Race;
+using ForgeRun.Game.Scenes;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Tests.Finale;
+
+/// <summary>
+/// The car level, started as the game starts it and played by the game's own autoplay from the start tap:
+/// the run, the build-up, the merge, the light and the taps, the race, and either the jump to the win or
+/// (revving too little) the drop at the finish gap, each followed through the result panel's button.
+/// </summary>
+public sealed class CarLevelAutoplayTests
+{
+    public const int LastLevel = 8;
+
+    public static TheoryData<int, float, bool> Plays() => new()
+    {
+        { 7, 12f, true },
+        { 7, 0.01f, false },
+        { 8, 12f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Plays))]
+    public void A_car_level_plays_from_the_start_tap_to_its_result(int levelNumber, float tapsPerSecond, bool wins)
+    {
+        var files = new MemoryFileStore();
+        var runner = new HeadlessRunner(new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService(), Files = files });
+        ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Level = levelNumber, Autoplay = true });
+        var trace = new StringWriter();
+        EventTrace.Open(runner.Engine, trace);
+        try
+        {
+            Assert.True(runner.RunUntil(() => runner.Engine.FindObjectOfType<CarAutopilot>() is not null, 5f));
+            runner.Engine.FindObjectOfType<CarAutopilot>()!.tapsPerSecond = tapsPerSecond;
+            var holder = runner.Engine.FindObjectOfType<CarsHolder>()!;
+            float topSpeed = 0f;
+            bool ended = runner.RunUntil(() =>
+            {
+                if (CarManager.Instance is { } director) topSpeed = Math.Max(topSpeed, director.Car.MaxSpeed);
+                return trace.ToString().Contains(wins ? "\"TriggerWin\"" : "\"TriggerLose\"", StringComparison.Ordinal);
+            }, maxSeconds: 80f);
+            string text = trace.ToString();
+            var order = text.Split('\n').Where(l => l.Contains("\"slot\"", StringComparison.Ordinal))
+                .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("slot").GetString()!).ToList();
+            Assert.True(ended, $"no result; last raises: {string.Join(", ", order.TakeLast(12))}");
+
+            int Count(string slot) => order.Count(s => s == slot);
+            int First(string slot) => order.IndexOf(slot);
+            Assert.Equal(1, Count("startGame"));
+            Assert.True(Count("speedCollision") >= 1, "no formed sword reached a speed cube");
+            Assert.True(holder.SpeedIndex >= 1);
+            Assert.Equal(1, Count("mergeSwordEnding"));
+            Assert.Equal(1, Count("onEndGameCarRotationComplete"));
+            Assert.Equal(1, Count("switchFightCam"));
+            Assert.True(First("startGame") < First("mergeSwordEnding") && First("mergeSwordEnding") < First("onEndGameCarRotationComplete")
+                && First("onEndGameCarRotationComplete") < First("switchFightCam"));
+            Assert.Equal(holder.SpeedIndex, CarManager.Instance!.Speed);
+            Assert.Equal(holder.DefenseIndex, CarManager.Instance.Defense);
+            Assert.NotEqual(ForgeRun.Game.Race.InputState.Holding, CarManager.Instance.inputState);
+            if (wins)
+            {
+                Assert.True(topSpeed > Car.CrossingSpeed, $"top speed {topSpeed}");
+                Assert.Equal(1, Count("ActivateWheels"));
+                Assert.Equal(1, Count("ChangeCar"));
+                Assert.True(First("ChangeCar") < First("TriggerWin"));
+                Assert.Equal(0, Count("TriggerLose"));
+                string next = SceneCatalog.LevelSceneName(levelNumber == LastLevel ? 2 : levelNumber + 1);
+                Assert.True(runner.RunUntil(() => runner.Engine.Scenes.ActiveName == next, 10f), $"the win button did not go on to {next}");
+            }
+            else
+            {
+                Assert.InRange(topSpeed, Car.MinTopSpeed, Car.CrossingSpeed);
+                Assert.Equal(0, Count("ChangeCar"));
+                Assert.Equal(1, Count("activateExplosion"));
+                Assert.Equal(0, Count("TriggerWin"));
+                Assert.True(runner.RunUntil(() => trace.ToString().Contains("\"loadSameScene\"", StringComparison.Ordinal), 10f), "the lose button was not pressed");
+                runner.Step(3);
+                Assert.Equal(SceneCatalog.LevelSceneName(levelNumber), runner.Engine.Scenes.ActiveName);
+                // The drop's strong gravity does not outlive the level.
+                Assert.Equal(PhysicsWorld.DefaultGravity, runner.Engine.Physics.Gravity);
+            }
+        }
+        finally
+        {
+            EventTrace.Close();
+            EventManager.ClearAll();
+        }
+    }
+}
