@@ -112,7 +112,7 @@ public sealed class CarsHolder : Component
         {
             foreach (var piece in level.ModificationsList)
             {
-                if (!piece.CompareTag(FinishLineTag) || !piece.ActiveSelf) continue;
+                if (!piece.CompareTag(FinishLine.TireTag) || !piece.ActiveSelf) continue;
                 tiresToRotateTransforms.Add(piece);
                 if (pivot is null || piece.Transform.LocalPosition.Z < pivot.LocalPosition.Z) pivot = piece.Transform;
             }
@@ -132,8 +132,6 @@ public sealed class CarsHolder : Component
         sequence.AppendInterval(1f);
         sequence.AppendCallback(() => AfterDrop(car));
     }
-
-    private const string FinishLineTag = "Tire";
 
     private void AfterTurn(CarModifications car, Animator carAnimator)
     {

@@ -212,12 +212,14 @@ public sealed class carController : Component
     {
         tireVisuals();
         audioControl();
+        // Development keys: space spins the car out, Z sets it off again at its current speed.
         if (Input.WasKeyPressed(Key.Space))
         {
             TurnInput = Random.Range(1f, 5f) * rotationSign;
             SpeedInput = 0f;
             BreakInput = 0.5f;
         }
+        if (Input.WasKeyPressed(Key.Z)) StartRunning(speed);
         if (Transform.Position.Y < FallHeight && !fall)
         {
             fall = true;

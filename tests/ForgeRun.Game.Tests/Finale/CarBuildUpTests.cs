@@ -116,6 +116,9 @@ public sealed class CarBuildUpTests
         Assert.Equal(4, director.Car.Tires.Length);
         Assert.Same(car.Modifications.CarRotator, director.Car.CarRotator);
         Assert.Same(car.Modifications.smokeEffect, director.Car.effect);
+        Assert.Same(director.CarSpeedCounterList[1].Needle, director.CarSpeedCounter.Needle);
+        Assert.Same(director.EngineSpeedCounterList[1].Needle, director.EngineSpeedCounter.Needle);
+        Assert.True(director.EngineSpeedCounterList[1].counterParent!.ActiveSelf);
         Assert.Same(car.Root.Transform, level.Holder.carPowerCanvas!.Transform.Parent);
         Assert.Equal(level.Race.RaceCamera.GameObject.Name, bed.ArgsOf("switchFightCam").Single()[0]);
         Assert.False(car.Animator.GetBool("Rotate"));

@@ -32,7 +32,8 @@ public sealed class PhysicsCarTests
 
         Assert.True(bed.Bed.Runner.RunUntil(() => bed.Controller.Jumped, 8f), "the car never left the ramp");
         Assert.Equal(1, bed.Bed.Count("disableSpeedEffect"));
-        Assert.False(bed.Bed.Engine.DelayedCalls.Count > 0 && bed.Controller.IsInvoking(nameof(carController.JumpFail)));
+        Assert.False(bed.Controller.IsInvoking(nameof(carController.JumpFail)));
+        Assert.True(bed.Controller.IsInvoking(nameof(carController.UpdateRayLength)));
 
         float landed = RunToLanding(bed);
         Assert.False(bed.Controller.Jumped);
