@@ -4,12 +4,6 @@ using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
 
-/// <summary>What reading a level file gave: the level, or the problems that kept it out.</summary>
-public sealed record LevelLoadResult(LevelFile? Level, IReadOnlyList<string> Problems)
-{
-    public bool Ok => Level is not null;
-}
-
 /// <summary>
 /// Reads and checks level files. A file is taken whole or not at all; every problem is reported as
 /// "file: entry: field: what is wrong", so a level designer can go straight to it.
