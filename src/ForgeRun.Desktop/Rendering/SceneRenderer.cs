@@ -31,9 +31,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
     private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     private readonly Mesh _capsule = CapsuleMesh.Generate();
+    private readonly List<MeshRenderer> _renderers = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly ShadowBlobs _shadows = new();
     private RayMaterial _material;
+    private ViewFrustum _view;
+    private Vector3? _emission;
 
     // Raylib's cylinder stands on its base; ours is centred on its object.
     private static readonly Matrix4x4 CylinderCentring = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
@@ -68,8 +71,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(0);
 
+        _view = new ViewFrustum(camera.Position, camera.Target - camera.Position, camera.Up, camera.FovY,
+            viewport.Width / (float)Math.Max(1, viewport.Height), far);
+        _emission = null;
+        MeshRenderers.CollectActive(engine, _renderers);
         DrawMeshes(engine, camera.Position);
-        EffectRenderer.Draw(engine, camera);
+        EffectRenderer.Draw(engine, camera, _renderers);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
@@ -80,24 +87,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _transparent.Clear();
         _shadows.Clear();
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var renderer in _renderers)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int j = 0; j < components.Count; j++)
-            {
-                if (components[j] is not MeshRenderer { IsActiveAndEnabled: true } renderer) continue;
-                float opacity = MaterialLook.Opacity(renderer.Material);
-                if (opacity <= 0f) continue;
-                _shadows.Add(renderer);
-                if (opacity < 1f) _transparent.Add((Vector3.DistanceSquared(eye, obj.Transform.Position), renderer));
-                else DrawRenderer(renderer);
-            }
+            float opacity = MaterialLook.Opacity(renderer.Material);
+            if (opacity <= 0f) continue;
+            _shadows.Add(renderer);
+            if (opacity < 1f) _transparent.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer));
+            else DrawRenderer(renderer);
         }
 
-        _shadows.Draw(engine);
+        _shadows.Draw(engine, _view);
 
         // See-through meshes go last, far to near, so what is behind them is already there.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -106,12 +105,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawRenderer(MeshRenderer renderer)
     {
-        var material = renderer.Material;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(MaterialLook.SurfaceColor(material));
-        _shader.SetEmission(MaterialLook.GlowVector(material));
-
         Matrix4x4 world = Matrix4x4.CreateScale(renderer.Size) * Matrix4x4.CreateTranslation(renderer.Offset) *
                           renderer.Transform.LocalToWorld;
+        var (centre, radius) = ViewFrustum.BoundsOf(world, renderer.Shape == MeshShape.Capsule ? 1f : 0.5f);
+        if (!_view.MaySee(centre, radius)) return;
+
+        var material = renderer.Material;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(MaterialLook.SurfaceColor(material));
+        // Most meshes do not glow; the uniform is sent only when it changes.
+        var emission = MaterialLook.GlowVector(material);
+        if (_emission != emission)
+        {
+            _shader.SetEmission(emission);
+            _emission = emission;
+        }
         switch (renderer.Shape)
         {
             case MeshShape.Cube: DrawMesh(_cube, world); break;

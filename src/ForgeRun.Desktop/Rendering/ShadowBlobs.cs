@@ -16,7 +16,7 @@ internal sealed class ShadowBlobs
     private const float FadeHeight = 4f;
     private const float Lift = 0.015f;
     private const float MaxDrop = 12f;
-    private static readonly Vector2[] Rim = Circle(Segments);
+    private static readonly Vector2[] Rim = UnitCircle.Points(Segments);
 
     private readonly List<MeshRenderer> _casters = new();
 
@@ -27,7 +27,8 @@ internal sealed class ShadowBlobs
         if (renderer.CastsShadow && renderer.Shape != MeshShape.Plane) _casters.Add(renderer);
     }
 
-    public void Draw(Engine engine)
+    /// <summary>Draws the blobs of the casters the camera may see; one out of view may still throw a blob into it, up to the longest drop below.</summary>
+    public void Draw(Engine engine, ViewFrustum view)
     {
         if (_casters.Count == 0) return;
         var physics = engine.Physics;
@@ -41,6 +42,7 @@ internal sealed class ShadowBlobs
             Vector3 extent = caster.Size * t.LossyScale;
             float radius = 0.75f * MathF.Max(MathF.Abs(extent.X), MathF.Abs(extent.Z));
             if (!(radius > 0.01f)) continue;
+            if (!view.MaySee(centre, radius + MaxDrop + MathF.Abs(extent.Y))) continue;
 
             Vector3 ground, normal = Vector3.UnitY;
             if (physics.Raycast(centre, -Vector3.UnitY, out var hit, MaxDrop, hitTriggers: false) && hit.Collider.Transform.Root != t.Root)
@@ -84,16 +86,5 @@ internal sealed class ShadowBlobs
             Rlgl.Vertex3f(pb.X, pb.Y, pb.Z);
         }
         Rlgl.End();
-    }
-
-    private static Vector2[] Circle(int segments)
-    {
-        var points = new Vector2[segments];
-        for (int k = 0; k < segments; k++)
-        {
-            float angle = k * MathF.Tau / segments;
-            points[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
-        return points;
     }
 }

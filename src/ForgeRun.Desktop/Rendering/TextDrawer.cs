@@ -72,7 +72,9 @@ internal sealed class TextDrawer
     {
         _lines.Clear();
         _widths.Clear();
-        _lines.AddRange(text.Split('\n'));
+        // Labels are laid out every frame; most are one line, which needs no splitting.
+        if (text.Contains('\n')) _lines.AddRange(text.Split('\n'));
+        else _lines.Add(text);
         widest = 0f;
         float spacing = font.SpacingFor(size);
         foreach (var line in _lines)

@@ -6,13 +6,6 @@ using static ForgeRun.Game.Scenes.ForgeLook;
 
 namespace ForgeRun.Game.Scenes;
 
-/// <summary>One car variant as built: the object and the pieces of it the finale and the race reach.</summary>
-public sealed record CarVariant(GameObject Root, CarModifications Modifications, CarChanger Changer, carController Controller,
-    CarData Data, Rigidbody Body, References Refs, Animator Animator);
-
-/// <summary>How a car variant looks: body size and colours, and the wheel size of its plain set.</summary>
-public sealed record CarStyle(string Name, Color Paint, Color Accent, float Length = 4f, float Width = 1.9f, float Height = 0.7f);
-
 /// <summary>
 /// Builds the cars of the finale and the ramp they jump: a car body on its race wheels with ten levels of
 /// add-on pieces, two sets of physics wheels on springs for the jump, skid marks, engine sounds, and the

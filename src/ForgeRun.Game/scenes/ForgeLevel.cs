@@ -17,13 +17,3 @@ public sealed class ForgeLevel
     public required IReadOnlyList<ToolController> Tools { get; init; }
     public required IReadOnlyList<CollectableTypeController> Molds { get; init; }
 }
-
-/// <summary>How a forge level scene is put together beyond its file.</summary>
-public sealed record ForgeLevelOptions
-{
-    /// <summary>The level steers itself along its guide line with synthetic drags.</summary>
-    public bool Autoplay { get; init; }
-
-    /// <summary>A tap or the space key starts the run, for scenes without a start button.</summary>
-    public bool StartOnTap { get; init; } = true;
-}

@@ -4,12 +4,6 @@ using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
 
-/// <summary>What reading a level file gave: the level, or the problems that kept it out.</summary>
-public sealed record LevelLoadResult(LevelFile? Level, IReadOnlyList<string> Problems)
-{
-    public bool Ok => Level is not null;
-}
-
 /// <summary>
 /// Reads and checks level files. A file is taken whole or not at all; every problem is reported as
 /// "file: entry: field: what is wrong", so a level designer can go straight to it.
@@ -115,30 +109,9 @@ public static class LevelFileLoader
                 OnTrack(e, m.Z, m.X);
                 OneOf(e, "stage", m.Stage, MoldStages, "mold stage");
             }
-            for (int i = 0; i < level.Tools.Count; i++)
-            {
-                var g = level.Tools[i];
-                string e = $"tools[{i}]";
-                OnTrack(e, g.Z, g.X);
-                Positive(e, "width", g.Width);
-                OneOf(e, "kind", g.Kind, ToolKinds, "tool kind");
-            }
-            for (int i = 0; i < level.Obstacles.Count; i++)
-            {
-                var o = level.Obstacles[i];
-                string e = $"obstacles[{i}]";
-                OnTrack(e, o.Z, o.X);
-                Positive(e, "width", o.Width);
-                OneOf(e, "kind", o.Kind, ObstacleKinds, "obstacle kind");
-            }
-            for (int i = 0; i < level.Pours.Count; i++)
-            {
-                var p = level.Pours[i];
-                string e = $"pours[{i}]";
-                OnTrack(e, p.Z, p.X);
-                Positive(e, "width", p.Width);
-                OneOf(e, "kind", p.Kind, PourKinds, "pour kind");
-            }
+            Crossings("tools", level.Tools, g => (g.Kind, g.Z, g.X, g.Width), ToolKinds, "tool kind");
+            Crossings("obstacles", level.Obstacles, o => (o.Kind, o.Z, o.X, o.Width), ObstacleKinds, "obstacle kind");
+            Crossings("pours", level.Pours, p => (p.Kind, p.Z, p.X, p.Width), PourKinds, "pour kind");
             for (int i = 0; i < level.Spinners.Count; i++)
             {
                 var s = level.Spinners[i];
@@ -245,6 +218,20 @@ public static class LevelFileLoader
             }
             for (int i = 0; i < list.Count; i++)
                 if (list[i] is null) Problem($"{entry}[{i}]", "", "is missing (null)");
+        }
+
+        /// <summary>Tools, obstacles and pours all stand across the road: a kind, a place and a width.</summary>
+        private void Crossings<T>(string list, List<T> entries, Func<T, (string Kind, float Z, float X, float Width)> read,
+            string[] kinds, string what)
+        {
+            for (int i = 0; i < entries.Count; i++)
+            {
+                var (kind, z, x, width) = read(entries[i]);
+                string e = $"{list}[{i}]";
+                OnTrack(e, z, x);
+                Positive(e, "width", width);
+                OneOf(e, "kind", kind, kinds, what);
+            }
         }
 
         private void OnTrack(string entry, float z, float x)

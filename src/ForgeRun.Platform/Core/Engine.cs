@@ -155,8 +155,9 @@ public sealed partial class Engine
         foreach (var o in _objects)
         {
             if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && c.IsAlive && (includeInactive || c.Enabled)) found.Add(t);
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && components[i].IsAlive && (includeInactive || components[i].Enabled)) found.Add(t);
         }
         return found.ToArray();
     }
@@ -275,12 +276,4 @@ public sealed partial class Engine
     partial void AdvanceAnimation(float deltaTime);
     partial void UpdateCameras(float deltaTime);
     partial void AdvanceEffects(float deltaTime);
-}
-
-/// <summary>Ends a construction scope: the components made inside it wake.</summary>
-public readonly struct ConstructionScope : IDisposable
-{
-    private readonly Lifecycle _lifecycle;
-    internal ConstructionScope(Lifecycle lifecycle) => _lifecycle = lifecycle;
-    public void Dispose() => _lifecycle.EndConstruction();
 }

@@ -11,12 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (_size == value) return;
-            _size = value;
-            MarkShapeDirty();
-        }
+        set => SetShaping(ref _size, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, out Quaternion shapeRotation)

@@ -13,19 +13,19 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set { if (_radius != value) { _radius = value; MarkShapeDirty(); } }
+        set => SetShaping(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set { if (_height != value) { _height = value; MarkShapeDirty(); } }
+        set => SetShaping(ref _height, value);
     }
 
     public CapsuleDirection Direction
     {
         get => _direction;
-        set { if (_direction != value) { _direction = value; MarkShapeDirty(); } }
+        set => SetShaping(ref _direction, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, out Quaternion shapeRotation)

@@ -21,50 +21,28 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            MarkShapeDirty();
-        }
+        set => SetShaping(ref _isTrigger, value);
     }
 
     /// <summary>The middle of the shape, in the object's frame.</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            MarkShapeDirty();
-        }
+        set => SetShaping(ref _center, value);
     }
 
     /// <summary>How strongly surfaces resist sliding on this collider; 0 is ice. A body takes the highest of its colliders'.</summary>
     public float Friction
     {
         get => _friction;
-        set
-        {
-            float friction = float.IsFinite(value) ? Math.Max(0f, value) : DefaultFriction;
-            if (_friction == friction) return;
-            _friction = friction;
-            MarkShapeDirty();
-        }
+        set => SetShaping(ref _friction, float.IsFinite(value) ? Math.Max(0f, value) : DefaultFriction);
     }
 
     /// <summary>How much of its speed a body keeps when it bounces off: 0 (none, the default) to 1.</summary>
     public float Bounciness
     {
         get => _bounciness;
-        set
-        {
-            float bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            if (_bounciness == bounciness) return;
-            _bounciness = bounciness;
-            MarkShapeDirty();
-        }
+        set => SetShaping(ref _bounciness, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f);
     }
 
     public const float DefaultFriction = 0.6f;
@@ -94,7 +72,13 @@ public abstract class Collider : Component
     /// <summary>The shape in the object's frame with the given absolute scale applied, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion shapeRotation);
 
-    protected void MarkShapeDirty() => ShapeDirty = true;
+    /// <summary>Sets a value the shape is built from; the shape is rebuilt only when the value really changes.</summary>
+    protected void SetShaping<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        ShapeDirty = true;
+    }
 
     protected internal override void OnEnable() => Engine.Physics.Add(this);
 

@@ -12,13 +12,13 @@ public sealed class CylinderCollider : Collider
     public float Radius
     {
         get => _radius;
-        set { if (_radius != value) { _radius = value; MarkShapeDirty(); } }
+        set => SetShaping(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set { if (_height != value) { _height = value; MarkShapeDirty(); } }
+        set => SetShaping(ref _height, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, out Quaternion shapeRotation)

@@ -12,6 +12,18 @@ public sealed class Camera : Component
     public DepthTextureMode DepthTextureMode { get; set; }
 
     /// <summary>The main camera: the first enabled camera marked main, in creation order.</summary>
-    public static Camera? MainOf(Engine engine) =>
-        engine.FindObjectsOfType<Camera>().FirstOrDefault(c => c.IsMain);
+    /// <remarks>Asked for every drawn frame, so it walks the objects by index and allocates nothing.</remarks>
+    public static Camera? MainOf(Engine engine)
+    {
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int j = 0; j < components.Count; j++)
+                if (components[j] is Camera { IsAlive: true, Enabled: true, IsMain: true } camera) return camera;
+        }
+        return null;
+    }
 }

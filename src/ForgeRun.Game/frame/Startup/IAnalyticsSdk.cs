@@ -1,14 +1,5 @@
 namespace ForgeRun.Game.Frame;
 
-/// <summary>The user's answer to the device's tracking-permission question.</summary>
-public enum TrackingAuthorization
-{
-    NotDetermined,
-    Restricted,
-    Denied,
-    Authorized,
-}
-
 /// <summary>The analytics service the game reports to.</summary>
 public interface IAnalyticsSdk
 {

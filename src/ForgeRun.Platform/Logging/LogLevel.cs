@@ -1,0 +1,7 @@
+namespace ForgeRun.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+}
