@@ -15,10 +15,11 @@ internal static class EffectRenderer
 {
     private const int PuffSegments = 10;
     private const int DiscSegments = 24;
-    private static readonly Vector2[] Puff = Circle(PuffSegments);
-    private static readonly Vector2[] Disc = Circle(DiscSegments);
+    private static readonly Vector2[] Puff = UnitCircle.Points(PuffSegments);
+    private static readonly Vector2[] Disc = UnitCircle.Points(DiscSegments);
 
-    public static void Draw(Engine engine, Camera3D camera)
+    /// <param name="renderers">This frame's active mesh renderers, for the liquids and glows among them.</param>
+    public static void Draw(Engine engine, Camera3D camera, IReadOnlyList<MeshRenderer> renderers)
     {
         Vector3 forward = Vector3.Normalize(camera.Target - camera.Position);
         Vector3 right = SafeNormalize(Vector3.Cross(camera.Up, forward), Vector3.UnitX);
@@ -27,7 +28,7 @@ internal static class EffectRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
 
-        DrawLiquidSurfaces(engine);
+        DrawLiquidSurfaces(renderers);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -37,7 +38,7 @@ internal static class EffectRenderer
         for (int i = 0; i < systems.Count; i++) DrawParticles(systems[i], right, up);
 
         Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawGlows(engine, right, up);
+        DrawGlows(renderers, right, up);
         Raylib.EndBlendMode();
 
         Rlgl.DrawRenderBatchActive();
@@ -130,18 +131,10 @@ internal static class EffectRenderer
         Rlgl.End();
     }
 
-    private static void DrawLiquidSurfaces(Engine engine)
+    private static void DrawLiquidSurfaces(IReadOnlyList<MeshRenderer> renderers)
     {
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int j = 0; j < components.Count; j++)
-                if (components[j] is MeshRenderer { IsActiveAndEnabled: true } r && MaterialLook.IsLiquid(r.Material))
-                    DrawLiquidSurface(r);
-        }
+        for (int i = 0; i < renderers.Count; i++)
+            if (MaterialLook.IsLiquid(renderers[i].Material)) DrawLiquidSurface(renderers[i]);
     }
 
     /// <summary>The liquid's top, tipped about its middle by the wobble, a little lighter than the liquid.</summary>
@@ -192,48 +185,30 @@ internal static class EffectRenderer
     };
 
     /// <summary>A soft halo around each glowing surface, added on top of what is behind it.</summary>
-    private static void DrawGlows(Engine engine, Vector3 right, Vector3 up)
+    private static void DrawGlows(IReadOnlyList<MeshRenderer> renderers, Vector3 right, Vector3 up)
     {
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int j = 0; j < components.Count; j++)
-            {
-                if (components[j] is not MeshRenderer { IsActiveAndEnabled: true } r || !MaterialLook.IsGlowing(r.Material)) continue;
-                var glow = MaterialLook.Glow(r.Material);
-                Vector3 extent = r.Size * r.Transform.LossyScale;
-                float radius = 0.5f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) * 1.8f;
-                Vector3 centre = r.Transform.TransformPoint(r.Offset);
-                DrawPuff(centre, right * radius, up * radius, glow.WithAlpha(0.9f * MaterialLook.Opacity(r.Material)), PlatformColor.Clear);
-            }
+            var r = renderers[i];
+            if (!MaterialLook.IsGlowing(r.Material)) continue;
+            var glow = MaterialLook.Glow(r.Material);
+            Vector3 extent = r.Size * r.Transform.LossyScale;
+            float radius = 0.5f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) * 1.8f;
+            Vector3 centre = r.Transform.TransformPoint(r.Offset);
+            DrawPuff(centre, right * radius, up * radius, glow.WithAlpha(0.9f * MaterialLook.Opacity(r.Material)), PlatformColor.Clear);
         }
     }
 
     private static void Vertex(Vector3 p, PlatformColor c)
     {
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        var ray = SceneRenderer.ToRay(c);
+        Rlgl.Color4ub(ray.R, ray.G, ray.B, ray.A);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
     {
         float length = v.Length();
         return length > 1e-6f ? v / length : fallback;
-    }
-
-    private static Vector2[] Circle(int segments)
-    {
-        var points = new Vector2[segments];
-        for (int k = 0; k < segments; k++)
-        {
-            float a = 2f * MathF.PI * k / segments;
-            points[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return points;
     }
 }

@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
     private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     private readonly Mesh _capsule = CapsuleMesh.Generate();
+    private readonly List<MeshRenderer> _renderers = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly ShadowBlobs _shadows = new();
     private RayMaterial _material;
@@ -73,8 +74,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _view = new ViewFrustum(camera.Position, camera.Target - camera.Position, camera.Up, camera.FovY,
             viewport.Width / (float)Math.Max(1, viewport.Height), far);
         _emission = null;
+        MeshRenderers.CollectActive(engine, _renderers);
         DrawMeshes(engine, camera.Position);
-        EffectRenderer.Draw(engine, camera);
+        EffectRenderer.Draw(engine, camera, _renderers);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
@@ -85,21 +87,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _transparent.Clear();
         _shadows.Clear();
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var renderer in _renderers)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int j = 0; j < components.Count; j++)
-            {
-                if (components[j] is not MeshRenderer { IsActiveAndEnabled: true } renderer) continue;
-                float opacity = MaterialLook.Opacity(renderer.Material);
-                if (opacity <= 0f) continue;
-                _shadows.Add(renderer);
-                if (opacity < 1f) _transparent.Add((Vector3.DistanceSquared(eye, obj.Transform.Position), renderer));
-                else DrawRenderer(renderer);
-            }
+            float opacity = MaterialLook.Opacity(renderer.Material);
+            if (opacity <= 0f) continue;
+            _shadows.Add(renderer);
+            if (opacity < 1f) _transparent.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer));
+            else DrawRenderer(renderer);
         }
 
         _shadows.Draw(engine, _view);

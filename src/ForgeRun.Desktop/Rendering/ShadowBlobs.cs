@@ -16,7 +16,7 @@ internal sealed class ShadowBlobs
     private const float FadeHeight = 4f;
     private const float Lift = 0.015f;
     private const float MaxDrop = 12f;
-    private static readonly Vector2[] Rim = Circle(Segments);
+    private static readonly Vector2[] Rim = UnitCircle.Points(Segments);
 
     private readonly List<MeshRenderer> _casters = new();
 
@@ -86,16 +86,5 @@ internal sealed class ShadowBlobs
             Rlgl.Vertex3f(pb.X, pb.Y, pb.Z);
         }
         Rlgl.End();
-    }
-
-    private static Vector2[] Circle(int segments)
-    {
-        var points = new Vector2[segments];
-        for (int k = 0; k < segments; k++)
-        {
-            float angle = k * MathF.Tau / segments;
-            points[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
-        return points;
     }
 }

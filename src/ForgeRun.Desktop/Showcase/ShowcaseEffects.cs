@@ -42,7 +42,7 @@ internal static class ShowcaseEffects
 
     private static void Comet(Engine engine)
     {
-        var comet = Mesh(engine, "Comet", MeshShape.Sphere, new Vector3(-1f, 1.6f, 3f), new Vector3(0.35f), new Color(1f, 0.95f, 0.6f));
+        var comet = ShowcaseScene.Primitive(engine, "Comet", MeshShape.Sphere, new Vector3(-1f, 1.6f, 3f), new Vector3(0.35f), new Color(1f, 0.95f, 0.6f));
         var orbit = comet.AddComponent<ShowcaseOrbit>();
         orbit.Centre = new Vector3(-0.5f, 1.6f, 3.5f);
         orbit.Radius = new Vector2(2.2f, 1.2f);
@@ -57,7 +57,7 @@ internal static class ShowcaseEffects
 
     private static void SkiddingPuck(Engine engine)
     {
-        var puck = Mesh(engine, "Puck", MeshShape.Cylinder, new Vector3(1f, 0.1f, 10.5f), new Vector3(0.5f, 0.2f, 0.5f), new Color(0.2f, 0.2f, 0.25f));
+        var puck = ShowcaseScene.Primitive(engine, "Puck", MeshShape.Cylinder, new Vector3(1f, 0.1f, 10.5f), new Vector3(0.5f, 0.2f, 0.5f), new Color(0.2f, 0.2f, 0.25f));
         var orbit = puck.AddComponent<ShowcaseOrbit>();
         orbit.Centre = new Vector3(0.5f, 0.1f, 10.5f);
         orbit.Radius = new Vector2(2.5f, 1.2f);
@@ -74,7 +74,7 @@ internal static class ShowcaseEffects
 
     private static void Smoke(Engine engine)
     {
-        Mesh(engine, "Chimney", MeshShape.Cylinder, new Vector3(-3f, 0.6f, 6f), new Vector3(0.6f, 1.2f, 0.6f), new Color(0.7f, 0.3f, 0.25f));
+        ShowcaseScene.Primitive(engine, "Chimney", MeshShape.Cylinder, new Vector3(-3f, 0.6f, 6f), new Vector3(0.6f, 1.2f, 0.6f), new Color(0.7f, 0.3f, 0.25f));
         var smoke = engine.CreateObject("Smoke");
         smoke.Transform.Position = new Vector3(-3f, 1.25f, 6f);
         var ps = smoke.AddComponent<ParticleSystem>();
@@ -115,37 +115,26 @@ internal static class ShowcaseEffects
 
     private static void GlowingBox(Engine engine)
     {
-        var box = Mesh(engine, "Glowing Box", MeshShape.Cube, new Vector3(1.6f, 0.5f, 6.5f), Vector3.One, new Color(1f, 0.6f, 0.1f));
+        var box = ShowcaseScene.Primitive(engine, "Glowing Box", MeshShape.Cube, new Vector3(1.6f, 0.5f, 6.5f), Vector3.One, new Color(1f, 0.6f, 0.1f));
         box.GetComponent<MeshRenderer>()!.Material.EnableKeyword(Material.EmissionKeyword);
-        Mesh(engine, "Unlit Box", MeshShape.Cube, new Vector3(3.2f, 0.5f, 6.5f), Vector3.One, new Color(1f, 0.6f, 0.1f));
+        ShowcaseScene.Primitive(engine, "Unlit Box", MeshShape.Cube, new Vector3(3.2f, 0.5f, 6.5f), Vector3.One, new Color(1f, 0.6f, 0.1f));
     }
 
     private static void FogCurtain(Engine engine)
     {
-        var fog = Mesh(engine, "Fog", MeshShape.Cube, new Vector3(0f, 1.5f, 14f), new Vector3(12f, 3f, 0.1f), new Color(0.95f, 0.97f, 1f));
+        var fog = ShowcaseScene.Primitive(engine, "Fog", MeshShape.Cube, new Vector3(0f, 1.5f, 14f), new Vector3(12f, 3f, 0.1f), new Color(0.95f, 0.97f, 1f));
         var pulse = fog.AddComponent<ShowcaseFogPulse>();
         pulse.Renderer = fog.GetComponent<MeshRenderer>();
     }
 
     private static void LavaPool(Engine engine)
     {
-        Mesh(engine, "Pool Rim", MeshShape.Cylinder, new Vector3(-1.6f, 0.2f, 1.2f), new Vector3(1.3f, 0.4f, 1.3f), new Color(0.35f, 0.38f, 0.45f));
-        var lava = Mesh(engine, "Lava", MeshShape.Cylinder, new Vector3(-1.6f, 0.3f, 1.2f), new Vector3(1.1f, 0.35f, 1.1f), new Color(1f, 0.45f, 0.05f));
+        ShowcaseScene.Primitive(engine, "Pool Rim", MeshShape.Cylinder, new Vector3(-1.6f, 0.2f, 1.2f), new Vector3(1.3f, 0.4f, 1.3f), new Color(0.35f, 0.38f, 0.45f));
+        var lava = ShowcaseScene.Primitive(engine, "Lava", MeshShape.Cylinder, new Vector3(-1.6f, 0.3f, 1.2f), new Vector3(1.1f, 0.35f, 1.1f), new Color(1f, 0.45f, 0.05f));
         var renderer = lava.GetComponent<MeshRenderer>()!;
         renderer.Material.EnableKeyword(Material.EmissionKeyword);
         renderer.Material.EmissionColor = new Color(0.5f, 0.15f, 0f);
         lava.AddComponent<ShowcaseSlosh>().Renderer = renderer;
-    }
-
-    private static GameObject Mesh(Engine engine, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var obj = engine.CreateObject(name);
-        obj.Transform.Position = position;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = color;
-        return obj;
     }
 
     private static GameObject Child(Engine engine, string name, Transform parent, Vector3 localPosition)

@@ -24,10 +24,10 @@ internal static class ShowcaseMotion
         }));
         spline.Closed = true;
         for (float d = 0f; d < spline.Length; d += 0.35f)
-            Mesh(engine, "Track Mark", MeshShape.Cylinder, spline.EvaluatePosition(d), new Vector3(0.12f, 0.02f, 0.12f), new Color(1f, 1f, 1f));
+            ShowcaseScene.Primitive(engine, "Track Mark", MeshShape.Cylinder, spline.EvaluatePosition(d), new Vector3(0.12f, 0.02f, 0.12f), new Color(1f, 1f, 1f));
 
-        var car = Mesh(engine, "Toy Car", MeshShape.Cube, TrackCentre, new Vector3(0.28f, 0.16f, 0.42f), new Color(0.95f, 0.35f, 0.12f));
-        var roof = Mesh(engine, "Roof", MeshShape.Cube, Vector3.Zero, new Vector3(0.22f, 0.1f, 0.2f), new Color(0.15f, 0.17f, 0.25f));
+        var car = ShowcaseScene.Primitive(engine, "Toy Car", MeshShape.Cube, TrackCentre, new Vector3(0.28f, 0.16f, 0.42f), new Color(0.95f, 0.35f, 0.12f));
+        var roof = ShowcaseScene.Primitive(engine, "Roof", MeshShape.Cube, Vector3.Zero, new Vector3(0.22f, 0.1f, 0.2f), new Color(0.15f, 0.17f, 0.25f));
         roof.Transform.SetParent(car.Transform, keepWorldPose: false);
         roof.Transform.LocalPosition = new Vector3(0f, 0.13f, -0.03f);
         var follower = car.AddComponent<SplineFollower>();
@@ -37,36 +37,25 @@ internal static class ShowcaseMotion
         follower.ApplyPositionOffset = true;
         follower.PositionOffset = new Vector2(0f, 0.09f);
 
-        var hopper = Mesh(engine, "Hopper", MeshShape.Cube, TrackCentre + new Vector3(-0.5f, 0.15f, 0f), new Vector3(0.3f), new Color(0.25f, 0.75f, 0.95f));
+        var hopper = ShowcaseScene.Primitive(engine, "Hopper", MeshShape.Cube, TrackCentre + new Vector3(-0.5f, 0.15f, 0f), new Vector3(0.3f), new Color(0.25f, 0.75f, 0.95f));
         hopper.AddComponent<ShowcaseHopper>();
 
-        var dial = Mesh(engine, "Dial", MeshShape.Cylinder, new Vector3(0.95f, 0.3f, -2.9f), new Vector3(0.42f, 0.03f, 0.42f), new Color(0.13f, 0.15f, 0.22f));
+        var dial = ShowcaseScene.Primitive(engine, "Dial", MeshShape.Cylinder, new Vector3(0.95f, 0.3f, -2.9f), new Vector3(0.42f, 0.03f, 0.42f), new Color(0.13f, 0.15f, 0.22f));
         dial.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
         var pivot = engine.CreateObject("Needle Pivot");
         pivot.Transform.Position = new Vector3(0.95f, 0.3f, -2.93f);
-        var needle = Mesh(engine, "Needle", MeshShape.Cube, Vector3.Zero, new Vector3(0.03f, 0.18f, 0.015f), new Color(1f, 0.2f, 0.15f));
+        var needle = ShowcaseScene.Primitive(engine, "Needle", MeshShape.Cube, Vector3.Zero, new Vector3(0.03f, 0.18f, 0.015f), new Color(1f, 0.2f, 0.15f));
         needle.Transform.SetParent(pivot.Transform, keepWorldPose: false);
         needle.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
         pivot.AddComponent<ShowcaseNeedle>();
 
-        var lamp = Mesh(engine, "Lamp", MeshShape.Sphere, new Vector3(-0.95f, 0.14f, -2.9f), new Vector3(0.24f), new Color(0.9f, 0.2f, 0.2f));
+        var lamp = ShowcaseScene.Primitive(engine, "Lamp", MeshShape.Sphere, new Vector3(-0.95f, 0.14f, -2.9f), new Vector3(0.24f), new Color(0.9f, 0.2f, 0.2f));
         var blink = new AnimationClip("Blink", 1.5f, loop: true)
             .Color("", (0f, new Color(0.9f, 0.2f, 0.2f)), (0.5f, new Color(1f, 0.85f, 0.2f)), (1f, new Color(0.2f, 0.8f, 0.3f)), (1.5f, new Color(0.9f, 0.2f, 0.2f)))
             .Scale("", (0f, new Vector3(0.85f)), (0.75f, new Vector3(1.1f)), (1.5f, new Vector3(0.85f)));
         var controller = new AnimatorController();
         controller.AddState("Blink", blink);
         lamp.AddComponent<Animator>().Controller = controller;
-    }
-
-    private static GameObject Mesh(Engine engine, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var obj = engine.CreateObject(name);
-        obj.Transform.Position = position;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = color;
-        return obj;
     }
 }
 

@@ -53,7 +53,8 @@ internal static class ShowcaseScene
         return (camera, mover);
     }
 
-    private static GameObject Primitive(Engine engine, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
+    /// <summary>A plain coloured mesh standing at a point: the building block of every showcase scene.</summary>
+    internal static GameObject Primitive(Engine engine, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
     {
         var obj = engine.CreateObject(name);
         obj.Transform.Position = position;

@@ -105,7 +105,7 @@ public sealed class CanvasSystem
             if (canvas is not null && (t.Parent is null || canvas.RenderMode == CanvasRenderMode.World))
             {
                 if (!canvas.IsActiveAndEnabled) return null;
-                var root = CanvasToScreen(canvas, MainCamera(), out _);
+                var root = CanvasToScreen(canvas, Camera.MainOf(_engine), out _);
                 return root is null ? null : m * root.Value;
             }
             m *= LocalMatrix(t);
@@ -219,7 +219,7 @@ public sealed class CanvasSystem
             {
                 if (!cameraFound)
                 {
-                    camera = MainCamera();
+                    camera = Camera.MainOf(_engine);
                     cameraFound = true;
                 }
                 if (CanvasToScreen(canvas, camera, out float depth) is Matrix3x2 root) _worldOrder.Add((canvas, depth, root));
@@ -304,21 +304,6 @@ public sealed class CanvasSystem
         if (!ScreenProjection.Project(camera, _engine.Screen, canvas.Transform.Position, out var point, out depth, out float focal)) return null;
         float unitsToPixels = canvas.Transform.LossyScale.X * focal / depth;
         return Matrix3x2.CreateScale(unitsToPixels, -unitsToPixels) * Matrix3x2.CreateTranslation(point);
-    }
-
-    /// <summary>The camera <see cref="Camera.MainOf"/> names, found without making garbage: layout runs every frame.</summary>
-    private Camera? MainCamera()
-    {
-        var objects = _engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (int j = 0; j < components.Count; j++)
-                if (components[j] is Camera { IsAlive: true, Enabled: true, IsMain: true } camera) return camera;
-        }
-        return null;
     }
 
     /// <summary>An element's place in its parent's frame, from its transform's position, rotation and scale.</summary>
