@@ -13,6 +13,12 @@ public sealed partial class Car
     public const float ShakeStrength = 10f;
     public const int ShakeVibrato = 10;
     public const float ShakeRandomness = 90f;
+    /// <summary>
+    /// How far one step of shake strength moves the view along each axis: the same as one step of noise gain
+    /// on the game's views, so a hit of strength 10 jolts the chase view by about half a metre instead of
+    /// throwing it ten metres, under the road.
+    /// </summary>
+    public static readonly Vector3 ShakeUnitsPerStrength = new(0.06f, 0.06f, 0.03f);
     public static readonly Vector3 DropGravity = new(0f, -120f, 0f);
     public const float ExplodeAfter = 0.9f;
     public const float LoseAfterExplosion = 0.6f;
@@ -30,7 +36,7 @@ public sealed partial class Car
         speed -= speed / 100f * DamageShare / defense;
         director.Engine.Log.Info((speed / 100f * DamageShare / defense).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (Camera.MainOf(director.Engine) is { } main)
-            main.Transform.ShakePosition(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+            main.Transform.ShakePosition(ShakeSeconds, ShakeStrength * ShakeUnitsPerStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
         // With no defense the loss is unbounded and lands on the lowest speed; 0/0 counts as that too.
         speed = float.IsNaN(speed) ? MinTopSpeed : Math.Clamp(speed, MinTopSpeed, MaxTopSpeed);
         if (Follower is not null) Follower.FollowSpeed = speed;

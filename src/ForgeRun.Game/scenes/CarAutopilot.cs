@@ -26,7 +26,8 @@ public sealed class CarAutopilot : Component
         if (press) _untilNext = 1f / MathF.Max(tapsPerSecond, 0.5f);
         _down = press;
         var spot = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.45f);
-        if (Engine.Options.Input is ScriptedInput scripted)
+        // The finger goes through the input the engine samples, alone or beside a player's live mouse.
+        if (ScriptedInput.FoundIn(Engine.Options.Input) is ScriptedInput scripted)
         {
             if (_down) scripted.Hold(spot);
             else scripted.Release();

@@ -21,6 +21,13 @@ public static class CarLevelBuilder
     public const float PlatformTop = -1f;
     public const float CatchFloorTop = -5f;
 
+    /// <summary>
+    /// The view of the car build-up: higher than the forge's sword ending and aimed at the car rather than above
+    /// it, so the car stands in the middle of the screen, over the end boxes and clear of the race dials below.
+    /// </summary>
+    public static readonly Vector3 BuildUpViewOffset = new(0f, 9f, -21f);
+    public static readonly Vector3 BuildUpViewAim = new(0f, -2.5f, 1f);
+
     public static CarLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null)
     {
         options ??= new ForgeLevelOptions();
@@ -34,6 +41,11 @@ public static class CarLevelBuilder
         float gateEnd = gates.Z + gates.Boxes * gates.BoxDepth;
         float displayZ = gateEnd + 4f;
         HideSwordDisplays(run);
+        if (run.Cameras.endingCam?.GetComponent<VirtualCamera>() is { } buildUpView)
+        {
+            buildUpView.FollowOffset = BuildUpViewOffset;
+            buildUpView.LookAtOffset = BuildUpViewAim;
+        }
 
         var cars = new List<CarVariant>();
         var carsRoot = engine.CreateObject("Cars").Transform;

@@ -12,7 +12,12 @@ public static class RaceGauges
 {
     public const int SortOrder = 5;
     public const float DialSize = 420f;
-    public const float LabelRadius = 150f;
+    public const float LabelRadius = 116f;
+    /// <summary>The dark face inside the rim, which the labels and the caption must keep within to stay readable.</summary>
+    public const float FaceRadius = DialSize / 2f * 0.78f;
+    public static readonly Vector2 LabelBox = new(68f, 36f);
+    public static readonly Vector2 CaptionBox = new(150f, 34f);
+    public const float CaptionDrop = 122f;
 
     /// <summary>The needle's own picture is turned so that the middle of its travel points straight up.</summary>
     private const float MidTravel = (CounterHolder.MinAngle + CounterHolder.MaxAngle) / 2f;
@@ -50,12 +55,12 @@ public static class RaceGauges
         {
             float t = texts.Length == 1 ? 0f : k / (float)(texts.Length - 1);
             float a = ScreenAngle(CounterHolder.MinAngle + t * (CounterHolder.MaxAngle - CounterHolder.MinAngle)) * Angles.Deg2Rad;
-            var label = engine.CreateLabel($"Label {k + 1}", root.Transform, "0", 38f, Color.White);
-            label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Sin(a), MathF.Cos(a)) * LabelRadius, new Vector2(110f, 46f), new Vector2(0.5f, 0.5f));
+            var label = engine.CreateLabel($"Label {k + 1}", root.Transform, "0", 34f, Color.White);
+            label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Sin(a), MathF.Cos(a)) * LabelRadius, LabelBox, new Vector2(0.5f, 0.5f));
             texts[k] = label;
         }
-        var title = engine.CreateLabel("Caption", root.Transform, caption, 34f, RaceLook.DialRim);
-        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -95f), new Vector2(240f, 44f), new Vector2(0.5f, 0.5f));
+        var title = engine.CreateLabel("Caption", root.Transform, caption, 30f, RaceLook.DialRim);
+        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -CaptionDrop), CaptionBox, new Vector2(0.5f, 0.5f));
 
         // A mirrored frame turns the needle's counter-clockwise angles into a clockwise sweep on screen.
         var frame = engine.CreateElement("Needle Frame", root.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f), new Vector2(0.5f, 0.5f));

@@ -14,10 +14,7 @@ public sealed partial class EngineOptions
 
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
-}
 
-public sealed partial class EngineOptions
-{
     /// <summary>A copy of these options with another input source.</summary>
     public EngineOptions WithInput(IInputSource input)
     {

@@ -29,6 +29,63 @@ public sealed class CarBuildUpTests
     }
 
     [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void The_build_up_view_looks_over_the_end_boxes_at_the_car_and_keeps_it_near_the_middle(int levelNumber)
+    {
+        var runner = new HeadlessRunner(new EngineOptions { Files = new MemoryFileStore() });
+        ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Level = levelNumber, Autoplay = true });
+        bool merged = false;
+        EventManager.mergeSwordEnding.Add(() => merged = true);
+        try
+        {
+            Assert.True(runner.RunUntil(() => merged, 60f));
+            runner.RunSeconds(1.2f);
+            var camera = Camera.MainOf(runner.Engine)!.Transform;
+            Assert.Equal("Ending Camera", runner.Engine.LiveVirtualCamera?.Name);
+            var car = runner.Engine.Find("Cars")!.Transform.GetChild(0);
+            Vector3 carFoot = car.Position + new Vector3(0f, 0.3f, 0f);
+
+            Vector3 toCar = Vector3.Normalize(car.Position + Vector3.UnitY - camera.Position);
+            float offAim = MathF.Acos(Math.Clamp(Vector3.Dot(toCar, camera.Forward), -1f, 1f)) * Angles.Rad2Deg;
+            Assert.True(offAim < 5f, $"the car stands {offAim:0.0} degrees off the middle of the view");
+
+            var boxes = runner.Engine.FindObjectsOfType<MeshRenderer>().Where(m => m.Name.StartsWith("Box ", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(boxes);
+            foreach (var box in boxes)
+            {
+                // A box and the number label standing on it.
+                Vector3 half = box.Size / 2f + new Vector3(0f, 0.7f, 0f);
+                Vector3 centre = box.Transform.Position + new Vector3(0f, 0.7f, 0f);
+                Assert.False(SegmentHitsBox(camera.Position, carFoot, centre - half, centre + half), $"{box.Name} at {box.Transform.Position} stands between the view and the car");
+            }
+        }
+        finally
+        {
+            EventManager.ClearAll();
+        }
+    }
+
+    private static bool SegmentHitsBox(Vector3 from, Vector3 to, Vector3 min, Vector3 max)
+    {
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = from[axis], along = to[axis] - from[axis];
+            if (MathF.Abs(along) < 1e-6f)
+            {
+                if (start < min[axis] || start > max[axis]) return false;
+                continue;
+            }
+            float a = (min[axis] - start) / along, b = (max[axis] - start) / along;
+            enter = MathF.Max(enter, MathF.Min(a, b));
+            leave = MathF.Min(leave, MathF.Max(a, b));
+            if (enter > leave) return false;
+        }
+        return true;
+    }
+
+    [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 0)]
     [InlineData(3, 1)]

@@ -15,19 +15,22 @@ public sealed class CarLevelAutoplayTests
 {
     public const int LastLevel = 8;
 
-    public static TheoryData<int, float, bool> Plays() => new()
+    public static TheoryData<int, float, bool, bool> Plays() => new()
     {
-        { 7, 12f, true },
-        { 7, 0.01f, false },
-        { 8, 12f, true },
+        { 7, 12f, true, false },
+        { 7, 0.01f, false, false },
+        { 8, 12f, true, false },
+        // A windowed game that plays itself: the scripted finger beside a live mouse that does nothing.
+        { 7, 12f, true, true },
     };
 
     [Theory]
     [MemberData(nameof(Plays))]
-    public void A_car_level_plays_from_the_start_tap_to_its_result(int levelNumber, float tapsPerSecond, bool wins)
+    public void A_car_level_plays_from_the_start_tap_to_its_result(int levelNumber, float tapsPerSecond, bool wins, bool besideLiveMouse)
     {
         var files = new MemoryFileStore();
-        var runner = new HeadlessRunner(new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService(), Files = files });
+        var options = new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService(), Files = files };
+        var runner = besideLiveMouse ? new LooseRunner(options.WithInput(new MergedInput(new ScriptedInput(), new ScriptedInput()))) : new LooseRunner(new HeadlessRunner(options));
         ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Level = levelNumber, Autoplay = true });
         var trace = new StringWriter();
         EventTrace.Open(runner.Engine, trace);
@@ -87,6 +90,31 @@ public sealed class CarLevelAutoplayTests
         {
             EventTrace.Close();
             EventManager.ClearAll();
+        }
+    }
+
+    /// <summary>Steps an engine at the fixed frame time, whatever its input source.</summary>
+    private sealed class LooseRunner
+    {
+        public LooseRunner(EngineOptions options) => Engine = new Engine(options);
+
+        public LooseRunner(HeadlessRunner headless) => Engine = headless.Engine;
+
+        public Engine Engine { get; }
+
+        public void Step(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++) Engine.Tick(HeadlessRunner.DefaultFrameTime);
+        }
+
+        public bool RunUntil(Func<bool> done, float maxSeconds)
+        {
+            for (float t = 0f; t < maxSeconds; t += HeadlessRunner.DefaultFrameTime)
+            {
+                if (done()) return true;
+                Step();
+            }
+            return done();
         }
     }
 }

@@ -1,4 +1,7 @@
 using ForgeRun.Game.Race;
+using System.Numerics;
+using ForgeRun.Game.Scenes;
+using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Tests.Race;
 
@@ -19,6 +22,31 @@ public sealed class GaugeTests
         Assert.Equal(shown, string.Join(",", gauge.CounterText.Select(t => t.Text)));
         Assert.Equal((min, max, min), (gauge.MinCounter, gauge.MaxCounter, gauge.currentValue));
         Assert.Equal(tap, (int)MathF.Floor(gauge.SpeedFactor));
+    }
+
+    [Theory]
+    [InlineData("Engine Gauge 0")]
+    [InlineData("Speed Gauge 0")]
+    public void Every_dial_label_and_the_caption_sit_on_the_face_clear_of_the_rim_and_of_each_other(string dial)
+    {
+        using var bed = new RaceTestBed();
+        bed.BuildTrack();
+        var root = bed.Engine.Find(dial)!.Transform;
+        var boxes = Enumerable.Range(0, root.ChildCount).Select(root.GetChild)
+            .Where(t => t.GameObject.Name.StartsWith("Label") || t.GameObject.Name == "Caption")
+            .Select(t => t.GameObject.GetComponent<RectTransform>()!)
+            .Select(r => (Name: r.GameObject.Name, Min: r.AnchoredPosition - r.SizeDelta / 2f, Max: r.AnchoredPosition + r.SizeDelta / 2f))
+            .ToList();
+        Assert.Equal(9, boxes.Count);
+
+        foreach (var (name, min, max) in boxes)
+        {
+            float farthest = new[] { min, max, new(min.X, max.Y), new(max.X, min.Y) }.Max(c => c.Length());
+            Assert.True(farthest <= RaceGauges.FaceRadius, $"{name} reaches {farthest} from the hub, past the face's {RaceGauges.FaceRadius}");
+        }
+        foreach (var a in boxes)
+            foreach (var b in boxes.Where(b => string.CompareOrdinal(b.Name, a.Name) > 0))
+                Assert.False(a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y, $"{a.Name} overlaps {b.Name}");
     }
 
     [Fact]

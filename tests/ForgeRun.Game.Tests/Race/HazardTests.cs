@@ -123,6 +123,31 @@ public sealed class HazardTests
     }
 
     [Fact]
+    public void A_stickman_hit_jolts_the_chase_view_but_keeps_it_above_the_road_and_settles_back()
+    {
+        using var bed = new RaceTestBed();
+        var track = bed.BuildTrack(StraightStrip(new Vector2(60f, 0f)) with { RedLamps = 0 });
+        var stickman = bed.Engine.FindObjectOfType<ObstacleStickmen>()!;
+        var camera = Camera.MainOf(bed.Engine)!;
+        var brain = camera.GetComponent<CameraBrain>()!;
+        track.Director.Car.carSpeed = 1000;
+        track.Director.StartLightCoroutine();
+        Assert.True(bed.Runner.RunUntil(() => stickman.isTriggered, 3f));
+
+        float largestJolt = 0f, lowestAboveRoad = float.MaxValue;
+        for (float t = 0f; t < Car.ShakeSeconds + 0.1f; t += 1f / 60f)
+        {
+            bed.Step();
+            largestJolt = MathF.Max(largestJolt, Vector3.Distance(camera.Transform.Position, brain.Output.Position));
+            lowestAboveRoad = MathF.Min(lowestAboveRoad, camera.Transform.Position.Y - bed.Follower.Transform.Position.Y);
+        }
+
+        Assert.InRange(largestJolt, 0.1f, 1f);
+        Assert.True(lowestAboveRoad > 2f, $"the view came down to {lowestAboveRoad} above the road");
+        Assert.Equal(brain.Output.Position, camera.Transform.Position);
+    }
+
+    [Fact]
     public void An_obstacle_volume_without_a_stickman_does_nothing()
     {
         using var bed = new RaceTestBed();
