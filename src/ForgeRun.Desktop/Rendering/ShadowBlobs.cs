@@ -19,6 +19,7 @@ internal sealed class ShadowBlobs
     private static readonly Vector2[] Rim = UnitCircle.Points(Segments);
 
     private readonly List<MeshRenderer> _casters = new();
+    private readonly ShadowGrounds _grounds = new();
 
     public void Clear() => _casters.Clear();
 
@@ -31,7 +32,7 @@ internal sealed class ShadowBlobs
     public void Draw(Engine engine, ViewFrustum view)
     {
         if (_casters.Count == 0) return;
-        var physics = engine.Physics;
+        _grounds.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -45,10 +46,10 @@ internal sealed class ShadowBlobs
             if (!view.MaySee(centre, radius + MaxDrop + MathF.Abs(extent.Y))) continue;
 
             Vector3 ground, normal = Vector3.UnitY;
-            if (physics.Raycast(centre, -Vector3.UnitY, out var hit, MaxDrop, hitTriggers: false) && hit.Collider.Transform.Root != t.Root)
+            if (_grounds.Find(engine, caster, centre, MaxDrop, out var hitPoint, out var hitNormal))
             {
-                ground = hit.Point;
-                if (hit.Normal.Y > 0.5f) normal = hit.Normal;
+                ground = hitPoint;
+                if (hitNormal.Y > 0.5f) normal = hitNormal;
             }
             else
             {
