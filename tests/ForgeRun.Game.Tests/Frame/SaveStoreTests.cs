@@ -138,6 +138,23 @@ public sealed class SaveStoreTests
         Assert.Equal(1, store.GetLevelData().LevelValue);
     }
 
+    [Theory]
+    [InlineData(-500, 7, 0, 7, "money -500 is below zero")]
+    [InlineData(120, -3, 120, 1, "shown level -3 is below 1")]
+    [InlineData(0, 0, 0, 1, "shown level 0 is below 1")]
+    public void A_save_with_a_debt_or_a_level_below_1_is_put_right_with_a_warning_and_keeps_the_rest(int money, int shownLevel, int moneyAfter, int shownAfter, string warning)
+    {
+        _bed.Files.WriteAllText(Database.FileName,
+            "{\"LevelData\":{\"LevelValue\":4,\"LevelTextValue\":" + shownLevel + "},\"PlayerData\":{\"Money\":" + money + ",\"Speed\":3}}");
+
+        var store = StartStore();
+
+        Assert.Equal((moneyAfter, shownAfter), (store.GetPlayerData().Money, store.GetLevelData().LevelTextValue));
+        Assert.Equal((4, 3), (store.GetLevelData().LevelValue, store.GetPlayerData().Speed));
+        Assert.True(_bed.Engine.Log.Contains(warning));
+        Assert.False(_bed.Files.Exists(Database.SetAsideName));
+    }
+
     [Fact]
     public void An_older_set_aside_file_is_kept_under_the_next_free_number()
     {

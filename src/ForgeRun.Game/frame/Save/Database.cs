@@ -143,6 +143,7 @@ public sealed class Database : Component
         {
             var record = JsonRecords.Read<DataList>(files.ReadAllText(FileName));
             FillGaps(record);
+            MendImpossibleValues(record);
             return record;
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
@@ -165,6 +166,22 @@ public sealed class Database : Component
         record.RewardData ??= new();
         record.UpgradeData ??= new();
         for (int i = 0; i < record.CharacterItemData.Count; i++) record.CharacterItemData[i] ??= new();
+    }
+
+    // A hand-edited or half-written save can hold values no play reaches: a debt, or a level shown below 1.
+    // Those few are put right, with a warning, and the rest of the record is kept.
+    private void MendImpossibleValues(DataList record)
+    {
+        if (record.PlayerData.Money < 0)
+        {
+            Log.Warning($"{FileName}: money {record.PlayerData.Money} is below zero; starting from 0");
+            record.PlayerData.Money = 0;
+        }
+        if (record.LevelData.LevelTextValue < 1)
+        {
+            Log.Warning($"{FileName}: shown level {record.LevelData.LevelTextValue} is below 1; showing 1");
+            record.LevelData.LevelTextValue = 1;
+        }
     }
 
     // The unusable file is renamed, never overwritten: the newest is "Database.txt.corrupt", older ones get a number.
