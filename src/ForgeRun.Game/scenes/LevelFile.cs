@@ -61,30 +61,12 @@ public sealed record LevelMold
     public string Stage { get; init; } = "emptyMold";
 }
 
-public sealed record LevelTool
-{
-    public string Kind { get; init; } = "";
-    public float Z { get; init; }
-    public float X { get; init; }
-    public float Width { get; init; } = 3f;
-}
+public sealed record LevelTool : LevelCrossing;
 
-public sealed record LevelObstacle
-{
-    public string Kind { get; init; } = "";
-    public float Z { get; init; }
-    public float X { get; init; }
-    public float Width { get; init; } = 3f;
-}
+public sealed record LevelObstacle : LevelCrossing;
 
 /// <summary>A lava or water stream that pours once, when the first mold (or the runner) arrives.</summary>
-public sealed record LevelPour
-{
-    public string Kind { get; init; } = "";
-    public float Z { get; init; }
-    public float X { get; init; }
-    public float Width { get; init; } = 3f;
-}
+public sealed record LevelPour : LevelCrossing;
 
 public sealed record LevelSpinner
 {

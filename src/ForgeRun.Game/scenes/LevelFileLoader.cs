@@ -109,9 +109,9 @@ public static class LevelFileLoader
                 OnTrack(e, m.Z, m.X);
                 OneOf(e, "stage", m.Stage, MoldStages, "mold stage");
             }
-            Crossings("tools", level.Tools, g => (g.Kind, g.Z, g.X, g.Width), ToolKinds, "tool kind");
-            Crossings("obstacles", level.Obstacles, o => (o.Kind, o.Z, o.X, o.Width), ObstacleKinds, "obstacle kind");
-            Crossings("pours", level.Pours, p => (p.Kind, p.Z, p.X, p.Width), PourKinds, "pour kind");
+            Crossings("tools", level.Tools, ToolKinds, "tool kind");
+            Crossings("obstacles", level.Obstacles, ObstacleKinds, "obstacle kind");
+            Crossings("pours", level.Pours, PourKinds, "pour kind");
             for (int i = 0; i < level.Spinners.Count; i++)
             {
                 var s = level.Spinners[i];
@@ -220,17 +220,15 @@ public static class LevelFileLoader
                 if (list[i] is null) Problem($"{entry}[{i}]", "", "is missing (null)");
         }
 
-        /// <summary>Tools, obstacles and pours all stand across the road: a kind, a place and a width.</summary>
-        private void Crossings<T>(string list, List<T> entries, Func<T, (string Kind, float Z, float X, float Width)> read,
-            string[] kinds, string what)
+        private void Crossings<T>(string list, List<T> entries, string[] kinds, string what) where T : LevelCrossing
         {
             for (int i = 0; i < entries.Count; i++)
             {
-                var (kind, z, x, width) = read(entries[i]);
+                var c = entries[i];
                 string e = $"{list}[{i}]";
-                OnTrack(e, z, x);
-                Positive(e, "width", width);
-                OneOf(e, "kind", kind, kinds, what);
+                OnTrack(e, c.Z, c.X);
+                Positive(e, "width", c.Width);
+                OneOf(e, "kind", c.Kind, kinds, what);
             }
         }
 
