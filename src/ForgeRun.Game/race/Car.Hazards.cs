@@ -21,6 +21,7 @@ public sealed partial class Car
     public static readonly Vector3 ShakeUnitsPerStrength = new(0.06f, 0.06f, 0.03f);
     public static readonly Vector3 DropGravity = new(0f, -120f, 0f);
     public const float ExplodeAfter = 0.9f;
+    public const float DropViewAboveRoad = 3f;
     public const float LoseAfterExplosion = 0.6f;
 
     public void LoadEnd(int index) => endLoader.LoadEnd(index, ref scorePlatformManager, Follower);
@@ -66,6 +67,8 @@ public sealed partial class Car
         {
             lens.Follow = CarRb.Transform;
             lens.LookAt = CarRb.Transform;
+            // The view goes after the falling car only as far as the rim, and watches it go down from there.
+            lens.LowestHeight = CarRb.Transform.Position.Y + DropViewAboveRoad;
         }
         director.Engine.Physics.Gravity = DropGravity;
         SpeedEffect?.SetActive(false);

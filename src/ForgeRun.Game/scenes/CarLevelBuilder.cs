@@ -71,7 +71,6 @@ public static class CarLevelBuilder
             Defense = 1,
         });
         var ground = engine.CreateObject("Finale Ground").Transform;
-        // The strip's road past the gap carries the physics car, so its ray must find it.
         // The strip's road past the gap and its score platforms carry the physics car: they get solid shapes the
         // size of what they show, on the layer the car's ground ray looks for.
         foreach (var solid in engine.FindObjectsOfType<BoxCollider>(includeInactive: true))

@@ -5,8 +5,9 @@ using ForgeRun.Platform;
 namespace ForgeRun.Game.Scenes;
 
 /// <summary>
-/// Plays a forge level by itself: a synthetic finger taps to start, then drags so that the runner
-/// follows the level's guide line. The finger is the scripted one of the engine's input.
+/// Plays a forge level by itself: once the run has started, a synthetic finger drags so that the runner
+/// follows the level's guide line; in a scene without a start button it taps to start, too. The finger
+/// is the scripted one of the engine's input.
 /// </summary>
 public sealed class ForgeAutopilot : Component
 {

@@ -15,7 +15,7 @@ public static class RaceGauges
     public const float LabelRadius = 116f;
     /// <summary>The dark face inside the rim, which the labels and the caption must keep within to stay readable.</summary>
     public const float FaceRadius = DialSize / 2f * 0.78f;
-    public static readonly Vector2 LabelBox = new(68f, 36f);
+    public static readonly Vector2 LabelBox = new(62f, 34f);
     public static readonly Vector2 CaptionBox = new(150f, 34f);
     public const float CaptionDrop = 122f;
 
@@ -55,7 +55,7 @@ public static class RaceGauges
         {
             float t = texts.Length == 1 ? 0f : k / (float)(texts.Length - 1);
             float a = ScreenAngle(CounterHolder.MinAngle + t * (CounterHolder.MaxAngle - CounterHolder.MinAngle)) * Angles.Deg2Rad;
-            var label = engine.CreateLabel($"Label {k + 1}", root.Transform, "0", 34f, Color.White);
+            var label = engine.CreateLabel($"Label {k + 1}", root.Transform, "0", 30f, Color.White);
             label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Sin(a), MathF.Cos(a)) * LabelRadius, LabelBox, new Vector2(0.5f, 0.5f));
             texts[k] = label;
         }

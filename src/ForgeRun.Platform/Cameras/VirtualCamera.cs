@@ -36,6 +36,12 @@ public sealed class VirtualCamera : Component
     /// <summary>Seconds the camera takes to close almost all (99 %) of a gap to its place, per axis of the follow frame; 0 sticks.</summary>
     public Vector3 FollowDamping { get; set; }
 
+    /// <summary>
+    /// The lowest height the camera takes while it follows; none when null. A view following a target that
+    /// falls into a pit stays up at this height and looks down at it, rather than sinking under the ground.
+    /// </summary>
+    public float? LowestHeight { get; set; }
+
     /// <summary>Added to the look-at target's position, in world axes, to aim a little above or ahead of it.</summary>
     public Vector3 LookAtOffset { get; set; }
 
@@ -124,6 +130,7 @@ public sealed class VirtualCamera : Component
                 gap.Z * DampedShare(FollowDamping.Z, deltaTime));
             _rawPosition += Vector3.Transform(closed, frame);
         }
+        if (LowestHeight is float floor && _rawPosition.Y < floor) _rawPosition.Y = floor;
         Transform.Position = _rawPosition;
     }
 

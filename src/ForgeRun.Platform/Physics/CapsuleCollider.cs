@@ -4,23 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace ForgeRun.Platform;
 
 /// <summary>A capsule collider; <see cref="Height"/> is the whole length, end caps included.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
-
-    public float Radius
-    {
-        get => _radius;
-        set => SetShaping(ref _radius, value);
-    }
-
-    public float Height
-    {
-        get => _height;
-        set => SetShaping(ref _height, value);
-    }
 
     public CapsuleDirection Direction
     {
@@ -36,8 +22,8 @@ public sealed class CapsuleCollider : Collider
             CapsuleDirection.Z => (scale.Z, MathF.Max(scale.X, scale.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)),
             _ => (scale.Y, MathF.Max(scale.X, scale.Z), Quaternion.Identity),
         };
-        float radius = Positive(Math.Abs(_radius) * across);
-        float length = MathF.Max(0f, Math.Abs(_height) * along - 2f * radius);
+        float radius = Positive(Math.Abs(Radius) * across);
+        float length = MathF.Max(0f, Math.Abs(Height) * along - 2f * radius);
         return new CapsuleShape(radius, float.IsFinite(length) ? length : 0f);
     }
 }

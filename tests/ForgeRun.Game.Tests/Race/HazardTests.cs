@@ -74,8 +74,14 @@ public sealed class HazardTests
         Assert.False(car.effect!.GameObject.ActiveSelf);
 
         float y = car.CarRb.Transform.Position.Y;
-        bed.RunSeconds(2f);
+        float lowestView = float.MaxValue;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            bed.Step();
+            lowestView = MathF.Min(lowestView, Camera.MainOf(bed.Engine)!.Transform.Position.Y);
+        }
         Assert.True(car.CarRb.Transform.Position.Y < y - 10f, "the car fell");
+        Assert.True(lowestView >= y + 2f, $"the view went down to {lowestView}, under the road at {y}");
         var explode = bed.Raises.Single(r => r.Slot == "activateExplosion").Time - start;
         var lose = bed.Raises.Single(r => r.Slot == "TriggerLose").Time - start;
         Assert.Equal(0.9f, explode, 1);

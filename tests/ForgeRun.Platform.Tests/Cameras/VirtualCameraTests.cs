@@ -34,6 +34,22 @@ public class VirtualCameraTests
     }
 
     [Fact]
+    public void A_camera_with_a_lowest_height_follows_a_falling_target_down_to_it_and_looks_down_from_there()
+    {
+        var (cam, target) = FollowingCamera(new Vector3(0, 3, -6), Vector3.Zero);
+        cam.LowestHeight = 1f;
+        _runner.Step();
+        target.Position = new Vector3(0, -20, 4);
+        _runner.Step();
+
+        Assert.Equal(new Vector3(0, 1, -2), cam.State.Position);
+        Assert.True(cam.State.Forward.Y < -0.9f, "the view looks down at the target");
+        cam.LowestHeight = null;
+        _runner.Step();
+        Assert.Equal(new Vector3(0, -17, -2), cam.State.Position);
+    }
+
+    [Fact]
     public void Damping_closes_the_gap_gradually_with_one_percent_left_after_the_damping_time()
     {
         var (cam, target) = FollowingCamera(new Vector3(0, 0, -5), new Vector3(0, 0, 0.5f));
