@@ -11,7 +11,7 @@ public static class FinaleSounds
     // so the end runs into the start without a seam.
     private static readonly Lazy<AudioClip> EngineClip = new(() =>
         new AudioClip("Car Engine", new SoundSynth(1f, 71)
-            .Tone(55f, 0.7f, t => 0.85f + 0.15f * MathF.Sin(2f * MathF.PI * 22f * t), harmonics: 0.5f, seamless: true)
+            .Tone(55f, 0.7f, t => 0.85f + 0.15f * MathF.Sin(2f * MathF.PI * 22f * t), harmonics: 0.6f, seamless: true, overtonesBelowHz: 1200f)
             .Tone(110f, 0.3f, _ => 1f, seamless: true)
             .Noise(0.5f, _ => 1f, lowPassHz: 400f, highPassHz: 40f, seamless: true)
             .FinishLoop(-6f), SampleRate));

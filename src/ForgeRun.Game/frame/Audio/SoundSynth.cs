@@ -27,14 +27,15 @@ internal sealed class SoundSynth
     /// <summary>
     /// Adds a tone whose frequency glides from <paramref name="from"/> to <paramref name="to"/> Hz, shaped by an
     /// envelope. <paramref name="harmonics"/> above zero adds odd overtones falling as 1/k, a buzzier, square-like
-    /// timbre that stays free of aliasing. A <paramref name="seamless"/> tone skips the edge ramps, for clips that repeat.
+    /// timbre that stays free of aliasing. A <paramref name="seamless"/> tone skips the edge ramps, for clips that repeat;
+    /// <paramref name="overtonesBelowHz"/> darkens the buzz by stopping the overtones lower.
     /// </summary>
-    public SoundSynth Sweep(float from, float to, float gain, Func<float, float> envelope, float start = 0f, float length = -1f, float harmonics = 0f, bool seamless = false)
+    public SoundSynth Sweep(float from, float to, float gain, Func<float, float> envelope, float start = 0f, float length = -1f, float harmonics = 0f, bool seamless = false, float overtonesBelowHz = HarmonicCeiling)
     {
         (int first, int count) = Span(start, length);
         double phase = 0;
         float top = MathF.Max(from, to);
-        int overtones = harmonics > 0f ? Math.Max(0, (int)(HarmonicCeiling / top - 1) / 2) : 0;
+        int overtones = harmonics > 0f ? Math.Max(0, (int)(MathF.Min(overtonesBelowHz, HarmonicCeiling) / top - 1) / 2) : 0;
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)count;
@@ -52,8 +53,8 @@ internal sealed class SoundSynth
         return this;
     }
 
-    public SoundSynth Tone(float freq, float gain, Func<float, float> envelope, float start = 0f, float length = -1f, float harmonics = 0f, bool seamless = false) =>
-        Sweep(freq, freq, gain, envelope, start, length, harmonics, seamless);
+    public SoundSynth Tone(float freq, float gain, Func<float, float> envelope, float start = 0f, float length = -1f, float harmonics = 0f, bool seamless = false, float overtonesBelowHz = HarmonicCeiling) =>
+        Sweep(freq, freq, gain, envelope, start, length, harmonics, seamless, overtonesBelowHz);
 
     /// <summary>
     /// Adds noise kept between <paramref name="highPassHz"/> and <paramref name="lowPassHz"/>: a low band gives
