@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Running;
 
 // Run all with: dotnet run -c Release --project bench/ForgeRun.Benchmarks -- --filter '*'
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(ShellExpansion.UndoStarExpansion(args));
+// Listen to the synthesized sounds with: dotnet run --project bench/ForgeRun.Benchmarks -- export-sounds DIR
+if (args is ["export-sounds", var folder]) SoundExport.WriteAll(folder);
+else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(ShellExpansion.UndoStarExpansion(args));
 
 internal static class ShellExpansion
 {

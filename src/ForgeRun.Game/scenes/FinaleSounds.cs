@@ -7,11 +7,23 @@ namespace ForgeRun.Game.Scenes;
 /// <summary>The physics car's looping sounds: the engine's drone, pitched by its speed, and the tyres' squeal.</summary>
 public static class FinaleSounds
 {
+    // Both clips last exactly one second and every part of them repeats a whole number of times in it,
+    // so the end runs into the start without a seam.
     private static readonly Lazy<AudioClip> EngineClip = new(() =>
-        new AudioClip("Car Engine", new SoundSynth(1f, 71).Sweep(55f, 55f, 0.7f, _ => 1f, squareness: 0.6f).Tone(110f, 0.3f, _ => 1f).Finish(0.6f), SampleRate));
+        new AudioClip("Car Engine", new SoundSynth(1f, 71)
+            .Tone(55f, 0.7f, t => 0.85f + 0.15f * MathF.Sin(2f * MathF.PI * 22f * t), harmonics: 0.6f, seamless: true, overtonesBelowHz: 1200f)
+            .Tone(110f, 0.3f, _ => 1f, seamless: true)
+            .Noise(0.5f, _ => 1f, lowPassHz: 400f, highPassHz: 40f, seamless: true)
+            .FinishLoop(-6f), SampleRate));
 
     private static readonly Lazy<AudioClip> SkidClip = new(() =>
-        new AudioClip("Tyre Skid", new SoundSynth(1f, 72).Noise(0.6f, _ => 1f, lowPass: 0.5f, highPass: true).Tone(1320f, 0.15f, _ => 1f).Finish(0.5f), SampleRate));
+        new AudioClip("Tyre Skid", new SoundSynth(1f, 72)
+            .Noise(0.8f, _ => 1f, lowPassHz: 4500f, highPassHz: 1200f, seamless: true)
+            .Tone(1320f, 0.15f, t => 0.7f + 0.3f * MathF.Sin(2f * MathF.PI * 7f * t), seamless: true)
+            .FinishLoop(-9f), SampleRate));
+
+    /// <summary>The car's looping clips, for checking and listening outside a race.</summary>
+    internal static IReadOnlyList<AudioClip> Loops => [EngineClip.Value, SkidClip.Value];
 
     public static AudioSource Engine(Engine e, Transform car) => Loop(e, car, "Engine Sound", EngineClip.Value, 0.5f);
 

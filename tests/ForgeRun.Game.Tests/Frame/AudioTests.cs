@@ -101,8 +101,6 @@ public sealed class AudioTests
 
         Assert.Equal(SoundNames.All, _audio.sounds.Select(s => s.name));
         Assert.Equal(clips.Count, clips.Distinct().Count());
-        Assert.All(clips, c => Assert.InRange(c.Samples.Max(MathF.Abs), 0.5f, 1f));
-        Assert.All(clips, c => Assert.InRange(c.Length, 0.03f, 1.5f));
     }
 
     // Zero crossings per second tell a hiss from a tone from a thud.

@@ -2,11 +2,17 @@ namespace ForgeRun.Game.Frame;
 
 /// <summary>
 /// A small sample buffer with the few building blocks the game's sounds are made of: tones and sweeps,
-/// noise, filters and envelopes. Noise is seeded, so a sound is the same every run.
+/// filtered noise, plucked strings and envelopes. Noise is seeded, so a sound is the same every run.
 /// </summary>
 internal sealed class SoundSynth
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = 44100;
+
+    // Every tone and noise burst ramps in and out over this long, so none starts or stops with a click.
+    private const float EdgeSeconds = 0.0015f;
+
+    // Harmonics stay below this, so even a sound pitched up three times over does not alias.
+    private const float HarmonicCeiling = 6000f;
 
     private readonly Random _noise;
 
@@ -17,81 +23,149 @@ internal sealed class SoundSynth
     }
 
     public float[] Samples { get; }
-    public float Seconds => Samples.Length / (float)SampleRate;
 
-    /// <summary>Adds a sine whose frequency glides from <paramref name="from"/> to <paramref name="to"/> Hz, shaped by an envelope.</summary>
-    public SoundSynth Sweep(float from, float to, float gain, Func<float, float> envelope, float start = 0f, float length = -1f, float squareness = 0f)
+    /// <summary>
+    /// Adds a tone whose frequency glides from <paramref name="from"/> to <paramref name="to"/> Hz, shaped by an
+    /// envelope. <paramref name="harmonics"/> above zero adds odd overtones falling as 1/k, a buzzier, square-like
+    /// timbre that stays free of aliasing. A <paramref name="seamless"/> tone skips the edge ramps, for clips that repeat;
+    /// <paramref name="overtonesBelowHz"/> darkens the buzz by stopping the overtones lower.
+    /// </summary>
+    public SoundSynth Sweep(float from, float to, float gain, Func<float, float> envelope, float start = 0f, float length = -1f, float harmonics = 0f, bool seamless = false, float overtonesBelowHz = HarmonicCeiling)
     {
         (int first, int count) = Span(start, length);
         double phase = 0;
+        float top = MathF.Max(from, to);
+        int overtones = harmonics > 0f ? Math.Max(0, (int)(MathF.Min(overtonesBelowHz, HarmonicCeiling) / top - 1) / 2) : 0;
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)count;
             float freq = from * MathF.Pow(to / from, t);
-            phase += 2 * Math.PI * freq / SampleRate;
             float s = MathF.Sin((float)phase);
-            if (squareness > 0f) s = (1f - squareness) * s + squareness * MathF.Sign(s);
-            Samples[first + i] += gain * envelope(t) * s;
+            for (int k = 1; k <= overtones; k++)
+            {
+                int n = 2 * k + 1;
+                s += harmonics * MathF.Sin((float)(n * phase)) / n;
+            }
+            Samples[first + i] += gain * envelope(t) * (seamless ? 1f : Edge(i, count)) * s;
+            phase += 2 * Math.PI * freq / SampleRate;
+            if (phase >= 2 * Math.PI) phase -= 2 * Math.PI;
         }
         return this;
     }
 
-    public SoundSynth Tone(float freq, float gain, Func<float, float> envelope, float start = 0f, float length = -1f) =>
-        Sweep(freq, freq, gain, envelope, start, length);
+    public SoundSynth Tone(float freq, float gain, Func<float, float> envelope, float start = 0f, float length = -1f, float harmonics = 0f, bool seamless = false, float overtonesBelowHz = HarmonicCeiling) =>
+        Sweep(freq, freq, gain, envelope, start, length, harmonics, seamless, overtonesBelowHz);
 
-    /// <summary>Adds noise through a one-pole filter: a low cut-off gives rumble, a high-pass gives hiss.</summary>
-    public SoundSynth Noise(float gain, Func<float, float> envelope, float lowPass = 1f, bool highPass = false, float start = 0f, float length = -1f)
+    /// <summary>
+    /// Adds noise kept between <paramref name="highPassHz"/> and <paramref name="lowPassHz"/>: a low band gives
+    /// rumble, a high one hiss. With <paramref name="seamless"/> the filters run round the buffer twice, so the
+    /// noise joins its own start when the clip repeats.
+    /// </summary>
+    public SoundSynth Noise(float gain, Func<float, float> envelope, float lowPassHz = 20000f, float highPassHz = 0f,
+        float start = 0f, float length = -1f, bool seamless = false)
     {
         (int first, int count) = Span(start, length);
-        float state = 0f;
-        for (int i = 0; i < count; i++)
+        var white = new float[count];
+        for (int i = 0; i < count; i++) white[i] = (float)(_noise.NextDouble() * 2 - 1);
+        float low = Coefficient(lowPassHz), high = highPassHz > 0f ? Coefficient(highPassHz) : 0f;
+        float bass = 0f, smooth1 = 0f, smooth2 = 0f;
+        for (int pass = seamless ? 0 : 1; pass < 2; pass++)
         {
-            float white = (float)(_noise.NextDouble() * 2 - 1);
-            state += lowPass * (white - state);
-            float s = highPass ? white - state : state;
-            Samples[first + i] += gain * envelope(i / (float)count) * s;
+            for (int i = 0; i < count; i++)
+            {
+                bass += high * (white[i] - bass);
+                smooth1 += low * (white[i] - bass - smooth1);
+                smooth2 += low * (smooth1 - smooth2);
+                if (pass == 1)
+                    Samples[first + i] += gain * envelope(i / (float)count) * (seamless ? 1f : Edge(i, count)) * smooth2;
+            }
         }
         return this;
     }
 
     /// <summary>Adds a plucked string (a delay line with averaging), bright at first and dying away.</summary>
-    public SoundSynth Pluck(float freq, float gain, float start = 0f)
+    public SoundSynth Pluck(float freq, float gain, float start = 0f, float damping = 0.996f)
     {
-        int period = Math.Max(2, (int)(SampleRate / freq));
+        int period = Math.Max(2, (int)MathF.Round(SampleRate / freq));
         var line = new float[period];
-        for (int i = 0; i < period; i++) line[i] = (float)(_noise.NextDouble() * 2 - 1);
+        // The pick: a softened noise burst with its average taken out, so the string rings around zero.
+        float soft = 0f;
+        for (int i = 0; i < period; i++) line[i] = soft += 0.6f * ((float)(_noise.NextDouble() * 2 - 1) - soft);
+        float mean = line.Average();
+        for (int i = 0; i < period; i++) line[i] -= mean;
         (int first, int count) = Span(start, -1f);
         for (int i = 0; i < count; i++)
         {
             int k = i % period;
             float next = line[(k + 1) % period];
-            Samples[first + i] += gain * line[k];
-            line[k] = 0.5f * (line[k] + next) * 0.996f;
+            Samples[first + i] += gain * Edge(i, count) * line[k];
+            line[k] = 0.5f * (line[k] + next) * damping;
         }
         return this;
     }
 
-    /// <summary>Scales the whole buffer so its loudest sample sits at <paramref name="peak"/>, with short fades against clicks.</summary>
-    public float[] Finish(float peak = 0.9f)
+    /// <summary>
+    /// Takes out any offset, fades the ends to silence against clicks and scales the loudest sample to
+    /// <paramref name="peakDb"/> decibels below full scale.
+    /// </summary>
+    public float[] Finish(float peakDb, float fadeOutSeconds = 0.01f)
     {
-        int fade = Math.Min(Samples.Length / 4, SampleRate / 200);
-        for (int i = 0; i < fade; i++)
+        BlockOffset();
+        int fadeIn = Math.Min(Samples.Length / 4, (int)(0.002f * SampleRate));
+        int fadeOut = Math.Min(Samples.Length / 4, (int)(fadeOutSeconds * SampleRate));
+        for (int i = 0; i < fadeIn; i++) Samples[i] *= i / (float)fadeIn;
+        for (int i = 0; i < fadeOut; i++)
         {
-            float edge = i / (float)fade;
-            Samples[i] *= edge;
-            Samples[Samples.Length - 1 - i] *= edge;
+            float edge = i / (float)fadeOut;
+            Samples[Samples.Length - 1 - i] *= edge * edge;
         }
-        float max = 0f;
-        foreach (float s in Samples) max = MathF.Max(max, MathF.Abs(s));
-        float scale = max > 0f ? peak / max : 0f;
-        for (int i = 0; i < Samples.Length; i++) Samples[i] *= scale;
-        return Samples;
+        return Scale(peakDb);
+    }
+
+    /// <summary>Like <see cref="Finish"/> for a clip that repeats: no fades, since its end already runs into its start.</summary>
+    public float[] FinishLoop(float peakDb)
+    {
+        float mean = Samples.Average();
+        for (int i = 0; i < Samples.Length; i++) Samples[i] -= mean;
+        return Scale(peakDb);
     }
 
     // Envelopes over t in [0, 1].
     public static float Decay(float t, float rate) => MathF.Exp(-rate * t);
     public static float AttackDecay(float t, float attack, float rate) => t < attack ? t / attack : MathF.Exp(-rate * (t - attack));
     public static float Swell(float t) => MathF.Sin(MathF.PI * t);
+
+    private float[] Scale(float peakDb)
+    {
+        float max = 0f;
+        foreach (float s in Samples) max = MathF.Max(max, MathF.Abs(s));
+        float scale = max > 0f ? MathF.Pow(10f, peakDb / 20f) / max : 0f;
+        for (int i = 0; i < Samples.Length; i++) Samples[i] *= scale;
+        return Samples;
+    }
+
+    // A gentle high-pass far below hearing: filtered noise and plucks drift, and a drift is a thump on a speaker.
+    private void BlockOffset()
+    {
+        float previousIn = 0f, previousOut = 0f;
+        const float keep = 0.999f;
+        for (int i = 0; i < Samples.Length; i++)
+        {
+            float x = Samples[i];
+            previousOut = x - previousIn + keep * previousOut;
+            previousIn = x;
+            Samples[i] = previousOut;
+        }
+    }
+
+    private static float Coefficient(float cutoffHz) =>
+        1f - MathF.Exp(-2f * MathF.PI * Math.Clamp(cutoffHz, 1f, SampleRate / 2f) / SampleRate);
+
+    private static float Edge(int i, int count)
+    {
+        float ramp = EdgeSeconds * SampleRate;
+        return MathF.Min(1f, MathF.Min(i / ramp, (count - 1 - i) / ramp));
+    }
 
     private (int First, int Count) Span(float start, float length)
     {
