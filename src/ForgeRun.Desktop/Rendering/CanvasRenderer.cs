@@ -2,13 +2,15 @@ using System.Numerics;
 using ForgeRun.Platform;
 using Raylib_cs;
 using Image = ForgeRun.Platform.Image;
+using PlatformCamera = ForgeRun.Platform.Camera;
 
 namespace ForgeRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws the interface canvases over the 3D picture, inside the game's viewport: world canvases (labels
-/// and popups, facing the camera) first, then the screen canvases, cut to their 9:16 area so nothing
-/// spills into the bars.
+/// Draws the interface canvases. World canvases (labels and popups) are drawn inside the 3D pass, on a
+/// plane facing the camera through their point, with the depth test on, so nearer meshes hide them;
+/// they land on exactly the pixels the interface lays them out at. Screen canvases are drawn over the
+/// picture afterwards, cut to their 9:16 area so nothing spills into the bars.
 /// </summary>
 internal static class CanvasRenderer
 {
@@ -17,6 +19,44 @@ internal static class CanvasRenderer
     private static readonly TextDrawer Texts = new();
     private static CanvasFont? _font;
 
+    /// <summary>Draws the world canvases; call inside the 3D pass, with the main camera's projection set.</summary>
+    public static void DrawWorld(Engine engine)
+    {
+        var camera = PlatformCamera.MainOf(engine);
+        if (camera is null) return;
+        var items = engine.Ui.BuildDrawList();
+        if (items.Count == 0 || items[0].Canvas.RenderMode != CanvasRenderMode.World) return;
+        _font ??= CanvasFont.Load(engine.Log);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        // Labels are tested against the meshes but write no depth: among themselves they are already
+        // ordered far to near, and flat text over its own plate would fight for the same depth.
+        Rlgl.DisableDepthMask();
+        Canvas? placed = null;
+        bool pushed = false;
+        foreach (var item in items)
+        {
+            if (item.Canvas.RenderMode != CanvasRenderMode.World) break;
+            if (item.Canvas != placed)
+            {
+                if (pushed) Rlgl.PopMatrix();
+                pushed = false;
+                placed = item.Canvas;
+                if (ViewToWorld(engine, camera, item.Canvas) is not Matrix4x4 toWorld) continue;
+                Rlgl.PushMatrix();
+                Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));   // raylib's matrices are transposed
+                pushed = true;
+            }
+            if (pushed) DrawItem(engine, item, item.ToScreen);
+        }
+        if (pushed) Rlgl.PopMatrix();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws the screen canvases over the picture.</summary>
     public static void Draw(Engine engine, GameViewport viewport)
     {
         var items = engine.Ui.BuildDrawList();
@@ -27,32 +67,48 @@ internal static class CanvasRenderer
         var toWindow = Matrix3x2.CreateTranslation(viewport.X, viewport.Y);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        bool screenPart = false;
+        Raylib.BeginScissorMode(viewport.X + (int)MathF.Round(fit.OffsetX), viewport.Y + (int)MathF.Round(fit.OffsetY),
+            (int)MathF.Round(fit.Width), (int)MathF.Round(fit.Height));
         foreach (var item in items)
-        {
-            if (!screenPart && item.Canvas.RenderMode == CanvasRenderMode.Screen)
-            {
-                screenPart = true;
-                Raylib.EndScissorMode();
-                Raylib.BeginScissorMode(viewport.X + (int)MathF.Round(fit.OffsetX), viewport.Y + (int)MathF.Round(fit.OffsetY),
-                    (int)MathF.Round(fit.Width), (int)MathF.Round(fit.Height));
-            }
-            var matrix = item.ToScreen * toWindow;
-            switch (item.Graphic)
-            {
-                case Image image:
-                    Painter.Matrix = matrix;
-                    Sprites.Draw(image, item.Rect, item.FinalColor, MaskToImage(engine, image, item.ToScreen));
-                    break;
-                case TextLabel label:
-                    Texts.Draw(_font, label, matrix, item.FinalColor, item.Alpha * item.Tint.A);
-                    break;
-            }
-        }
+            if (item.Canvas.RenderMode == CanvasRenderMode.Screen) DrawItem(engine, item, item.ToScreen * toWindow);
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawItem(Engine engine, CanvasDrawItem item, Matrix3x2 matrix)
+    {
+        switch (item.Graphic)
+        {
+            case Image image:
+                Painter.Matrix = matrix;
+                Sprites.Draw(image, item.Rect, item.FinalColor, MaskToImage(engine, image, item.ToScreen));
+                break;
+            case TextLabel label:
+                Texts.Draw(_font!, label, matrix, item.FinalColor, item.Alpha * item.Tint.A);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Takes a pixel of the game view back to the world point on the camera-facing plane through the
+    /// canvas, the inverse of the camera's projection at the canvas's depth.
+    /// </summary>
+    private static Matrix4x4? ViewToWorld(Engine engine, PlatformCamera camera, Canvas canvas)
+    {
+        if (!ScreenProjection.Project(camera, engine.Screen, canvas.Transform.Position, out _, out float depth, out float focal)) return null;
+        var rotation = camera.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float k = depth / focal;
+        var origin = camera.Transform.Position + forward * depth
+                     - right * (engine.Screen.Width / 2f * k) + up * (engine.Screen.Height / 2f * k);
+        return new Matrix4x4(
+            right.X * k, right.Y * k, right.Z * k, 0f,
+            -up.X * k, -up.Y * k, -up.Z * k, 0f,
+            0f, 0f, 0f, 0f,
+            origin.X, origin.Y, origin.Z, 1f);
     }
 
     private static Matrix3x2? MaskToImage(Engine engine, Image image, Matrix3x2 imageToScreen)

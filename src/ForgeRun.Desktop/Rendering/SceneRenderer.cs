@@ -77,6 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MeshRenderers.CollectActive(engine, _renderers);
         DrawMeshes(engine, camera.Position);
         EffectRenderer.Draw(engine, camera, _renderers);
+        CanvasRenderer.DrawWorld(engine);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);

@@ -12,13 +12,13 @@ public sealed class CanvasSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _order = new();
-    private readonly List<(Canvas Canvas, float Depth, Matrix3x2 Root)> _worldOrder = new();
+    private readonly List<(Canvas Canvas, float Depth, Matrix3x2 Root, float Fade)> _worldOrder = new();
     private readonly List<CanvasDrawItem> _drawItems = new();
     private readonly List<CanvasDrawItem> _hitItems = new();
     private Button? _pressed;
 
     // Kept as delegates made once: sorting through a comparer object would make one each time.
-    private static readonly Comparison<(Canvas Canvas, float Depth, Matrix3x2 Root)> FarFirst = static (a, b) =>
+    private static readonly Comparison<(Canvas Canvas, float Depth, Matrix3x2 Root, float Fade)> FarFirst = static (a, b) =>
         a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Canvas.CreationOrder.CompareTo(b.Canvas.CreationOrder);
 
     private static readonly Comparison<Canvas> BySortOrder = static (a, b) =>
@@ -222,19 +222,22 @@ public sealed class CanvasSystem
                     camera = Camera.MainOf(_engine);
                     cameraFound = true;
                 }
-                if (CanvasToScreen(canvas, camera, out float depth) is Matrix3x2 root) _worldOrder.Add((canvas, depth, root));
+                if (CanvasToScreen(canvas, camera, out float depth) is not Matrix3x2 root) continue;
+                // A label at the lens or behind it is not there: neither drawn nor pressed.
+                float fade = WorldLabelFade.Opacity(camera!, canvas.Transform.Position);
+                if (fade > CanvasGroup.InvisibleAlpha) _worldOrder.Add((canvas, depth, root, fade));
             }
             else _order.Add(canvas);
         }
         if (_worldOrder.Count > 1) _worldOrder.Sort(FarFirst);
         if (_order.Count > 1) _order.Sort(BySortOrder);
-        foreach (var (canvas, _, root) in _worldOrder) CollectCanvas(canvas, root, into);
+        foreach (var (canvas, _, root, fade) in _worldOrder) CollectCanvas(canvas, root, fade, into);
         foreach (var canvas in _order)
-            if (CanvasToScreen(canvas, null, out _) is Matrix3x2 root) CollectCanvas(canvas, root, into);
+            if (CanvasToScreen(canvas, null, out _) is Matrix3x2 root) CollectCanvas(canvas, root, 1f, into);
     }
 
-    private static void CollectCanvas(Canvas canvas, Matrix3x2 root, List<CanvasDrawItem> into) =>
-        Walk(canvas.GameObject, canvas, root, root, 1f, Color.White, interactable: true, blocks: true, isRoot: true, into);
+    private static void CollectCanvas(Canvas canvas, Matrix3x2 root, float alpha, List<CanvasDrawItem> into) =>
+        Walk(canvas.GameObject, canvas, root, root, alpha, Color.White, interactable: true, blocks: true, isRoot: true, into);
 
     private static void Walk(GameObject obj, Canvas canvas, Matrix3x2 parentDraw, Matrix3x2 parentLayout, float alpha, Color tint,
         bool interactable, bool blocks, bool isRoot, List<CanvasDrawItem> into)

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace ForgeRun.Platform;
+
+/// <summary>
+/// How much of a world canvas shows for where it stands in front of the camera: none behind the camera
+/// or within <see cref="HiddenWithin"/> of it, fading in up to full at <see cref="ClearFrom"/>, so a
+/// popup the camera runs past thins away instead of swelling over the picture.
+/// </summary>
+public static class WorldLabelFade
+{
+    /// <summary>Depth along the camera's view (world units) inside which a label is not drawn at all.</summary>
+    public const float HiddenWithin = 2f;
+
+    /// <summary>Depth from which a label is fully opaque.</summary>
+    public const float ClearFrom = 4f;
+
+    public static float Opacity(Camera camera, Vector3 labelPosition) =>
+        Opacity(camera.Transform.Position, camera.Transform.Rotation, labelPosition);
+
+    public static float Opacity(Vector3 cameraPosition, Quaternion cameraRotation, Vector3 labelPosition)
+    {
+        var view = Vector3.Transform(labelPosition - cameraPosition, Quaternion.Inverse(cameraRotation));
+        if (!float.IsFinite(view.Z)) return 0f;
+        float t = Math.Clamp((view.Z - HiddenWithin) / (ClearFrom - HiddenWithin), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}
