@@ -19,6 +19,9 @@ internal static class CanvasRenderer
     private static readonly TextDrawer Texts = new();
     private static CanvasFont? _font;
 
+    /// <summary>How far (world units) a label is drawn in front of its point, so what it stands on never hides it.</summary>
+    private const float DepthPull = 0.6f;
+
     /// <summary>Draws the world canvases; call inside the 3D pass, with the main camera's projection set.</summary>
     public static void DrawWorld(Engine engine)
     {
@@ -97,6 +100,9 @@ internal static class CanvasRenderer
     private static Matrix4x4? ViewToWorld(Engine engine, PlatformCamera camera, Canvas canvas)
     {
         if (!ScreenProjection.Project(camera, engine.Screen, canvas.Transform.Position, out _, out float depth, out float focal)) return null;
+        // The plane is pulled a little toward the camera (same pixels, nearer depth): a label standing on a
+        // sign or a platform faces the camera, so half of it would otherwise lean into the surface behind it.
+        depth = Math.Max(depth - DepthPull, Math.Max(camera.NearClip, 0.01f) * 1.5f);
         var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
