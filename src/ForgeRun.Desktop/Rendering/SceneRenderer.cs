@@ -74,7 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _view = new ViewFrustum(camera.Position, camera.Target - camera.Position, camera.Up, camera.FovY,
             viewport.Width / (float)Math.Max(1, viewport.Height), far);
         _emission = null;
-        MeshRenderers.CollectActive(engine, _renderers);
+        engine.CollectObjectsOfType(_renderers);
         DrawMeshes(engine, camera.Position);
         EffectRenderer.Draw(engine, camera, _renderers);
         CanvasRenderer.DrawWorld(engine);
