@@ -49,7 +49,7 @@ internal static class WindowHost
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         using var closeLog = logFile;
         var input = new RaylibInput();
-        var audio = new RaylibAudioBackend(log);
+        using var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
         // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
         // the same input as the player's mouse and keys, which keep working beside it.
@@ -116,7 +116,6 @@ internal static class WindowHost
         }
 
         engine.ApplicationQuit();
-        if ((object)audio is IDisposable disposable) disposable.Dispose();
         return exitCode;
     }
 
