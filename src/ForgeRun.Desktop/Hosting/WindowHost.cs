@@ -99,8 +99,10 @@ internal static class WindowHost
             // A haptic pulse shows as a short kick of the whole picture; input keeps the still viewport.
             var kick = haptics.Offset(viewport.Height);
             var drawn = viewport with { X = viewport.X + (int)MathF.Round(kick.X), Y = viewport.Y + (int)MathF.Round(kick.Y) };
-            renderer.Draw(engine, drawn);
-            CanvasRenderer.Draw(engine, drawn);
+            // The interface is laid out once a frame, for both its world labels and its screen canvases.
+            var canvasItems = engine.Ui.BuildDrawList();
+            renderer.Draw(engine, drawn, canvasItems);
+            CanvasRenderer.Draw(engine, canvasItems, drawn);
             overlay.Draw(viewport, engine.Objects.Count);
 
             bool shoot = options.ScreenshotPath is not null && engine.Time.Elapsed >= options.ScreenshotAt - 1e-5f;
