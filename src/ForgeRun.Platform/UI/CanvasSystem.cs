@@ -226,7 +226,7 @@ public sealed class CanvasSystem
                 }
                 if (CanvasToScreen(canvas, camera, out float depth) is not Matrix3x2 root) continue;
                 // A label at the lens or behind it is not there: neither drawn nor pressed.
-                float fade = WorldLabelFade.Opacity(camera!, canvas.Transform.Position);
+                float fade = WorldLabelFade.AtDepth(depth);
                 if (fade > CanvasGroup.InvisibleAlpha) _worldOrder.Add((canvas, depth, root, fade));
             }
             else _order.Add(canvas);
