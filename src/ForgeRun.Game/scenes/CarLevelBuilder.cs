@@ -32,8 +32,6 @@ public static class CarLevelBuilder
     {
         options ??= new ForgeLevelOptions();
         var car = level.Car ?? new LevelCarFinale();
-        // A car that dropped into the finish gap last time left the world's gravity strong; a new level starts from normal gravity.
-        engine.Physics.Gravity = PhysicsWorld.DefaultGravity;
         var run = ForgeLevelBuilder.Build(engine, level, options);
 
         using var scope = engine.Construct();
