@@ -47,7 +47,7 @@ public sealed class WinLoseUI : Component
         group.Alpha = 0f;
         group.GameObject.SetActive(true);
         panel.Transform.LocalScale = Vector3.Zero;
-        Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetTarget(group);
+        group.FadeTo(1f, 0.2f);
         panel.SetActive(true);
         var t = panel.Transform;
         t.ScaleTo(new Vector3(1.1f), 0.4f).OnComplete(() => t.ScaleTo(Vector3.One, 0.2f));
