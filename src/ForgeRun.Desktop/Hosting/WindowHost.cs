@@ -49,7 +49,7 @@ internal static class WindowHost
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         using var closeLog = logFile;
         var input = new RaylibInput();
-        var audio = new RaylibAudioBackend(log);
+        using var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
         // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
         // the same input as the player's mouse and keys, which keep working beside it.
@@ -99,8 +99,10 @@ internal static class WindowHost
             // A haptic pulse shows as a short kick of the whole picture; input keeps the still viewport.
             var kick = haptics.Offset(viewport.Height);
             var drawn = viewport with { X = viewport.X + (int)MathF.Round(kick.X), Y = viewport.Y + (int)MathF.Round(kick.Y) };
-            renderer.Draw(engine, drawn);
-            CanvasRenderer.Draw(engine, drawn);
+            // The interface is laid out once a frame, for both its world labels and its screen canvases.
+            var canvasItems = engine.Ui.BuildDrawList();
+            renderer.Draw(engine, drawn, canvasItems);
+            CanvasRenderer.Draw(engine, canvasItems, drawn);
             overlay.Draw(viewport, engine.Objects.Count);
 
             bool shoot = options.ScreenshotPath is not null && engine.Time.Elapsed >= options.ScreenshotAt - 1e-5f;
@@ -116,7 +118,6 @@ internal static class WindowHost
         }
 
         engine.ApplicationQuit();
-        if ((object)audio is IDisposable disposable) disposable.Dispose();
         return exitCode;
     }
 

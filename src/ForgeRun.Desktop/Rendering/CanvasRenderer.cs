@@ -22,12 +22,14 @@ internal static class CanvasRenderer
     /// <summary>How far (world units) a label is drawn in front of its point, so what it stands on never hides it.</summary>
     private const float DepthPull = 0.6f;
 
-    /// <summary>Draws the world canvases; call inside the 3D pass, with the main camera's projection set.</summary>
-    public static void DrawWorld(Engine engine)
+    /// <summary>
+    /// Draws the world canvases of a frame's draw list (world canvases come first in it); call inside the
+    /// 3D pass, with the main camera's projection set.
+    /// </summary>
+    public static void DrawWorld(Engine engine, IReadOnlyList<CanvasDrawItem> items)
     {
         var camera = PlatformCamera.MainOf(engine);
         if (camera is null) return;
-        var items = engine.Ui.BuildDrawList();
         if (items.Count == 0 || items[0].Canvas.RenderMode != CanvasRenderMode.World) return;
         _font ??= CanvasFont.Load(engine.Log);
 
@@ -59,10 +61,9 @@ internal static class CanvasRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Draws the screen canvases over the picture.</summary>
-    public static void Draw(Engine engine, GameViewport viewport)
+    /// <summary>Draws the screen canvases of a frame's draw list over the picture.</summary>
+    public static void Draw(Engine engine, IReadOnlyList<CanvasDrawItem> items, GameViewport viewport)
     {
-        var items = engine.Ui.BuildDrawList();
         if (items.Count == 0) return;
         _font ??= CanvasFont.Load(engine.Log);
 

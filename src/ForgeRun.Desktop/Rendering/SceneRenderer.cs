@@ -53,7 +53,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The camera the last frame was drawn with, in game coordinates.</summary>
     public Camera3D LastCamera { get; private set; }
 
-    public void Draw(Engine engine, GameViewport viewport)
+    /// <summary>Draws the world, with the world canvases of the frame's interface draw list among its meshes.</summary>
+    public void Draw(Engine engine, GameViewport viewport, IReadOnlyList<CanvasDrawItem> canvasItems)
     {
         Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRay(SkyTop), ToRay(SkyHorizon));
 
@@ -74,10 +75,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _view = new ViewFrustum(camera.Position, camera.Target - camera.Position, camera.Up, camera.FovY,
             viewport.Width / (float)Math.Max(1, viewport.Height), far);
         _emission = null;
-        MeshRenderers.CollectActive(engine, _renderers);
+        engine.CollectObjectsOfType(_renderers);
         DrawMeshes(engine, camera.Position);
         EffectRenderer.Draw(engine, camera, _renderers);
-        CanvasRenderer.DrawWorld(engine);
+        CanvasRenderer.DrawWorld(engine, canvasItems);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);

@@ -32,8 +32,6 @@ public static class CarLevelBuilder
     {
         options ??= new ForgeLevelOptions();
         var car = level.Car ?? new LevelCarFinale();
-        // A car that dropped into the finish gap last time left the world's gravity strong; a new level starts from normal gravity.
-        engine.Physics.Gravity = PhysicsWorld.DefaultGravity;
         var run = ForgeLevelBuilder.Build(engine, level, options);
 
         using var scope = engine.Construct();
@@ -71,12 +69,11 @@ public static class CarLevelBuilder
             Defense = 1,
         });
         var ground = engine.CreateObject("Finale Ground").Transform;
-        // The strip's road past the gap and its score platforms carry the physics car: they get solid shapes the
-        // size of what they show, on the layer the car's ground ray looks for.
+        // The strip's road past the gap and its score platforms carry the physics car: their solid shapes go on
+        // the layer the car's ground ray looks for.
         foreach (var solid in engine.FindObjectsOfType<BoxCollider>(includeInactive: true))
         {
             if (solid.IsTrigger || !(solid.Name == "Road After Gap" || solid.Name.StartsWith("Score Platform", StringComparison.Ordinal))) continue;
-            if (solid.GetComponent<MeshRenderer>() is { } look) solid.Size = look.Size;
             solid.GameObject.Layer = CarRigBuilder.GroundLayer;
         }
         float width = level.Track.HalfWidth * 2f;

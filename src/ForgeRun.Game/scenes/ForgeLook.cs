@@ -56,7 +56,7 @@ public static class ForgeLook
     };
 
     /// <summary>A child object carrying one coloured primitive.</summary>
-    public static GameObject Part(Engine engine, Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 size, Color color, bool shadow = false)
+    public static GameObject Part(Engine engine, Transform? parent, string name, MeshShape shape, Vector3 localPosition, Vector3 size, Color color, bool shadow = false)
     {
         var obj = engine.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;

@@ -18,8 +18,8 @@ public readonly record struct CameraBlend(CameraBlendStyle Style, float Duration
         {
             CameraBlendStyle.Cut => 1f,
             CameraBlendStyle.Linear => t,
-            CameraBlendStyle.EaseIn => t * t,
-            CameraBlendStyle.EaseOut => t * (2f - t),
+            CameraBlendStyle.EaseIn => Easing.Evaluate(Ease.InQuad, t),
+            CameraBlendStyle.EaseOut => Easing.Evaluate(Ease.OutQuad, t),
             _ => t * t * (3f - 2f * t),
         };
     }

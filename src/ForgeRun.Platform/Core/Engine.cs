@@ -152,14 +152,29 @@ public sealed partial class Engine
     public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (var o in _objects)
-        {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is T t && components[i].IsAlive && (includeInactive || components[i].Enabled)) found.Add(t);
-        }
+        CollectObjectsOfType(found, includeInactive);
         return found.ToArray();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the live components of type <typeparamref name="T"/>,
+    /// in creation order: only enabled ones on active objects unless <paramref name="includeInactive"/>.
+    /// Allocates nothing once the list has grown, so renderers may ask every frame.
+    /// </summary>
+    public void CollectObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        for (int o = 0; o < _objects.Count; o++)
+        {
+            var obj = _objects[o];
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (component is T t && component.IsAlive && (includeInactive || component.Enabled)) into.Add(t);
+            }
+        }
     }
 
     /// <summary>Runs one frame of the game loop; <paramref name="frameTime"/> is real seconds since the last.</summary>

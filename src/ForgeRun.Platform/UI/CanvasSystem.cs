@@ -63,9 +63,10 @@ public sealed class CanvasSystem
     }
 
     /// <summary>The button a press at this point would reach (the nearest button at or above the topmost graphic), or none.</summary>
-    public Button? ButtonAt(Vector2 viewPoint)
+    public Button? ButtonAt(Vector2 viewPoint) => ButtonAbove(HitTest(viewPoint));
+
+    private static Button? ButtonAbove(Graphic? hit)
     {
-        var hit = HitTest(viewPoint);
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
             var button = t.GameObject.GetComponent<Button>();
@@ -175,8 +176,9 @@ public sealed class CanvasSystem
         if (began)
         {
             if (_pressed is not null) _pressed.IsHeld = false;
-            PressStartedOverUi = HitTest(position) is not null;
-            var button = ButtonAt(position);
+            var hit = HitTest(position);
+            PressStartedOverUi = hit is not null;
+            var button = ButtonAbove(hit);
             _pressed = button is not null && IsInteractable(button) ? button : null;
             if (_pressed is not null) _pressed.IsHeld = true;
         }
@@ -224,7 +226,7 @@ public sealed class CanvasSystem
                 }
                 if (CanvasToScreen(canvas, camera, out float depth) is not Matrix3x2 root) continue;
                 // A label at the lens or behind it is not there: neither drawn nor pressed.
-                float fade = WorldLabelFade.Opacity(camera!, canvas.Transform.Position);
+                float fade = WorldLabelFade.AtDepth(depth);
                 if (fade > CanvasGroup.InvisibleAlpha) _worldOrder.Add((canvas, depth, root, fade));
             }
             else _order.Add(canvas);

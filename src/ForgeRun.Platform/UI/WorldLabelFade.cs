@@ -15,14 +15,14 @@ public static class WorldLabelFade
     /// <summary>Depth from which a label is fully opaque.</summary>
     public const float ClearFrom = 4f;
 
-    public static float Opacity(Camera camera, Vector3 labelPosition) =>
-        Opacity(camera.Transform.Position, camera.Transform.Rotation, labelPosition);
+    public static float Opacity(Vector3 cameraPosition, Quaternion cameraRotation, Vector3 labelPosition) =>
+        AtDepth(Vector3.Transform(labelPosition - cameraPosition, Quaternion.Inverse(cameraRotation)).Z);
 
-    public static float Opacity(Vector3 cameraPosition, Quaternion cameraRotation, Vector3 labelPosition)
+    /// <summary>The opacity for a label this far along the camera's view.</summary>
+    public static float AtDepth(float depth)
     {
-        var view = Vector3.Transform(labelPosition - cameraPosition, Quaternion.Inverse(cameraRotation));
-        if (!float.IsFinite(view.Z)) return 0f;
-        float t = Math.Clamp((view.Z - HiddenWithin) / (ClearFrom - HiddenWithin), 0f, 1f);
+        if (!float.IsFinite(depth)) return 0f;
+        float t = Math.Clamp((depth - HiddenWithin) / (ClearFrom - HiddenWithin), 0f, 1f);
         return t * t * (3f - 2f * t);
     }
 }
