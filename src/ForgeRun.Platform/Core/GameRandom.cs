@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace ForgeRun.Platform;
 
 /// <summary>The one seeded source of chance, so a run with the same seed and input repeats exactly.</summary>
@@ -31,4 +33,13 @@ public sealed class GameRandom
 
     /// <summary>A float in [0, 1].</summary>
     public float Value => (float)(_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+
+    /// <summary>A direction of length one, every way equally likely.</summary>
+    public Vector3 OnUnitSphere()
+    {
+        float z = Range(-1f, 1f);
+        float around = Range(0f, 2f * MathF.PI);
+        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(r * MathF.Cos(around), r * MathF.Sin(around), z);
+    }
 }

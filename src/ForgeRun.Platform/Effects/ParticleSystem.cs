@@ -223,11 +223,11 @@ public sealed class ParticleSystem : Component
         switch (Shape)
         {
             case ParticleShape.Sphere:
-                direction = RandomUnit(random);
+                direction = random.OnUnitSphere();
                 offset = direction * ShapeRadius * random.Value;
                 break;
             case ParticleShape.Hemisphere:
-                direction = RandomUnit(random);
+                direction = random.OnUnitSphere();
                 direction.Y = MathF.Abs(direction.Y);
                 offset = direction * ShapeRadius * random.Value;
                 break;
@@ -256,14 +256,6 @@ public sealed class ParticleSystem : Component
         p.Lifetime = Math.Max(1e-3f, StartLifetime.Pick(random));
         p.StartSize = Math.Max(0f, StartSize.Pick(random));
         p.StartColor = StartColorVariant is { } other ? Color.Lerp(StartColor, other, random.Value) : StartColor;
-    }
-
-    private static Vector3 RandomUnit(GameRandom random)
-    {
-        float z = random.Range(-1f, 1f);
-        float around = random.Range(0f, 2f * MathF.PI);
-        float r = MathF.Sqrt(Math.Max(0f, 1f - z * z));
-        return new Vector3(r * MathF.Cos(around), r * MathF.Sin(around), z);
     }
 
     private void EnsurePool()

@@ -9,23 +9,23 @@ namespace ForgeRun.Platform;
 internal sealed class JumpTween : Tween
 {
     private readonly Transform _transform;
-    private readonly bool _local;
+    private readonly TransformChannel _channel;
     private readonly Vector3 _end;
     private readonly float _height;
     private readonly int _jumps;
     private Vector3 _start;
 
-    public JumpTween(TweenRunner runner, Transform transform, Vector3 end, float height, int jumps, float duration, bool local)
+    public JumpTween(TweenRunner runner, Transform transform, Vector3 end, float height, int jumps, float duration, TransformChannel channel)
         : base(runner, transform, duration)
     {
         _transform = transform;
         _end = end;
         _height = float.IsFinite(height) ? height : 0f;
         _jumps = Math.Max(1, jumps);
-        _local = local;
+        _channel = channel;
     }
 
-    private Vector3 Current => _local ? _transform.LocalPosition : _transform.Position;
+    private Vector3 Current => TransformChannels.Read(_transform, _channel);
 
     protected override void Startup() => _start = Current;
 
@@ -40,7 +40,6 @@ internal sealed class JumpTween : Tween
             float f = hop - MathF.Floor(hop);
             p.Y += 4f * _height * f * (1f - f);
         }
-        if (_local) _transform.LocalPosition = p;
-        else _transform.Position = p;
+        TransformChannels.Write(_transform, _channel, p);
     }
 }

@@ -40,7 +40,7 @@ internal sealed class ShakeTween : Tween
         _startRotation = _transform.LocalRotation;
         // Key 0 and the last key are the rest position; the shake offsets lie between.
         _offsets = new Vector3[_vibrato + 2];
-        Vector3 direction = RandomDirection();
+        Vector3 direction = _random.OnUnitSphere();
         for (int i = 1; i <= _vibrato; i++)
         {
             if (i > 1)
@@ -66,13 +66,5 @@ internal sealed class ShakeTween : Tween
             _transform.LocalRotation = eased >= 1f ? _startRotation : _startRotation * Angles.Euler(offset);
         else
             TransformChannels.Write(_transform, _channel, eased >= 1f ? _start : _start + offset);
-    }
-
-    private Vector3 RandomDirection()
-    {
-        float z = _random.Range(-1f, 1f);
-        float angle = _random.Range(0f, 2f * MathF.PI);
-        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-        return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
     }
 }

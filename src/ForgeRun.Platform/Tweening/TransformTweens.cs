@@ -52,11 +52,11 @@ public static class TransformTweens
 
     /// <summary>Jumps to a world position: <paramref name="jumps"/> hops of <paramref name="height"/> above the straight path.</summary>
     public static Tween JumpTo(this Transform t, Vector3 position, float height, int jumps, float duration) =>
-        Register(t, new JumpTween(Runner(t), t, position, height, jumps, duration, local: false));
+        Register(t, new JumpTween(Runner(t), t, position, height, jumps, duration, TransformChannel.Position));
 
     /// <summary>Jumps to a local position.</summary>
     public static Tween LocalJumpTo(this Transform t, Vector3 position, float height, int jumps, float duration) =>
-        Register(t, new JumpTween(Runner(t), t, position, height, jumps, duration, local: true));
+        Register(t, new JumpTween(Runner(t), t, position, height, jumps, duration, TransformChannel.LocalPosition));
 
     /// <summary>
     /// Punches the local scale by <paramref name="strength"/> and lets it swing back to where it was.
