@@ -86,12 +86,16 @@ public sealed class ForgeEndingStage
         card.DropShadow = true;
         var heart = engine.CreateImage("Heart", c, Sprite.Heart, Color.FromHex("#E5484D"));
         heart.Rect.Place(new Vector2(0f, 1f), new Vector2(70f, -80f), new Vector2(80f, 80f), middle);
-        var back = engine.CreateImage("Health Back", c, Sprite.Pill, Ink.WithAlpha(0.2f));
-        back.Rect.Place(new Vector2(0.5f, 1f), new Vector2(40f, -80f), new Vector2(440f, 56f), middle);
-        var fake = engine.CreateImage("Health Fake", c, Sprite.Pill, HealthGreen.WithAlpha(0.45f)).AsFill(ImageFillMethod.Horizontal);
-        fake.Rect.Place(new Vector2(0.5f, 1f), new Vector2(40f, -80f), new Vector2(440f, 56f), middle);
-        var real = engine.CreateImage("Health Real", c, Sprite.Pill, HealthGreen).AsFill(ImageFillMethod.Horizontal);
-        real.Rect.Place(new Vector2(0.5f, 1f), new Vector2(40f, -80f), new Vector2(440f, 56f), middle);
+        // The health bar's layers lie exactly on top of each other.
+        Image HealthLayer(string name, Color color)
+        {
+            var layer = engine.CreateImage(name, c, Sprite.Pill, color);
+            layer.Rect.Place(new Vector2(0.5f, 1f), new Vector2(40f, -80f), new Vector2(440f, 56f), middle);
+            return layer;
+        }
+        HealthLayer("Health Back", Ink.WithAlpha(0.2f));
+        var fake = HealthLayer("Health Fake", HealthGreen.WithAlpha(0.45f)).AsFill(ImageFillMethod.Horizontal);
+        var real = HealthLayer("Health Real", HealthGreen).AsFill(ImageFillMethod.Horizontal);
         var health = Number(engine, c, "Health Text", new Vector2(40f, -80f), Color.White);
 
         var bolt = engine.CreateImage("Bolt", c, Sprite.Bolt, Color.FromHex("#3B8BEB"));

@@ -118,17 +118,20 @@ public sealed partial class GameUi
         row.Place(Middle, new Vector2(0f, y), new Vector2(460f, 100f), Middle);
         row.Transform.LocalScale = Vector3.Zero;
         Icon(engine, "Icon", row.Transform, icon, color, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 80f);
-        var back = engine.CreateImage("Back", row.Transform, Sprite.Pill, Ink.WithAlpha(0.18f));
-        back.Rect.Place(Middle, new Vector2(45f, 0f), new Vector2(340f, 52f), Middle);
-        back.RaycastTarget = false;
+        Bar(engine, row.Transform, "Back", Ink.WithAlpha(0.18f));
         // The pale bar shows what the character adds, the solid bar what the player has now.
-        fakeBar = engine.CreateImage(name + "FakeBar", row.Transform, Sprite.Pill, color.WithAlpha(0.45f)).AsFill(ImageFillMethod.Horizontal, ImageFillOrigin.Left, 0f);
-        fakeBar.Rect.Place(Middle, new Vector2(45f, 0f), new Vector2(340f, 52f), Middle);
-        fakeBar.RaycastTarget = false;
-        whiteBar = engine.CreateImage(name + "WhiteBar", row.Transform, Sprite.Pill, color).AsFill(ImageFillMethod.Horizontal, ImageFillOrigin.Left, 0f);
-        whiteBar.Rect.Place(Middle, new Vector2(45f, 0f), new Vector2(340f, 52f), Middle);
-        whiteBar.RaycastTarget = false;
+        fakeBar = Bar(engine, row.Transform, name + "FakeBar", color.WithAlpha(0.45f)).AsFill(ImageFillMethod.Horizontal, ImageFillOrigin.Left, 0f);
+        whiteBar = Bar(engine, row.Transform, name + "WhiteBar", color).AsFill(ImageFillMethod.Horizontal, ImageFillOrigin.Left, 0f);
         return row.GameObject;
+    }
+
+    /// <summary>One layer of a stat row's bar; the layers lie exactly on top of each other.</summary>
+    private static Image Bar(Engine engine, Transform row, string name, Color color)
+    {
+        var bar = engine.CreateImage(name, row, Sprite.Pill, color);
+        bar.Rect.Place(Middle, new Vector2(45f, 0f), new Vector2(340f, 52f), Middle);
+        bar.RaycastTarget = false;
+        return bar;
     }
 
     private void BuildFailPanel(Engine engine, Transform root)
