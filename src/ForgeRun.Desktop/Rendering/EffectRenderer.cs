@@ -101,20 +101,9 @@ internal static class EffectRenderer
         }
     }
 
-    /// <summary>A soft round blob facing the camera: full colour in the middle, clear at the rim.</summary>
-    private static void DrawPuff(Vector3 centre, Vector3 right, Vector3 up, PlatformColor inner, PlatformColor rim)
-    {
-        Rlgl.CheckRenderBatchLimit(PuffSegments * 3);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int k = 0; k < PuffSegments; k++)
-        {
-            Vector2 a = Puff[k], b = Puff[(k + 1) % PuffSegments];
-            Vertex(centre, inner);
-            Vertex(centre + right * a.X + up * a.Y, rim);
-            Vertex(centre + right * b.X + up * b.Y, rim);
-        }
-        Rlgl.End();
-    }
+    /// <summary>A soft round blob facing the camera: full colour in the middle, fading to the rim colour.</summary>
+    private static void DrawPuff(Vector3 centre, Vector3 right, Vector3 up, PlatformColor inner, PlatformColor rim) =>
+        SoftDisc.Draw(centre, right, up, Puff, SceneRenderer.ToRay(inner), SceneRenderer.ToRay(rim));
 
     /// <summary>A small square that tumbles as it flies: confetti, sparks, chips.</summary>
     private static void DrawFlake(Vector3 centre, float half, PlatformColor color, in Particle p)

@@ -17,6 +17,7 @@ internal sealed class ShadowBlobs
     private const float Lift = 0.015f;
     private const float MaxDrop = 12f;
     private static readonly Vector2[] Rim = UnitCircle.Points(Segments);
+    private static readonly Raylib_cs.Color ShadowInk = new(20, 24, 40, 255);
 
     private readonly List<MeshRenderer> _casters = new();
     private readonly ShadowGrounds _grounds = new();
@@ -73,19 +74,6 @@ internal sealed class ShadowBlobs
     {
         Vector3 side = Vector3.Normalize(Vector3.Cross(normal, MathF.Abs(normal.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX));
         Vector3 across = Vector3.Cross(side, normal);
-        Rlgl.CheckRenderBatchLimit(Segments * 3);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int k = 0; k < Segments; k++)
-        {
-            Vector2 a = Rim[k], b = Rim[(k + 1) % Segments];
-            Rlgl.Color4ub(20, 24, 40, alpha);
-            Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
-            Vector3 pa = centre + (side * a.X + across * a.Y) * radius;
-            Vector3 pb = centre + (side * b.X + across * b.Y) * radius;
-            Rlgl.Color4ub(20, 24, 40, 0);
-            Rlgl.Vertex3f(pa.X, pa.Y, pa.Z);
-            Rlgl.Vertex3f(pb.X, pb.Y, pb.Z);
-        }
-        Rlgl.End();
+        SoftDisc.Draw(centre, side * radius, across * radius, Rim, ShadowInk with { A = alpha }, ShadowInk with { A = 0 });
     }
 }
