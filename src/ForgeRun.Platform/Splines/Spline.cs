@@ -58,10 +58,9 @@ public sealed class Spline : Component
     public Vector3 EvaluatePosition(float distance)
     {
         EnsureBuilt();
-        if (_samples.Length == 0) return Transform.Position;
-        if (_samples.Length == 1) return _samples[0];
+        if (_samples.Length < 2) return _samples.Length == 0 ? Transform.Position : _samples[0];
         int i = Locate(distance, out float f);
-        return Vector3.Lerp(_samples[i], _samples[i + 1], f);
+        return PositionAt(i, f);
     }
 
     /// <summary>The unit direction of travel at a distance along the path.</summary>
@@ -70,19 +69,30 @@ public sealed class Spline : Component
         EnsureBuilt();
         if (_samples.Length < 2) return Transform.Forward;
         int i = Locate(distance, out float f);
-        Vector3 t = Vector3.Lerp(_tangents[i], _tangents[i + 1], f);
-        return t.LengthSquared() > 1e-12f ? Vector3.Normalize(t) : _tangents[i];
+        return TangentAt(i, f);
     }
 
     /// <summary>Position, direction and the sideways and upward axes of the path's frame at a distance along it.</summary>
     public SplineSample Evaluate(float distance)
     {
-        Vector3 forward = EvaluateTangent(distance);
+        EnsureBuilt();
+        Vector3 position, forward;
+        if (_samples.Length < 2)
+        {
+            position = _samples.Length == 0 ? Transform.Position : _samples[0];
+            forward = Transform.Forward;
+        }
+        else
+        {
+            int i = Locate(distance, out float f);
+            position = PositionAt(i, f);
+            forward = TangentAt(i, f);
+        }
         Vector3 up = Transform.Up;
         Vector3 right = Vector3.Cross(up, forward);
         right = right.LengthSquared() > 1e-10f ? Vector3.Normalize(right) : Transform.Right;
         up = Vector3.Normalize(Vector3.Cross(forward, right));
-        return new SplineSample(EvaluatePosition(distance), forward, right, up, distance);
+        return new SplineSample(position, forward, right, up, distance);
     }
 
     /// <summary>The world position at a fraction (0 at the first point, 1 at the end) of the length.</summary>
@@ -112,9 +122,10 @@ public sealed class Spline : Component
     }
 
     /// <summary>A distance brought onto the path: clamped to [0, length], or wrapped round a loop.</summary>
-    public float ClampDistance(float distance)
+    public float ClampDistance(float distance) => Clamp(distance, Length);
+
+    private float Clamp(float distance, float length)
     {
-        float length = Length;
         if (!float.IsFinite(distance)) return 0f;
         if (_closed && length > 0f)
         {
@@ -124,9 +135,18 @@ public sealed class Spline : Component
         return Math.Clamp(distance, 0f, length);
     }
 
+    private Vector3 PositionAt(int i, float f) => Vector3.Lerp(_samples[i], _samples[i + 1], f);
+
+    private Vector3 TangentAt(int i, float f)
+    {
+        Vector3 t = Vector3.Lerp(_tangents[i], _tangents[i + 1], f);
+        return t.LengthSquared() > 1e-12f ? Vector3.Normalize(t) : _tangents[i];
+    }
+
+    /// <summary>The sample span holding a distance, and how far along it; the path must be built and have two samples or more.</summary>
     private int Locate(float distance, out float fraction)
     {
-        float d = ClampDistance(distance);
+        float d = Clamp(distance, _distances[^1]);
         int index = Array.BinarySearch(_distances, d);
         int i = index >= 0 ? index : ~index - 1;
         i = Math.Clamp(i, 0, _samples.Length - 2);
