@@ -110,9 +110,7 @@ public static class ForgeLevelBuilder
         obj.Transform.LocalPosition = new Vector3(0f, RunnerHeight, 0f);
         ForgeModels.Runner(c.Engine, obj.Transform);
         ForgeAnimations.Runner(obj);
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(0.9f, 1.6f, 0.9f);
-        collider.IsTrigger = true;
+        TriggerBox(obj, new Vector3(0.9f, 1.6f, 0.9f));
         var movement = obj.AddComponent<PlayerMovementController>();
         movement.bounds = c.Level.Track.Bounds;
         movement.clampDelta = c.Level.Runner.ClampDelta;
@@ -142,9 +140,7 @@ public static class ForgeLevelBuilder
         obj.Transform.LocalPosition = new Vector3(m.X, MoldHeight, m.Z);
         var visual = c.Engine.CreateObject(ForgeAnimations.MoldVisual, obj.Transform);
         var stages = ForgeModels.MoldStages(c.Engine, visual.Transform);
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(1.1f, 1.2f, 2.1f);
-        collider.IsTrigger = true;
+        TriggerBox(obj, new Vector3(1.1f, 1.2f, 2.1f));
         ForgeAnimations.Mold(obj);
         var detector = obj.AddComponent<CollectableDetector>();
         detector.moneyVFX = c.MoneyPopup;
@@ -165,9 +161,7 @@ public static class ForgeLevelBuilder
         Part(c.Engine, obj.Transform, "Post R", MeshShape.Cube, new Vector3(half, 1.6f, 0f), new Vector3(0.3f, 3.2f, 0.4f), colour, shadow: true);
         Part(c.Engine, obj.Transform, "Beam", MeshShape.Cube, new Vector3(0f, 3.3f, 0f), new Vector3(t.Width + 0.3f, 0.4f, 0.5f), colour);
         var tool = ForgeModels.ToolHead(c.Engine, obj.Transform, kind, t.Width, colour);
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(t.Width, 3f, 0.8f);
-        collider.IsTrigger = true;
+        TriggerBox(obj, new Vector3(t.Width, 3f, 0.8f));
 
         var sign = c.Engine.CreateObject("Sign", obj.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 4.4f, 0f);
@@ -210,9 +204,7 @@ public static class ForgeLevelBuilder
         if (water) Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.5f, length, 0.5f), colour.WithAlpha(0.8f));
         else GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.45f, length, 0.45f), colour, LavaGlow, lit: true);
         stream.SetActive(false);
-        var trigger = obj.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(p.Width, 3f, 1f);
-        trigger.IsTrigger = true;
+        TriggerBox(obj, new Vector3(p.Width, 3f, 1f));
         var pour = obj.AddComponent<LavaTrigger>();
         pour.lava = stream;
         pour.isWater = water;
@@ -225,9 +217,7 @@ public static class ForgeLevelBuilder
         obj.Transform.LocalPosition = new Vector3(o.X, 0f, o.Z);
         if (wall) ForgeModels.Wall(c.Engine, obj.Transform, o.Width);
         else ForgeModels.StripedCylinder(c.Engine, obj.Transform, o.Width);
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = wall ? new Vector3(o.Width, 2.4f, 0.6f) : new Vector3(o.Width * 0.9f, 2.4f, o.Width * 0.9f);
-        collider.IsTrigger = true;
+        TriggerBox(obj, wall ? new Vector3(o.Width, 2.4f, 0.6f) : new Vector3(o.Width * 0.9f, 2.4f, o.Width * 0.9f));
         var obstacle = obj.AddComponent<Obstacle>();
         obstacle.obstacleType = wall ? obstacleTypes.wall : obstacleTypes.cylinder;
         obstacle.vfxParticle = ForgeEffects.Burst(wall ? "Brick Bits" : "Paint Chips", wall ? Wall : StripeRed, 16, 4f);
@@ -241,9 +231,7 @@ public static class ForgeLevelBuilder
         var arm = c.Engine.CreateObject("Arm", hub.Transform);
         arm.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         ForgeModels.SpinnerArm(c.Engine, arm.Transform, s.ArmLength);
-        var collider = arm.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(s.ArmLength * 2f, 1.4f, 0.6f);
-        collider.IsTrigger = true;
+        TriggerBox(arm, new Vector3(s.ArmLength * 2f, 1.4f, 0.6f));
         var obstacle = arm.AddComponent<Obstacle>();
         obstacle.obstacleType = obstacleTypes.cylinder;
         obstacle.vfxParticle = ForgeEffects.Burst("Paint Chips", StripeRed, 16, 4f);
@@ -257,9 +245,7 @@ public static class ForgeLevelBuilder
         foreach (var piece in s.Pieces) pieces.Add(ForgeModels.Scenery(c.Engine, group.Transform, piece));
         var trigger = c.Engine.CreateObject("Hide Behind", track);
         trigger.Transform.LocalPosition = new Vector3(0f, 1f, s.HideAtZ);
-        var collider = trigger.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(c.Level.Track.HalfWidth * 2f, 3f, 1f);
-        collider.IsTrigger = true;
+        TriggerBox(trigger, new Vector3(c.Level.Track.HalfWidth * 2f, 3f, 1f));
         trigger.AddComponent<DestroyBehindPlayer>().childs = pieces;
     }
 
@@ -310,9 +296,7 @@ public static class ForgeLevelBuilder
             var box = ForgeLook.GlowPart(c.Engine, gate, $"Box {k}", MeshShape.Cube,
                 new Vector3(0f, height / 2f, g.BoxDepth * (k + 0.5f)), new Vector3(width - 0.15f, height, g.BoxDepth - 0.15f), colour, glow, lit: false);
             box.Tag = tag;
-            var collider = box.AddComponent<BoxCollider>();
-            collider.Size = new Vector3(width - 0.15f, 2.4f, g.BoxDepth - 0.15f);
-            collider.IsTrigger = true;
+            TriggerBox(box, new Vector3(width - 0.15f, 2.4f, g.BoxDepth - 0.15f));
             ForgeLabels.WorldLabel(c.Engine, box.Transform, "Label", new Vector3(0f, height / 2f + 0.6f, -g.BoxDepth * 0.3f), "", Color.White, 0.8f, width);
             boxes.Add(box);
         }
@@ -324,9 +308,7 @@ public static class ForgeLevelBuilder
         var area = c.Level.ChoosingArea;
         var obj = c.Engine.CreateObject("Choosing Area", track);
         obj.Transform.LocalPosition = new Vector3(0f, 1f, area.Z + area.Depth / 2f);
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(c.Level.Track.HalfWidth * 2f, 3f, area.Depth);
-        collider.IsTrigger = true;
+        TriggerBox(obj, new Vector3(c.Level.Track.HalfWidth * 2f, 3f, area.Depth));
         var merge = obj.AddComponent<MergeController>();
         merge.hilt = hilt;
         merge.sword = sword;

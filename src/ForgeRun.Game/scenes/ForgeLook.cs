@@ -77,4 +77,13 @@ public static class ForgeLook
         if (lit) material.EnableKeyword("_EMISSION");
         return obj;
     }
+
+    /// <summary>A box of <paramref name="size"/> on <paramref name="obj"/> that reports what enters it and stops nothing.</summary>
+    public static BoxCollider TriggerBox(GameObject obj, Vector3 size)
+    {
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return box;
+    }
 }

@@ -101,9 +101,7 @@ public static class RaceModels
         var root = engine.CreateObject(name, parent);
         root.Tag = RaceTags.Obstacle;
         root.Transform.LocalPosition = localPosition;
-        var volume = root.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(1.1f, 2.2f, 1.1f);
+        var volume = TriggerBox(root, new Vector3(1.1f, 2.2f, 1.1f));
         volume.Center = new Vector3(0f, 1.1f, 0f);
 
         var body = engine.CreateObject("Body", root.Transform);

@@ -228,9 +228,7 @@ public static class RaceTrackBuilder
         var obj = engine.CreateObject(name, root);
         obj.Tag = tag;
         obj.Transform.LocalPosition = localPosition;
-        var volume = obj.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = size;
+        TriggerBox(obj, size);
         return obj;
     }
 
