@@ -11,6 +11,9 @@ namespace ForgeRun.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteDrawer
 {
+    // A round cut-out mask is traced with this many points.
+    private static readonly Vector2[] MaskRound = UnitCircle.Points(72);
+
     private readonly CanvasPainter _paint;
     private readonly List<Vector2> _outline = new();
     private Vector2 _centre;
@@ -98,11 +101,7 @@ internal sealed class SpriteDrawer
         _outline.Clear();
         if (mask.Sprite.Shape is SpriteShape.Circle or SpriteShape.Ring or SpriteShape.Glow)
         {
-            for (int i = 0; i < 72; i++)
-            {
-                float a = i * MathF.Tau / 72f;
-                _outline.Add(maskRect.Center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * maskRect.Size / 2f);
-            }
+            foreach (var d in MaskRound) _outline.Add(maskRect.Center + d * maskRect.Size / 2f);
         }
         else _outline.AddRange(_paint.RoundedOutline(maskRect.Min, maskRect.Max, mask.Sprite.Shape == SpriteShape.RoundedRectangle ? mask.Sprite.CornerRadius : 0f));
         for (int i = 0; i < _outline.Count; i++) _outline[i] = Vector2.Transform(_outline[i], maskToImage);

@@ -13,8 +13,8 @@ namespace ForgeRun.Desktop.Rendering;
 internal sealed class TextDrawer
 {
     // Thin rims need few copies of the text; thick ones more, or their edge shows steps.
-    private static readonly Vector2[] FewDirections = Directions(8);
-    private static readonly Vector2[] ManyDirections = Directions(16);
+    private static readonly Vector2[] FewDirections = UnitCircle.Points(8);
+    private static readonly Vector2[] ManyDirections = UnitCircle.Points(16);
 
     private readonly List<string> _lines = new();
     private readonly List<float> _widths = new();
@@ -85,9 +85,6 @@ internal sealed class TextDrawer
         }
         lineHeight = size * 1.1f;
     }
-
-    private static Vector2[] Directions(int count) =>
-        Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count))).ToArray();
 
     /// <summary>Column and row of an alignment: 0 left/top, 1 centre, 2 right/bottom.</summary>
     private static (int Column, int Row) Placement(TextAlignment alignment) => alignment switch
