@@ -13,13 +13,8 @@ public sealed class FogController : Component
 
     public void ChangeFogIntensity()
     {
-        Forge.ForgeTweens.Number(this, 1f, 0f, 1f, value =>
-        {
-            var renderer = GetComponent<MeshRenderer>();
-            if (renderer is null) return;
-            var material = renderer.Material;
-            material.SetFloat(IntensityProperty, value);
-            renderer.Material = material;
-        });
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer is null) return;
+        Forge.ForgeTweens.Number(this, 1f, 0f, 1f, value => renderer.Material.SetFloat(IntensityProperty, value));
     }
 }
