@@ -67,15 +67,9 @@ public static class CarLevelBuilder
             RaceCameraLive = false,
             Speed = 1,
             Defense = 1,
+            SolidLayer = CarRigBuilder.GroundLayer,
         });
         var ground = engine.CreateObject("Finale Ground").Transform;
-        // The strip's road past the gap and its score platforms carry the physics car: their solid shapes go on
-        // the layer the car's ground ray looks for.
-        foreach (var solid in engine.FindObjectsOfType<BoxCollider>(includeInactive: true))
-        {
-            if (solid.IsTrigger || !(solid.Name == "Road After Gap" || solid.Name.StartsWith("Score Platform", StringComparison.Ordinal))) continue;
-            solid.GameObject.Layer = CarRigBuilder.GroundLayer;
-        }
         float width = level.Track.HalfWidth * 2f;
         // Solid ground where the merged car is set down at the start line.
         CarRigBuilder.BuildRoad(engine, ground, gateEnd + 8f, race.RaceCar.Transform.Position.Z + 8f, width);

@@ -42,7 +42,7 @@ public static class RaceTrackBuilder
         var handOverVolume = Volume(engine, root.Transform, "Hand-over", RaceTags.CarTrigger, new Vector3(0f, 1f, handOver), new Vector3(setup.RoadHalfWidth * 2f, 3f, 2f));
         var after = Part(engine, root.Transform, "Road After Gap", MeshShape.Cube, new Vector3(0f, -0.25f, (gapEnd + roadEnd) / 2f),
             new Vector3(setup.RoadHalfWidth * 2f, 0.5f, roadEnd - gapEnd), RaceLook.Asphalt);
-        Solid(after);
+        Solid(after, setup);
 
         var ends = new List<GameObject>();
         var references = new List<Car.EndLoader.EndReferences>();
@@ -220,8 +220,12 @@ public static class RaceTrackBuilder
         Volume(engine, root, "Finish Gap", RaceTags.FinishLine, new Vector3(0f, 1f, gapStart + into), new Vector3(w, 3f, 1f));
     }
 
-    /// <summary>A solid collider the size of what the part shows.</summary>
-    private static void Solid(GameObject part) => part.AddComponent<BoxCollider>().Size = part.GetComponent<MeshRenderer>()!.Size;
+    /// <summary>A solid collider the size of what the part shows, on the setup's solid layer.</summary>
+    private static void Solid(GameObject part, RaceTrackSetup setup)
+    {
+        part.AddComponent<BoxCollider>().Size = part.GetComponent<MeshRenderer>()!.Size;
+        part.Layer = setup.SolidLayer;
+    }
 
     private static GameObject Volume(Engine engine, Transform root, string name, string tag, Vector3 localPosition, Vector3 size)
     {
@@ -295,7 +299,7 @@ public static class RaceTrackBuilder
         {
             var step = Part(engine, group.Transform, $"Score Platform {i + 1}", MeshShape.Cube, new Vector3(0f, -i * 0.6f, i * 9f),
                 new Vector3(setup.RoadHalfWidth * 2f + 4f + (index % 2) * 2f, 1f, 9f), RaceLook.Platforms[i]);
-            Solid(step);
+            Solid(step, setup);
             var platform = step.AddComponent<ScorePlatform>();
             platform.index = i + 1;
             platform.scoreText = ForgeLabels.WorldLabel(engine, step.Transform, "Score", new Vector3(0f, 0.55f, 0f), $"x{i + 1}", Color.White, 2.5f, 6f);

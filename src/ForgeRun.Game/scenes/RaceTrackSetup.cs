@@ -50,5 +50,8 @@ public sealed record RaceTrackSetup
     /// <summary>The gauge sets show from the start (otherwise the finale shows them).</summary>
     public bool GaugesVisible { get; init; }
 
+    /// <summary>The layer of the solid road past the gap and of the score platforms, the ground a physics car drives on.</summary>
+    public int SolidLayer { get; init; }
+
     public IReadOnlyList<RaceEndLayout> Ends { get; init; } = RaceEndLayout.Defaults;
 }
