@@ -74,7 +74,11 @@ public readonly record struct AnimationEvent(float Time, string Method, int Argu
 
 internal enum ClipProperty { LocalPosition, LocalRotation, LocalScale, Color, Active }
 
-internal readonly record struct ClipKey(float Time, Vector3 Value, float W = 1f);
+internal readonly record struct ClipKey(float Time, Vector3 Value, float W = 1f)
+{
+    /// <summary>The key read as a colour: red, green, blue in the value, alpha in W.</summary>
+    public Color Colour => new(Value.X, Value.Y, Value.Z, W);
+}
 
 internal sealed record ClipCurve(string Path, ClipProperty Property, ClipKey[] Keys)
 {

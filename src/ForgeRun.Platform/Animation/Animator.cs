@@ -244,9 +244,7 @@ public sealed class Animator : Component
                     target.LocalRotation = Quaternion.Slerp(Angles.Euler(a.Value), Angles.Euler(b.Value), f);
                     break;
                 case ClipProperty.Color:
-                    var colour = new Color(
-                        a.Value.X + (b.Value.X - a.Value.X) * f, a.Value.Y + (b.Value.Y - a.Value.Y) * f,
-                        a.Value.Z + (b.Value.Z - a.Value.Z) * f, a.W + (b.W - a.W) * f);
+                    var colour = Color.Lerp(a.Colour, b.Colour, f);
                     if (target.GameObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Color = colour;
                     if (target.GameObject.GetComponent<Graphic>() is { } graphic) graphic.Color = colour;
                     break;

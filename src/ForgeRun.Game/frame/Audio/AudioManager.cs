@@ -6,15 +6,27 @@ namespace ForgeRun.Game.Frame;
 /// Plays every sound effect by name. Made in the first scene, it lives for the whole run, so a pitch
 /// raised on a sound stays raised. Playing and stopping follow the player's sound switch.
 /// </summary>
-public sealed class AudioManager : SingletonMB<AudioManager>
+public sealed class AudioManager : Component
 {
     public const float PitchStep = 0.05f;
 
+    private static AudioManager? instance;
+
+    static AudioManager() => GameSession.OnBegin(static () => instance = null);
+
     public Sound[] sounds = [];
 
-    protected override void Initialize()
+    /// <summary>The manager that lives for the run, or none.</summary>
+    public static AudioManager? Instance => instance is { IsAlive: true } ? instance : null;
+
+    protected override void Awake()
     {
-        GameObject.KeepAcrossScenes();
+        if (Instance is not null && !ReferenceEquals(instance, this)) Destroy(GameObject);
+        else
+        {
+            instance = this;
+            GameObject.KeepAcrossScenes();
+        }
         foreach (var s in sounds)
         {
             var player = GameObject.AddComponent<AudioSource>();
@@ -36,6 +48,11 @@ public sealed class AudioManager : SingletonMB<AudioManager>
         EventManager.playSound.Remove(Play);
         EventManager.stopSound.Remove(Stop);
         EventManager.pitchIncrease.Remove(PitchIncrease);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     public void Play(string sound)
