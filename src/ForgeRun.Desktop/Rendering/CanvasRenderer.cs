@@ -24,12 +24,10 @@ internal static class CanvasRenderer
 
     /// <summary>
     /// Draws the world canvases of a frame's draw list (world canvases come first in it); call inside the
-    /// 3D pass, with the main camera's projection set.
+    /// 3D pass, with the projection of <paramref name="camera"/>, the main camera, set.
     /// </summary>
-    public static void DrawWorld(Engine engine, IReadOnlyList<CanvasDrawItem> items)
+    public static void DrawWorld(Engine engine, PlatformCamera camera, IReadOnlyList<CanvasDrawItem> items)
     {
-        var camera = PlatformCamera.MainOf(engine);
-        if (camera is null) return;
         if (items.Count == 0 || items[0].Canvas.RenderMode != CanvasRenderMode.World) return;
         _font ??= CanvasFont.Load(engine.Log);
 

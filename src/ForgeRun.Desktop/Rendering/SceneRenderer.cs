@@ -58,7 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRay(SkyTop), ToRay(SkyHorizon));
 
-        var (camera, near, far) = ViewOf(engine);
+        var main = PlatformCamera.MainOf(engine);
+        var (camera, near, far) = ViewOf(main);
         LastCamera = camera;
         var horizon = new Vector3(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B);
         _shader.SetScene(LightDirection, LightColor, AmbientColor, camera.Position, horizon, FogRange);
@@ -78,7 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         engine.CollectObjectsOfType(_renderers);
         DrawMeshes(engine, camera.Position);
         EffectRenderer.Draw(engine, camera, _renderers);
-        CanvasRenderer.DrawWorld(engine, canvasItems);
+        if (main is not null) CanvasRenderer.DrawWorld(engine, main, canvasItems);
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
@@ -134,9 +135,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Raylib's matrices are the transpose of System.Numerics ones.
     private void DrawMesh(Mesh mesh, Matrix4x4 world) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
 
-    private static (Camera3D Camera, float Near, float Far) ViewOf(Engine engine)
+    private static (Camera3D Camera, float Near, float Far) ViewOf(PlatformCamera? main)
     {
-        var main = PlatformCamera.MainOf(engine);
         if (main is null)
             return (new Camera3D(DefaultCameraPosition, DefaultCameraTarget, Vector3.UnitY, 50f, CameraProjection.Perspective), 0.1f, 500f);
         var t = main.Transform;
