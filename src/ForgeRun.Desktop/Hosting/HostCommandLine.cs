@@ -24,10 +24,11 @@ internal static class HostCommandLine
     private static readonly Option<string?> FrameStats = new("--frame-stats") { Description = "Write each frame's update and draw times (ms) as CSV", HelpName = "FILE" };
     private static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene by name; \"showcase\" and \"primitives\" are built-in engine checks", HelpName = "NAME" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon as a PNG, then exit", HelpName = "FILE" };
 
     private static RootCommand BuildCommand() => new("ForgeRun: run along the track, forge a sword, finish in style.")
     {
-        DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size,
+        DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size, WriteIcon,
     };
 
     public static Result Parse(string[] args, TextWriter helpOut)
@@ -57,6 +58,7 @@ internal static class HostCommandLine
             ScreenshotAt = parsed.GetValue(At) ?? 0f,
             FrameStatsPath = NonEmpty(parsed.GetValue(FrameStats), "--frame-stats", errors),
             Scene = NonEmpty(parsed.GetValue(Scene), "--scene", errors),
+            IconPath = NonEmpty(parsed.GetValue(WriteIcon), "--write-icon", errors),
         };
 
         if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) errors.Add($"--data-dir must be a folder, and '{dir}' is a file");

@@ -16,4 +16,6 @@ public sealed record HostOptions
     public string? Scene { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Where to write the icon as a PNG instead of playing.</summary>
+    public string? IconPath { get; init; }
 }
