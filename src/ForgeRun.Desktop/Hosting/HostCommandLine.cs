@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using ForgeRun.Game;
 
 namespace ForgeRun.Desktop.Hosting;
 
@@ -26,10 +28,25 @@ internal static class HostCommandLine
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
     private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon as a PNG, then exit", HelpName = "FILE" };
 
-    private static RootCommand BuildCommand() => new("ForgeRun: run along the track, forge a sword, finish in style.")
+    private static RootCommand BuildCommand()
     {
-        DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size, WriteIcon,
-    };
+        var command = new RootCommand("ForgeRun: run along the track, forge a sword, finish in style.")
+        {
+            DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size, WriteIcon,
+        };
+        // The stock version option reads the process's entry assembly, which is not the game's in every host.
+        foreach (var version in command.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
+        return command;
+    }
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameInfo.Version);
+            return 0;
+        }
+    }
 
     public static Result Parse(string[] args, TextWriter helpOut)
     {
