@@ -66,6 +66,7 @@ public static class ForgeLevelBuilder
         {
             autopilot.guide = level.Guide;
             autopilot.runner = runner;
+            autopilot.player = options.Player;
         }
         return new ForgeLevel
         {

@@ -21,7 +21,7 @@ public static partial class SceneCatalog
     /// already there. Tools and tests may put another builder here.
     /// </summary>
     public static Action<Engine, int> LevelBuilder { get; set; } = (engine, level) =>
-        LevelSceneBuilder.BuildFromContent(engine, level, new ForgeLevelOptions { Autoplay = GameSession.Autoplay });
+        LevelSceneBuilder.BuildFromContent(engine, level, new ForgeLevelOptions { Autoplay = GameSession.Autoplay, Player = GameSession.Player });
 
     public static string LevelSceneName(int level) => LevelManager.LevelScenePrefix + level.ToString(CultureInfo.InvariantCulture);
 
