@@ -1,9 +1,11 @@
 using System.Numerics;
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Finale;
 using ForgeRun.Game.Forge;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
-using static ForgeRun.Game.Scenes.ForgeLook;
+using static ForgeRun.Game.Art.ForgeLook;
 
 namespace ForgeRun.Game.Scenes;
 

@@ -2,7 +2,7 @@ using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 using static ForgeRun.Game.Frame.SoundSynth;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Art;
 
 /// <summary>The physics car's looping sounds: the engine's drone, pitched by its speed, and the tyres' squeal.</summary>
 public static class FinaleSounds

@@ -1,8 +1,8 @@
 using System.Numerics;
 using ForgeRun.Platform;
-using static ForgeRun.Game.Scenes.ForgeLook;
+using static ForgeRun.Game.Art.ForgeLook;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Art;
 
 /// <summary>The car finale's effects: the puff where a piece lands, exhaust smoke, the explosion and the confetti.</summary>
 public static class FinaleEffects

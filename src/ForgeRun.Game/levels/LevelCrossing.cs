@@ -1,4 +1,4 @@
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Levels;
 
 /// <summary>Something of a kind that stands across the road at a place, so wide: a tool gate, an obstacle or a pour.</summary>
 public abstract record LevelCrossing

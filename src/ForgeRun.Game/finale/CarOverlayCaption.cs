@@ -3,7 +3,7 @@ using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 using RaceInput = ForgeRun.Game.Race.InputState;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Finale;
 
 /// <summary>
 /// The words of the car overlay and of the car's power label, kept up with the level: building the car,

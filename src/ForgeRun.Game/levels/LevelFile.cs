@@ -1,4 +1,4 @@
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Levels;
 
 /// <summary>
 /// A level as it is stored under content/levels: the track and everything placed on it. Places are

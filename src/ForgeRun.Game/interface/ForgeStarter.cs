@@ -2,7 +2,7 @@ using ForgeRun.Game.Frame;
 using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Interface;
 
 /// <summary>Starts the run on the first tap, space or enter, in a scene that has no start button of its own.</summary>
 public sealed class ForgeStarter : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using ForgeRun.Game.Forge;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Art;
 
 /// <summary>
 /// The little animations behind the forge run's triggers: a mold hops into the line ("PickUp") and

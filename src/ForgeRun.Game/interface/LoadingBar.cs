@@ -1,7 +1,7 @@
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Interface;
 
 /// <summary>Fills a bar over the splash scene's opening wait, so the player sees the game is on its way.</summary>
 public sealed class LoadingBar : Component

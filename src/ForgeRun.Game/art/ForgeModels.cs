@@ -1,9 +1,10 @@
 using System.Numerics;
 using ForgeRun.Game.Forge;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
-using static ForgeRun.Game.Scenes.ForgeLook;
+using static ForgeRun.Game.Art.ForgeLook;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Art;
 
 /// <summary>The shapes of the forge run, built from primitives: the runner, the five mold stages, hilts, blades and signs.</summary>
 public static class ForgeModels

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Art;
 
 /// <summary>The forge levels' palette and the helper that puts a coloured primitive on an object.</summary>
 public static class ForgeLook

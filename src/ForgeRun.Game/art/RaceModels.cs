@@ -1,10 +1,9 @@
 using System.Numerics;
-using ForgeRun.Game.Finale;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
-using static ForgeRun.Game.Scenes.ForgeLook;
+using static ForgeRun.Game.Art.ForgeLook;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Art;
 
 /// <summary>The race's models built from primitives: the start light, a toy car and a stickman with its ragdoll.</summary>
 public static class RaceModels

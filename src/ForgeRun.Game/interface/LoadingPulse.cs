@@ -1,7 +1,7 @@
 using System.Numerics;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Interface;
 
 /// <summary>A row of dots that swell one after another while the game is loading.</summary>
 public sealed class LoadingPulse : Component

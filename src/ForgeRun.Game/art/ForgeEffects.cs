@@ -1,9 +1,9 @@
 using System.Numerics;
 using ForgeRun.Game.Forge;
 using ForgeRun.Platform;
-using static ForgeRun.Game.Scenes.ForgeLook;
+using static ForgeRun.Game.Art.ForgeLook;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Art;
 
 /// <summary>The templates and effects of the forge run: money popups, bursts, the merge flash, the hint and the gear display.</summary>
 public static class ForgeEffects

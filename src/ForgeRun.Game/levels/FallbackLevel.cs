@@ -1,4 +1,4 @@
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Levels;
 
 /// <summary>A short practice level built into the game, played when a level file cannot be used.</summary>
 public static class FallbackLevel

@@ -1,7 +1,8 @@
 using System.Collections;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Interface;
+namespace ForgeRun.Game.Autoplay;
 
 /// <summary>
 /// Plays the overlay as a player would when the game plays itself: it taps the start button, takes the
@@ -18,6 +19,14 @@ public sealed class InterfaceAutoplay : Component
     private readonly Dictionary<Button, float> _shownSince = new();
     private readonly HashSet<Button> _tapped = new();
     private Routine? _tap;
+
+    /// <summary>Puts the overlay's autoplay on the overlay's canvas, right after the overlay is built.</summary>
+    public static InterfaceAutoplay AddTo(GameUi ui)
+    {
+        var autoplay = ui.Canvas.GameObject.AddComponent<InterfaceAutoplay>();
+        autoplay.ui = ui;
+        return autoplay;
+    }
 
     protected override void Update()
     {

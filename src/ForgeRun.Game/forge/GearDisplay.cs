@@ -1,6 +1,6 @@
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Forge;
 
 /// <summary>Shows the animator's "Gear" (1 to 5) as lit bars, so the line's length reads at a glance.</summary>
 public sealed class GearDisplay : Component

@@ -1,6 +1,7 @@
+using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Frame;
+namespace ForgeRun.Game.Forge;
 
 /// <summary>Fades the fog surface on its own object out when the level reaches its merge zone.</summary>
 public sealed class FogController : Component
@@ -15,6 +16,6 @@ public sealed class FogController : Component
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is null) return;
-        Forge.ForgeTweens.Number(this, 1f, 0f, 1f, value => renderer.Material.SetFloat(IntensityProperty, value));
+        ForgeTweens.Number(this, 1f, 0f, 1f, value => renderer.Material.SetFloat(IntensityProperty, value));
     }
 }

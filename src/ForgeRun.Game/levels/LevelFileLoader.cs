@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Levels;
 
 /// <summary>
 /// Reads and checks level files. A file is taken whole or not at all; every problem is reported as

@@ -1,7 +1,7 @@
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Forge;
 
 /// <summary>Moves the view in close on the sword once the merge begins, so the slide and the bounce are seen.</summary>
 public sealed class ForgeEndingView : Component

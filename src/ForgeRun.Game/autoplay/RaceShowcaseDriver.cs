@@ -2,7 +2,7 @@ using ForgeRun.Game.Interface;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Autoplay;
 
 /// <summary>Plays the part of the car finale and of the player: binds the gauges, starts the light and taps.</summary>
 public sealed class RaceShowcaseDriver : Component

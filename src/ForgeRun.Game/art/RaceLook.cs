@@ -1,6 +1,6 @@
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Art;
 
 /// <summary>The drag race's palette.</summary>
 public static class RaceLook

@@ -1,6 +1,6 @@
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Finale;
+namespace ForgeRun.Game.Race;
 
 /// <summary>The body of a car variant as the race car takes it over: its tires, its collider and its rigid body.</summary>
 public sealed class CarData : Component

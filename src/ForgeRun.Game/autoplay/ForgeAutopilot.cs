@@ -1,9 +1,11 @@
 using System.Numerics;
 using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Forge;
+using ForgeRun.Game.Interface;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Autoplay;
 
 /// <summary>
 /// Plays a forge level by itself: once the run has started, a synthetic finger drags so that the runner

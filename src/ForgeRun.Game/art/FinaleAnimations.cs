@@ -1,7 +1,7 @@
 using System.Numerics;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Art;
 
 /// <summary>
 /// The car's body animations: "Rotate" turns the finished car round on the spot for the player to admire,

@@ -4,7 +4,7 @@ using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 using RaceInput = ForgeRun.Game.Race.InputState;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Autoplay;
 
 /// <summary>
 /// Plays a car level's race by itself: while the start light counts down, a synthetic finger taps the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Scenes;
+namespace ForgeRun.Game.Forge;
 
 /// <summary>Lets a popup rise while it is shown and fade out over its second half, so a run of them stays readable.</summary>
 public sealed class FloatUp : Component
