@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using ForgeRun.Game.Autoplay;
-using ForgeRun.Game.Scenes;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Desktop.Hosting;
@@ -160,9 +160,9 @@ internal static class LevelCheck
         allValid = true;
         var content = new ContentLibrary();
         content.AddAssembly(typeof(LevelFileLoader).Assembly);
-        if (folder is not null) content.MapFolder(SceneCatalog.LevelFolder, folder);
+        if (folder is not null) content.MapFolder(LevelFileLoader.Folder, folder);
         var numbers = new SortedSet<int>();
-        foreach (string name in content.List(SceneCatalog.LevelFolder))
+        foreach (string name in content.List(LevelFileLoader.Folder))
         {
             string file = Path.GetFileName(name);
             if (file.StartsWith("level", StringComparison.Ordinal) && file.EndsWith(".json", StringComparison.Ordinal) &&

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using ForgeRun.Game.Scenes;
+using ForgeRun.Game.Levels;
 
 namespace ForgeRun.Game.Autoplay;
 

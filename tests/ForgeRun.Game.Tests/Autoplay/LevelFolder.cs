@@ -1,4 +1,4 @@
-using ForgeRun.Game.Scenes;
+using ForgeRun.Game.Levels;
 
 namespace ForgeRun.Game.Tests.Autoplay;
 

@@ -1,5 +1,5 @@
 using ForgeRun.Game.Autoplay;
-using ForgeRun.Game.Scenes;
+using ForgeRun.Game.Levels;
 
 namespace ForgeRun.Game.Tests.Autoplay;
 

@@ -1,5 +1,5 @@
 using ForgeRun.Game.Autoplay;
-using ForgeRun.Game.Scenes;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Tests.Autoplay;
