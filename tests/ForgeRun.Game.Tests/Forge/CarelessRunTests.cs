@@ -1,6 +1,7 @@
 using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Interface;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
