@@ -1,6 +1,8 @@
 using System.Numerics;
 using ForgeRun.Game.Forge;
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
