@@ -1,5 +1,4 @@
 using System.Numerics;
-using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Forge;
