@@ -21,6 +21,8 @@ public static class Program
             Console.Error.WriteLine($"ForgeRun: {problem}");
             return 1;
         }
+        if (options.CheckOneLevel is not null) return LevelCheck.RunWorker(options, Console.Out);
+        if (options.CheckLevels) return LevelCheck.Run(options, Console.Out, Console.Error);
         return options.Headless
             ? HeadlessHost.Run(options, Console.Out, Console.Error)
             : WindowHost.Run(options, Console.Out, Console.Error);

@@ -20,13 +20,15 @@ internal static class HeadlessHost
 
         using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path) : null;
         float end = runner.Engine.Time.Elapsed + options.MaxSeconds.GetValueOrDefault() - 1e-5f;
+        var clock = new FramePhaseClock(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
         while (runner.Engine.Time.Elapsed < end && !runner.Engine.QuitRequested)
         {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (clock.BeginFrame() is FrameSample done) stats?.Write(done);
             runner.Step();
-            stats?.Write(runner.Engine.Time.FrameCount, runner.Engine.Time.Elapsed,
-                System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
+            clock.EndUpdate();
+            clock.EndPresent(runner.Engine.Time.FrameCount, runner.Engine.Time.Elapsed, 0, 0);
         }
+        if (clock.Finish() is FrameSample last) stats?.Write(last);
         runner.Engine.ApplicationQuit();
         output.WriteLine($"ran {runner.Engine.Time.FrameCount} frames, {runner.Engine.Time.Elapsed:0.###} s of game time, scene '{runner.Engine.Scenes.ActiveName}'");
         return 0;

@@ -33,12 +33,14 @@ internal static class WindowHost
             return 1;
         }
         GameIcon.ApplyToWindow();
+        DrawStats.Install();
         try
         {
             return Loop(options, output, error);
         }
         finally
         {
+            DrawStats.Uninstall();
             Raylib.CloseWindow();
         }
     }
@@ -49,7 +51,7 @@ internal static class WindowHost
         string dataFolder = HostSession.DataFolderOf(options);
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         using var closeLog = logFile;
-        var input = new RaylibInput();
+        var input = new RaylibInput(log);
         using var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
         // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
@@ -64,22 +66,29 @@ internal static class WindowHost
 
         // A screenshot run steps a fixed 1/60 s as fast as it can, so the picture at T is the same on any machine.
         bool fixedStep = options.ScreenshotPath is not null;
-        int targetFps = -1;
         bool hadFocus = false;
         var overlay = new FrameTimeOverlay();
         using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path) : null;
         using var renderer = new SceneRenderer();
+        // The loop keeps the frame cap itself, so the wait for it is not counted as presenting.
+        Raylib.SetTargetFPS(0);
+        var clock = new FramePhaseClock(Stopwatch.GetTimestamp, Stopwatch.Frequency);
+        double lastFrameSeconds = 1.0 / 60.0;
 
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
+            if (clock.BeginFrame() is FrameSample finished)
+            {
+                lastFrameSeconds = finished.FrameMs / 1000.0;
+                overlay.Record(finished);
+                stats?.Write(finished);
+            }
+            long frameStart = Stopwatch.GetTimestamp();
             bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             hadFocus |= focused;
             // Without a window manager the window may never get focus; that is no pause.
             if (hadFocus) engine.ApplicationPause(!focused);
-
-            int wantedFps = fixedStep ? 0 : Math.Max(0, engine.Time.TargetFrameRate);
-            if (wantedFps != targetFps) Raylib.SetTargetFPS(targetFps = wantedFps);
 
             var viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.Screen.Width = viewport.Width;
@@ -87,14 +96,13 @@ internal static class WindowHost
             input.Viewport = viewport;
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
 
-            float frameTime = fixedStep ? ScreenshotFrameTime : Raylib.GetFrameTime();
-            long updateStart = Stopwatch.GetTimestamp();
+            float frameTime = fixedStep ? ScreenshotFrameTime : (float)lastFrameSeconds;
             engine.Tick(frameTime);
             audio.Update();
             haptics.Advance(frameTime);
-            double updateMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+            clock.EndUpdate();
 
-            long drawStart = Stopwatch.GetTimestamp();
+            DrawStats.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             // A haptic pulse shows as a short kick of the whole picture; input keeps the still viewport.
@@ -108,16 +116,23 @@ internal static class WindowHost
 
             bool shoot = options.ScreenshotPath is not null && engine.Time.Elapsed >= options.ScreenshotAt - 1e-5f;
             if (shoot) exitCode = SaveScreenshot(options.ScreenshotPath!, output, error);
-            double drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            DrawStats.CountPending();
+            clock.EndDraw();
             Raylib.EndDrawing();
+            clock.EndPresent(engine.Time.FrameCount, engine.Time.Elapsed, DrawStats.DrawCalls, DrawStats.MeshesDrawn);
 
-            overlay.Record(frameTime * 1000.0, updateMs, drawMs);
-            stats?.Write(engine.Time.FrameCount, engine.Time.Elapsed, updateMs, drawMs);
+            int wantedFps = fixedStep ? 0 : Math.Max(0, engine.Time.TargetFrameRate);
+            if (wantedFps > 0)
+            {
+                double left = 1.0 / wantedFps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+                if (left > 0.0) Raylib.WaitTime(left);
+            }
             if (shoot) break;
             if (options.MaxSeconds is float max && engine.Time.Elapsed >= max - 1e-5f) break;
             if (engine.QuitRequested) break;
         }
 
+        if (clock.Finish() is FrameSample last) stats?.Write(last);
         engine.ApplicationQuit();
         return exitCode;
     }
@@ -135,7 +150,7 @@ internal static class WindowHost
             return 1;
         }
         // Raylib's own screenshot call drops the folder part of the path, so read the screen back instead.
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

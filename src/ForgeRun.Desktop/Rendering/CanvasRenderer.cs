@@ -31,7 +31,7 @@ internal static class CanvasRenderer
         if (items.Count == 0 || items[0].Canvas.RenderMode != CanvasRenderMode.World) return;
         _font ??= CanvasFont.Load(engine.Log);
 
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.DisableBackfaceCulling();
         // Labels are tested against the meshes but write no depth: among themselves they are already
         // ordered far to near, and flat text over its own plate would fight for the same depth.
@@ -54,7 +54,7 @@ internal static class CanvasRenderer
             if (pushed) DrawItem(engine, item, item.ToScreen);
         }
         if (pushed) Rlgl.PopMatrix();
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -67,14 +67,15 @@ internal static class CanvasRenderer
 
         var fit = engine.Ui.ScreenFit;
         var toWindow = Matrix3x2.CreateTranslation(viewport.X, viewport.Y);
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(viewport.X + (int)MathF.Round(fit.OffsetX), viewport.Y + (int)MathF.Round(fit.OffsetY),
             (int)MathF.Round(fit.Width), (int)MathF.Round(fit.Height));
         foreach (var item in items)
             if (item.Canvas.RenderMode == CanvasRenderMode.Screen) DrawItem(engine, item, item.ToScreen * toWindow);
+        DrawStats.Flush();
         Raylib.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 

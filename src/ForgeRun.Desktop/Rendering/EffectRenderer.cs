@@ -25,23 +25,25 @@ internal static class EffectRenderer
         Vector3 right = SafeNormalize(Vector3.Cross(camera.Up, forward), Vector3.UnitX);
         Vector3 up = Vector3.Cross(forward, right);
 
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.DisableBackfaceCulling();
 
         DrawLiquidSurfaces(renderers);
 
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.DisableDepthMask();
         var trails = engine.TrailRenderers;
         for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i], camera.Position);
         var systems = engine.ParticleSystems;
         for (int i = 0; i < systems.Count; i++) DrawParticles(systems[i], right, up);
 
+        DrawStats.Flush();
         Raylib.BeginBlendMode(BlendMode.Additive);
         DrawGlows(renderers, right, up);
+        DrawStats.Flush();
         Raylib.EndBlendMode();
 
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

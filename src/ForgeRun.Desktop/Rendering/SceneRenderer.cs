@@ -64,8 +64,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var horizon = new Vector3(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B);
         _shader.SetScene(LightDirection, LightColor, AmbientColor, camera.Position, horizon, FogRange);
 
+        DrawStats.Flush();
         Raylib.BeginMode3D(camera);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(viewport.X, Raylib.GetRenderHeight() - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FovY * Angles.Deg2Rad, viewport.Width / (double)viewport.Height, near, far));
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -81,6 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EffectRenderer.Draw(engine, camera, _renderers);
         if (main is not null) CanvasRenderer.DrawWorld(engine, main, canvasItems);
 
+        DrawStats.Flush();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -133,7 +134,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Raylib's matrices are the transpose of System.Numerics ones.
-    private void DrawMesh(Mesh mesh, Matrix4x4 world) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+    private void DrawMesh(Mesh mesh, Matrix4x4 world)
+    {
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+        DrawStats.CountMesh();
+    }
 
     private static (Camera3D Camera, float Near, float Far) ViewOf(PlatformCamera? main)
     {

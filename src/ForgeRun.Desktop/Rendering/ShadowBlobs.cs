@@ -34,7 +34,7 @@ internal sealed class ShadowBlobs
     {
         if (_casters.Count == 0) return;
         _grounds.BeginFrame();
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (var caster in _casters)
@@ -65,7 +65,7 @@ internal sealed class ShadowBlobs
             if (darkness <= 0.01f) continue;
             DrawDisc(ground + normal * Lift, normal, radius, (byte)(darkness * 255f));
         }
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
