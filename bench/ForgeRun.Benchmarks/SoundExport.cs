@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
+using ForgeRun.Game.Art;
 using ForgeRun.Game.Frame;
-using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
 /// <summary>Writes every synthesized clip as a 32-bit float WAV file, so the sounds can be heard and measured.</summary>

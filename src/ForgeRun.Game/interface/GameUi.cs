@@ -74,7 +74,6 @@ public sealed partial class GameUi
             ui.BuildMoneyParticles(engine, root);
 
             canvas.GameObject.AddComponent<ForgeLevelEnding>();
-            if (GameSession.Autoplay) canvas.GameObject.AddComponent<InterfaceAutoplay>().ui = ui;
             return ui;
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ForgeRun.Game.Finale;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Finale;
 using ForgeRun.Game.Forge;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
-using static ForgeRun.Game.Scenes.ForgeLook;
+using static ForgeRun.Game.Art.ForgeLook;
 
 namespace ForgeRun.Game.Scenes;
 
@@ -99,7 +101,12 @@ public static class CarLevelBuilder
         // The race's speed dials show during the build-up; they read the lowest rating until the car is handed over.
         foreach (var dial in race.Director.CarSpeedCounterList) dial.SetText(1, false);
 
-        if (options.Autoplay) engine.CreateObject("Car Autopilot").AddComponent<CarAutopilot>().tapsPerSecond = car.AutoplayTapsPerSecond;
+        if (options.Autoplay)
+        {
+            var pilot = engine.CreateObject("Car Autopilot").AddComponent<CarAutopilot>();
+            pilot.tapsPerSecond = car.AutoplayTapsPerSecond;
+            pilot.player = options.Player;
+        }
         return new CarLevel { Run = run, Holder = holder, Cars = cars, Race = race, RampLip = lip, SpeedNeedle = speedNeedle, PowerNeedle = powerNeedle };
     }
 

@@ -1,5 +1,6 @@
 using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;

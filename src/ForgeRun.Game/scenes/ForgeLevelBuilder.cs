@@ -1,8 +1,12 @@
 using System.Numerics;
+using ForgeRun.Game.Art;
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Interface;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
-using static ForgeRun.Game.Scenes.ForgeLook;
+using static ForgeRun.Game.Art.ForgeLook;
 
 namespace ForgeRun.Game.Scenes;
 
@@ -66,6 +70,7 @@ public static class ForgeLevelBuilder
         {
             autopilot.guide = level.Guide;
             autopilot.runner = runner;
+            autopilot.player = options.Player;
         }
         return new ForgeLevel
         {

@@ -1,3 +1,4 @@
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Art;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 

@@ -1,5 +1,5 @@
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Frame;
-using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
@@ -24,7 +24,7 @@ public static class RaceShowcase
     {
         using var scope = engine.Construct();
         FrameObjects.AddTo(engine, sceneTypes.Level, levelCount);
-        GameUi.AddTo(engine);
+        SceneCatalog.AddOverlay(engine);
         var track = RaceTrackBuilder.Build(engine, new RaceTrackSetup { MainCamera = true, RaceCameraLive = true });
         var driver = engine.CreateObject("Race Driver").AddComponent<RaceShowcaseDriver>();
         driver.director = track.Director;

@@ -1,8 +1,9 @@
 using System.Numerics;
+using ForgeRun.Game.Art;
 using ForgeRun.Game.Forge;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
-using static ForgeRun.Game.Scenes.ForgeLook;
+using static ForgeRun.Game.Art.ForgeLook;
 
 namespace ForgeRun.Game.Scenes;
 

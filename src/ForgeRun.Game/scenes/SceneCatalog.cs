@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
@@ -21,7 +22,7 @@ public static partial class SceneCatalog
     /// already there. Tools and tests may put another builder here.
     /// </summary>
     public static Action<Engine, int> LevelBuilder { get; set; } = (engine, level) =>
-        LevelSceneBuilder.BuildFromContent(engine, level, new ForgeLevelOptions { Autoplay = GameSession.Autoplay });
+        LevelSceneBuilder.BuildFromContent(engine, level, new ForgeLevelOptions { Autoplay = GameSession.Autoplay, Player = GameSession.Player });
 
     public static string LevelSceneName(int level) => LevelManager.LevelScenePrefix + level.ToString(CultureInfo.InvariantCulture);
 
@@ -61,7 +62,7 @@ public static partial class SceneCatalog
             engine.Scenes.Register(LevelSceneName(number), e =>
             {
                 FrameObjects.AddTo(e, sceneTypes.Level, levelCount);
-                GameUi.AddTo(e);
+                AddOverlay(e);
                 LevelBuilder(e, number);
             });
         }
@@ -73,7 +74,15 @@ public static partial class SceneCatalog
     {
         FrameObjects.AddTo(engine, sceneTypes.SplashScreen, levelCount);
         SplashScene.Build(engine);
-        GameUi.AddTo(engine);
+        AddOverlay(engine);
+    }
+
+    /// <summary>The interface overlay, played by autoplay when the game plays itself.</summary>
+    internal static GameUi AddOverlay(Engine engine)
+    {
+        var ui = GameUi.AddTo(engine);
+        if (GameSession.Autoplay) InterfaceAutoplay.AddTo(ui);
+        return ui;
     }
 
     [GeneratedRegex(@"^levels/level([0-9]+)\.json$")]

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
-using static ForgeRun.Game.Scenes.ForgeLook;
+using static ForgeRun.Game.Art.ForgeLook;
 
 namespace ForgeRun.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ForgeRun.Game.Finale;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Race;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Game.Tests.Forge;

@@ -1,3 +1,4 @@
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Finale;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Race;

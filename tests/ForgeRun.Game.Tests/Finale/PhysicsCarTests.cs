@@ -1,6 +1,6 @@
 using System.Numerics;
+using ForgeRun.Game.Art;
 using ForgeRun.Game.Finale;
-using ForgeRun.Game.Frame;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Game.Tests.Forge;
 using ForgeRun.Platform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 

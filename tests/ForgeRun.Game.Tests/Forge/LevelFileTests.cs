@@ -1,3 +1,4 @@
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 

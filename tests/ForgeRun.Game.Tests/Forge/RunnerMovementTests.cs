@@ -1,5 +1,6 @@
 using System.Numerics;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 
 namespace ForgeRun.Game.Tests.Forge;

@@ -1,6 +1,6 @@
+using ForgeRun.Game.Art;
 using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
-using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Tests.Forge;

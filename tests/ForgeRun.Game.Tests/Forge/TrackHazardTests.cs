@@ -1,6 +1,7 @@
 using System.Numerics;
 using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
@@ -42,6 +43,57 @@ public sealed class TrackHazardTests
         Assert.Equal(0, bed.Count("levelEarnMoney"));
         Assert.DoesNotContain(bed.Engine.Objects, o => o.Name == "Brick Bits");
         Assert.False(level.Runner.canMoveForward);
+    }
+
+    [Fact]
+    public void A_line_running_mold_after_mold_into_a_wall_shows_one_loss_growing_to_the_whole_sum()
+    {
+        using var bed = new ForgeTestBed();
+        bed.BuildLevel(ForgeTestBed.Fixture(
+            molds: Enumerable.Range(0, 5).Select(i => new LevelMold { Z = 5f + 3f * i }).ToArray(),
+            obstacles: [new LevelObstacle { Kind = "wall", Z = 60f, X = 0f, Width = 2.4f }]));
+        bed.Start();
+        var shown = new List<string>();
+        var seen = new HashSet<GameObject>();
+        Assert.True(bed.Runner.RunUntil(() =>
+        {
+            foreach (var popup in bed.Engine.Objects.Where(o => o.Name == "Money Popup" && ForgeLabels.Read(o).StartsWith('-')))
+            {
+                seen.Add(popup);
+                if (shown.Count == 0 || shown[^1] != ForgeLabels.Read(popup)) shown.Add(ForgeLabels.Read(popup));
+            }
+            return bed.Count("obstacleCollision") == 1;
+        }, 5f));
+        Assert.Equal(5, bed.Count("droppedObjectWall"));
+        Assert.Single(seen);
+        Assert.Equal(["-10", "-20", "-30", "-40", "-50"], shown);
+    }
+
+    [Theory]
+    [InlineData("wall")]
+    [InlineData("cylinder")]
+    public void A_runner_thrown_back_once_breaks_through_the_same_obstacle_next_time_and_the_next_one_throws_it_again(string kind)
+    {
+        using var bed = new ForgeTestBed();
+        var level = bed.BuildLevel(ForgeTestBed.Fixture(
+            molds: [new LevelMold { Z = 150f, X = 3f }],
+            obstacles: [new LevelObstacle { Kind = kind, Z = 30f, X = 0f, Width = 2.4f }, new LevelObstacle { Kind = kind, Z = 70f, X = 0f, Width = 2.4f }]));
+        var first = bed.Engine.FindObjectsOfType<Obstacle>().Single(o => o.Transform.Position.Z == 30f);
+        bed.Start();
+        Assert.True(bed.Runner.RunUntil(() => bed.Count("obstacleCollision") == 1, 3f));
+        float thrownFrom = level.Runner.Transform.Position.Z;
+        bed.RunSeconds(0.75f);
+        Assert.Equal(thrownFrom - 6f, level.Runner.Transform.Position.Z, 2);
+
+        // Back on its feet and still on the same line: this time it goes through.
+        bed.RunSeconds(1f);
+        Assert.Equal(1, bed.Count("obstacleCollision"));
+        Assert.True(level.Runner.Transform.Position.Z > 31f, $"runner stuck at z {level.Runner.Transform.Position.Z:0.0}");
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Equal("HeavyImpact", bed.ArgsOf("invokeHaptic").Last()[0]);
+
+        Assert.True(bed.Runner.RunUntil(() => bed.Count("obstacleCollision") == 2, 3f), "the next obstacle let the runner through untouched");
+        Assert.InRange(level.Runner.Transform.Position.Z, 68f, 70f);
     }
 
     [Theory]

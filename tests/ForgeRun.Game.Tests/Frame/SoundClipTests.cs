@@ -1,5 +1,5 @@
+using ForgeRun.Game.Art;
 using ForgeRun.Game.Frame;
-using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Tests.Frame;

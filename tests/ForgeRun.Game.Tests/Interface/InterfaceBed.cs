@@ -1,3 +1,4 @@
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Interface;
 using ForgeRun.Game.Tests.Frame;
@@ -31,7 +32,9 @@ public sealed class InterfaceBed
         {
             e.CreateObject("GameManager").AddComponent<GameManager>().gameType = sceneType;
             extra?.Invoke(e);
-            return GameUi.AddTo(e);
+            var ui = GameUi.AddTo(e);
+            if (autoplay) InterfaceAutoplay.AddTo(ui);
+            return ui;
         });
         Runner.Step();
     }

@@ -1,5 +1,6 @@
-using ForgeRun.Game.Race;
 using System.Numerics;
+using ForgeRun.Game.Art;
+using ForgeRun.Game.Race;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 

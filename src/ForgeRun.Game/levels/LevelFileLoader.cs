@@ -1,0 +1,286 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Levels;
+
+/// <summary>
+/// Reads and checks level files. A file is taken whole or not at all; every problem is reported as
+/// "file: entry: field: what is wrong", so a level designer can go straight to it.
+/// </summary>
+public static class LevelFileLoader
+{
+    public const string Folder = "levels";
+
+    public static readonly string[] MoldStages = ["emptyMold", "fullMold", "coldMold", "pressedMold", "formMold"];
+    public static readonly string[] ToolKinds = ["molding", "cooling", "compress", "forming"];
+    public static readonly string[] ObstacleKinds = ["wall", "cylinder"];
+    public static readonly string[] PourKinds = ["lava", "water"];
+    public static readonly string[] SceneryKinds = ["pillar", "tree", "rock"];
+    public static readonly string[] EndObjectKinds = ["flag", "pedestal", "banner", "confetti"];
+    public static readonly string[] LevelKinds = [LevelFile.ForgeKind, LevelFile.CarKind];
+
+    /// <summary>Fewest names a gate needs so that every window of eight fits, whatever the level number.</summary>
+    public const int MinimumGateModels = 8;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        WriteIndented = true,
+    };
+
+    /// <summary>A level as a level file's text, for tools that make or change levels.</summary>
+    public static string Write(LevelFile level) => JsonSerializer.Serialize(level, WriteOptions);
+
+    /// <summary>The name of level N's file, e.g. "levels/level3.json".</summary>
+    public static string FileNameFor(int level) => $"{Folder}/level{level}.json";
+
+    public static LevelLoadResult LoadFromContent(ContentLibrary content, string fileName)
+    {
+        string? text = content.LoadText(fileName);
+        return text is null
+            ? new LevelLoadResult(null, [$"{fileName}: the level file is missing"])
+            : Parse(fileName, text);
+    }
+
+    public static LevelLoadResult Parse(string fileName, string text)
+    {
+        LevelFile? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelFile>(text, Options);
+        }
+        catch (JsonException e)
+        {
+            string where = string.IsNullOrEmpty(e.Path) ? "" : e.Path.TrimStart('$', '.') + ": ";
+            return new LevelLoadResult(null, [$"{fileName}: {where}{FirstLine(e.Message)}"]);
+        }
+        if (level is null) return new LevelLoadResult(null, [$"{fileName}: the file holds no level"]);
+
+        var problems = new List<string>();
+        new Checker(fileName, level, problems).Run();
+        return problems.Count == 0 ? new LevelLoadResult(level, problems) : new LevelLoadResult(null, problems);
+    }
+
+    private static string FirstLine(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+
+    private sealed class Checker(string file, LevelFile level, List<string> problems)
+    {
+        private float HalfWidth => level.Track.HalfWidth;
+
+        public void Run()
+        {
+            if (!AllPresent()) return;
+            CheckKind();
+            var t = level.Track;
+            Positive("track", "length", t.Length);
+            Positive("track", "halfWidth", t.HalfWidth);
+            Positive("track", "bounds", t.Bounds);
+            if (t.Bounds > t.HalfWidth) Problem("track", "bounds", $"{t.Bounds} lets the runner leave a road {t.HalfWidth} wide each side");
+            Positive("runner", "clampDelta", level.Runner.ClampDelta);
+            Positive("runner", "lerpMultiplier", level.Runner.LerpMultiplier);
+
+            var gates = level.EndGates;
+            var area = level.ChoosingArea;
+            Positive("choosingArea", "depth", area.Depth);
+            Positive("endGates", "boxDepth", gates.BoxDepth);
+            if (gates.Boxes is < 1 or > 16) Problem("endGates", "boxes", $"{gates.Boxes} boxes; a gate holds 1 to 16");
+            Finite("endGates", "z", gates.Z);
+            float gateEnd = gates.Z + gates.Boxes * gates.BoxDepth;
+            if (gateEnd > t.Length) Problem("endGates", "z", $"the boxes run to {gateEnd}, past the end of the track at {t.Length}");
+            if (!(area.Z > 0 && area.Z + area.Depth <= gates.Z)) Problem("choosingArea", "z", $"{area.Z} must lie after the start and before the end gates at {gates.Z}");
+            SideWays("endGates", "speedX", gates.SpeedX, t.Bounds);
+            SideWays("endGates", "damageX", gates.DamageX, t.Bounds);
+            if (MathF.Abs(gates.SpeedX - gates.DamageX) < 2f) Problem("endGates", "damageX", "the two gates overlap; keep them at least 2 apart");
+            Names("endGates", "hilts", gates.Hilts, MinimumGateModels);
+            Names("endGates", "hiltRewards", gates.HiltRewards, 0);
+            Names("endGates", "blades", gates.Blades, MinimumGateModels);
+            Names("endGates", "bladeRewards", gates.BladeRewards, 0);
+
+            if (level.Molds.Count == 0) Problem("molds", "", "a level needs at least one mold");
+            for (int i = 0; i < level.Molds.Count; i++)
+            {
+                var m = level.Molds[i];
+                string e = $"molds[{i}]";
+                OnTrack(e, m.Z, m.X);
+                OneOf(e, "stage", m.Stage, MoldStages, "mold stage");
+            }
+            Crossings("tools", level.Tools, ToolKinds, "tool kind");
+            Crossings("obstacles", level.Obstacles, ObstacleKinds, "obstacle kind");
+            Crossings("pours", level.Pours, PourKinds, "pour kind");
+            for (int i = 0; i < level.Spinners.Count; i++)
+            {
+                var s = level.Spinners[i];
+                string e = $"spinners[{i}]";
+                OnTrack(e, s.Z, s.X);
+                Finite(e, "speed", s.Speed);
+                Positive(e, "armLength", s.ArmLength);
+            }
+            for (int i = 0; i < level.Scenery.Count; i++)
+            {
+                var s = level.Scenery[i];
+                string e = $"scenery[{i}]";
+                if (!(s.HideAtZ >= 0 && s.HideAtZ <= t.Length)) Problem(e, "hideAtZ", $"{s.HideAtZ} is not on the track (0 to {t.Length})");
+                for (int k = 0; k < s.Pieces.Count; k++)
+                {
+                    var piece = s.Pieces[k];
+                    string pe = $"{e}.pieces[{k}]";
+                    Finite(pe, "x", piece.X);
+                    Finite(pe, "z", piece.Z);
+                    Positive(pe, "height", piece.Height);
+                    OneOf(pe, "kind", piece.Kind, SceneryKinds, "scenery kind");
+                }
+            }
+            for (int i = 0; i < level.EndObjects.Count; i++)
+            {
+                var o = level.EndObjects[i];
+                string e = $"endObjects[{i}]";
+                Finite(e, "x", o.X);
+                Finite(e, "z", o.Z);
+                OneOf(e, "kind", o.Kind, EndObjectKinds, "ending object kind");
+            }
+            if (level.Guide.Count == 0) Problem("guide", "", "autoplay needs at least one guide point");
+            for (int i = 0; i < level.Guide.Count; i++)
+            {
+                var g = level.Guide[i];
+                string e = $"guide[{i}]";
+                Finite(e, "z", g.Z);
+                SideWays(e, "x", g.X, t.Bounds);
+                if (i > 0 && g.Z <= level.Guide[i - 1].Z) Problem(e, "z", $"{g.Z} does not come after the point before it at {level.Guide[i - 1].Z}");
+            }
+        }
+
+        private void CheckKind()
+        {
+            OneOf("kind", "", level.Kind, LevelKinds, "level kind");
+            if (level.Kind == LevelFile.ForgeKind && level.Car is not null) Problem("car", "", "only a car level (kind \"car\") has a car finale");
+            if (level.Kind != LevelFile.CarKind) return;
+            if (level.Car is not { } car)
+            {
+                Problem("car", "", "a car level needs its car finale");
+                return;
+            }
+            if (car.Variants is < 1 or > 3) Problem("car", "variants", $"{car.Variants} car variants; a car level has 1 to 3");
+            if (car.RedLamps is < 0 or > 8) Problem("car", "redLamps", $"{car.RedLamps} red lamps; the light has 0 to 8");
+            if (!(car.TapSpacing >= 0f && car.TapSpacing <= 1f)) Problem("car", "tapSpacing", $"{car.TapSpacing} must be 0 to 1 seconds");
+            Positive("car", "stripLength", car.StripLength);
+            if (car.StripLength < 60f) Problem("car", "stripLength", $"{car.StripLength} leaves no room for the launch; at least 60");
+            Positive("car", "gapLength", car.GapLength);
+            if (!(car.RampHeight is >= 1f and <= 6f)) Problem("car", "rampHeight", $"{car.RampHeight} must be 1 to 6");
+            if (!(car.RampAngle is >= 8f and <= 30f)) Problem("car", "rampAngle", $"{car.RampAngle} must be 8 to 30 degrees");
+            Positive("car", "autoplayTapsPerSecond", car.AutoplayTapsPerSecond);
+        }
+
+        /// <summary>A "null" in the file leaves a hole the checks below cannot walk past; each is a problem of its own.</summary>
+        private bool AllPresent()
+        {
+            int before = problems.Count;
+            Present("track", level.Track);
+            Present("runner", level.Runner);
+            Present("choosingArea", level.ChoosingArea);
+            Present("endGates", level.EndGates);
+            Entries("molds", level.Molds);
+            Entries("tools", level.Tools);
+            Entries("obstacles", level.Obstacles);
+            Entries("pours", level.Pours);
+            Entries("spinners", level.Spinners);
+            Entries("scenery", level.Scenery);
+            Entries("endObjects", level.EndObjects);
+            Entries("guide", level.Guide);
+            if (level.Scenery is not null)
+                for (int i = 0; i < level.Scenery.Count; i++)
+                    if (level.Scenery[i] is { } s) Entries($"scenery[{i}].pieces", s.Pieces);
+            if (level.EndGates is { } g)
+            {
+                Entries("endGates.hilts", g.Hilts);
+                Entries("endGates.hiltRewards", g.HiltRewards);
+                Entries("endGates.blades", g.Blades);
+                Entries("endGates.bladeRewards", g.BladeRewards);
+            }
+            return problems.Count == before;
+        }
+
+        private void Present(string entry, object? value)
+        {
+            if (value is null) Problem(entry, "", "is missing (null)");
+        }
+
+        private void Entries<T>(string entry, List<T>? list)
+        {
+            if (list is null)
+            {
+                Problem(entry, "", "is missing (null)");
+                return;
+            }
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is null) Problem($"{entry}[{i}]", "", "is missing (null)");
+        }
+
+        private void Crossings<T>(string list, List<T> entries, string[] kinds, string what) where T : LevelCrossing
+        {
+            for (int i = 0; i < entries.Count; i++)
+            {
+                var c = entries[i];
+                string e = $"{list}[{i}]";
+                OnTrack(e, c.Z, c.X);
+                Positive(e, "width", c.Width);
+                OneOf(e, "kind", c.Kind, kinds, what);
+            }
+        }
+
+        private void OnTrack(string entry, float z, float x)
+        {
+            if (!(z > 0 && z < level.ChoosingArea.Z)) Problem(entry, "z", $"{z} is not between the start and the choosing area at {level.ChoosingArea.Z}");
+            SideWays(entry, "x", x, HalfWidth);
+        }
+
+        private void SideWays(string entry, string field, float x, float limit)
+        {
+            if (!(MathF.Abs(x) <= limit)) Problem(entry, field, $"{x} is off the road (at most {limit} either side)");
+        }
+
+        private void Positive(string entry, string field, float value)
+        {
+            if (!(value > 0 && float.IsFinite(value))) Problem(entry, field, $"{value} must be a number above 0");
+        }
+
+        private void Finite(string entry, string field, float value)
+        {
+            if (!float.IsFinite(value)) Problem(entry, field, $"{value} is not a number");
+        }
+
+        private void OneOf(string entry, string field, string? value, string[] allowed, string what)
+        {
+            if (value is null || Array.IndexOf(allowed, value) < 0)
+                Problem(entry, field, $"'{value}' is not a {what} ({string.Join(", ", allowed)})");
+        }
+
+        private void Names(string entry, string field, List<string>? names, int fewest)
+        {
+            if (names is null || names.Count < fewest)
+            {
+                Problem(entry, field, $"needs at least {fewest} names, has {names?.Count ?? 0}");
+                return;
+            }
+            for (int i = 0; i < names.Count; i++)
+                if (string.IsNullOrWhiteSpace(names[i])) Problem(entry, $"{field}[{i}]", "a name may not be empty");
+        }
+
+        private void Problem(string entry, string field, string what) =>
+            problems.Add(field.Length == 0 ? $"{file}: {entry}: {what}" : $"{file}: {entry}: {field}: {what}");
+    }
+}
