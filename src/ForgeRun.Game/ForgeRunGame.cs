@@ -20,7 +20,7 @@ public static class ForgeRunGame
         GameSession.Autoplay = options.Autoplay;
         if (options.TracePath is string tracePath) EventTrace.Open(engine, tracePath);
 
-        int levelCount = SceneCatalog.Register(engine);
+        int levelCount = SceneCatalog.Register(engine, options.Autoplay);
         if (options.Level is int level)
         {
             if (level >= 1 && level <= levelCount)
