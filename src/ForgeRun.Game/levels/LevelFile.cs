@@ -21,6 +21,7 @@ public sealed record LevelFile
     /// <summary>The car finale of a car level; a forge level has none.</summary>
     public LevelCarFinale? Car { get; init; }
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public bool IsCarLevel => Kind == CarKind;
     public LevelTrack Track { get; init; } = new();
     public LevelRunner Runner { get; init; } = new();

@@ -33,6 +33,16 @@ public static class LevelFileLoader
         NumberHandling = JsonNumberHandling.Strict,
     };
 
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        WriteIndented = true,
+    };
+
+    /// <summary>A level as a level file's text, for tools that make or change levels.</summary>
+    public static string Write(LevelFile level) => JsonSerializer.Serialize(level, WriteOptions);
+
     /// <summary>The name of level N's file, e.g. "levels/level3.json".</summary>
     public static string FileNameFor(int level) => $"{Folder}/level{level}.json";
 

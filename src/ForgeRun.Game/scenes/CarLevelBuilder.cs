@@ -99,7 +99,12 @@ public static class CarLevelBuilder
         // The race's speed dials show during the build-up; they read the lowest rating until the car is handed over.
         foreach (var dial in race.Director.CarSpeedCounterList) dial.SetText(1, false);
 
-        if (options.Autoplay) engine.CreateObject("Car Autopilot").AddComponent<CarAutopilot>().tapsPerSecond = car.AutoplayTapsPerSecond;
+        if (options.Autoplay)
+        {
+            var pilot = engine.CreateObject("Car Autopilot").AddComponent<CarAutopilot>();
+            pilot.tapsPerSecond = car.AutoplayTapsPerSecond;
+            pilot.player = options.Player;
+        }
         return new CarLevel { Run = run, Holder = holder, Cars = cars, Race = race, RampLip = lip, SpeedNeedle = speedNeedle, PowerNeedle = powerNeedle };
     }
 

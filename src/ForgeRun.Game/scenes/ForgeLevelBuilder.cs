@@ -55,6 +55,7 @@ public static class ForgeLevelBuilder
             autopilot.guide = level.Guide;
             autopilot.runner = runner;
             autopilot.tapToStart = options.StartOnTap;
+            autopilot.player = options.Player;
         }
         return new ForgeLevel
         {

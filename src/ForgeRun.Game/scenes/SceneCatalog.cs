@@ -52,13 +52,14 @@ public static partial class SceneCatalog
     /// Registers the splash scene and every level scene; returns the number of levels. With autoplay the
     /// scenes come with the players that press, steer and tap by themselves.
     /// </summary>
-    public static int Register(Engine engine, bool autoplay = false) => Register(engine, CountLevels(engine), autoplay);
+    public static int Register(Engine engine, bool autoplay = false, AutoplayPlayer? player = null) =>
+        Register(engine, CountLevels(engine), autoplay, player);
 
     /// <summary>Registers the splash scene and this many level scenes.</summary>
-    internal static int Register(Engine engine, int levelCount, bool autoplay = false)
+    internal static int Register(Engine engine, int levelCount, bool autoplay = false, AutoplayPlayer? player = null)
     {
         // The overlay has a start button of its own, so a tap on the track does not start the run.
-        var options = new ForgeLevelOptions { Autoplay = autoplay, StartOnTap = false };
+        var options = new ForgeLevelOptions { Autoplay = autoplay, Player = player ?? AutoplayPlayer.Guided, StartOnTap = false };
         engine.Scenes.Register(SplashSceneName, e => BuildSplash(e, levelCount, autoplay));
         for (int level = 1; level <= levelCount; level++)
         {

@@ -1,3 +1,4 @@
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Frame;
@@ -19,6 +20,9 @@ public static class GameSession
     /// </summary>
     public static bool Autoplay { get; set; }
 
+    /// <summary>Who plays when the game plays itself.</summary>
+    public static AutoplayPlayer Player { get; set; } = AutoplayPlayer.Guided;
+
     private static GameServices? _services;
 
     /// <summary>The outside services (social, analytics); the desktop ones unless a host or test sets others.</summary>
@@ -38,6 +42,7 @@ public static class GameSession
         EventManager.ClearAll();
         foreach (var reset in Resets.ToArray()) reset();
         Autoplay = false;
+        Player = AutoplayPlayer.Guided;
         _services = null;
         Engine = engine;
         engine.Content.AddAssembly(typeof(GameSession).Assembly);
