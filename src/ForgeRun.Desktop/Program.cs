@@ -14,6 +14,8 @@ public static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return HostCommandLine.BadUsage;
         }
+        if (options.CheckOneLevel is not null) return LevelCheck.RunWorker(options, Console.Out);
+        if (options.CheckLevels) return LevelCheck.Run(options, Console.Out, Console.Error);
         return options.Headless
             ? HeadlessHost.Run(options, Console.Out, Console.Error)
             : WindowHost.Run(options, Console.Out, Console.Error);

@@ -1,3 +1,5 @@
+using ForgeRun.Game.Autoplay;
+
 namespace ForgeRun.Game;
 
 /// <summary>What the host asks of a run: which level, whether the game plays itself, what to record.</summary>
@@ -8,6 +10,12 @@ public sealed record GameLaunchOptions
 
     /// <summary>The game presses its own buttons and steers along each level's guide line.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Who plays when the game plays itself: the guided line unless a measuring tool asks for another.</summary>
+    public AutoplayPlayer Player { get; init; } = AutoplayPlayer.Guided;
+
+    /// <summary>Play the level files of this folder on disk instead of the built-in ones.</summary>
+    public string? LevelsFolder { get; init; }
 
     /// <summary>Every bus raise and scene load is written here as JSON lines.</summary>
     public string? TracePath { get; init; }

@@ -14,6 +14,8 @@ public sealed class HostCommandLineTests
         { "--screenshot shot.png", new HostOptions { ScreenshotPath = "shot.png", ScreenshotAt = 0f } },
         { "--trace run.jsonl --frame-stats frames.csv --scene showcase", new HostOptions { TracePath = "run.jsonl", FrameStatsPath = "frames.csv", Scene = "showcase" } },
         { "--size 1080x1920", new HostOptions { Width = 1080, Height = 1920 } },
+        { "--check-levels --skill 0.8 --jobs 3", new HostOptions { CheckLevels = true, Skill = 0.8f, Jobs = 3 } },
+        { "--levels . --level 2", new HostOptions { LevelsFolder = ".", Level = 2 } },
     };
 
     [Theory]
@@ -43,6 +45,13 @@ public sealed class HostCommandLineTests
     [InlineData("--size 540", "--size must look like 540x960")]
     [InlineData("--size 20x40", "--size must look like 540x960")]
     [InlineData("--data-dir \"\"", "--data-dir needs a non-empty value")]
+    [InlineData("--levels /no/such/folder", "--levels must be a folder of level files")]
+    [InlineData("--check-levels --skill 1.5", "--skill must be 0 to 1")]
+    [InlineData("--check-levels --skill NaN", "--skill must be 0 to 1")]
+    [InlineData("--check-levels --jobs 0", "--jobs must be 1 or more")]
+    [InlineData("--skill 0.5", "--skill and --jobs only go with --check-levels")]
+    [InlineData("--check-levels --level 3", "--check-levels plays every level by itself")]
+    [InlineData("--check-levels --headless --max-seconds 3", "--check-levels plays every level by itself")]
     public void BadCommandLine_IsRefusedWithAMessageNamingTheProblem(string commandLine, string message)
     {
         var result = HostCommandLine.Parse(Split(commandLine), TextWriter.Null);
@@ -82,7 +91,7 @@ public sealed class HostCommandLineTests
 
         Assert.True(result.HelpShown);
         Assert.Null(result.Options);
-        foreach (var option in new[] { "--data-dir", "--level", "--headless", "--autoplay", "--seed", "--max-seconds", "--trace", "--screenshot", "--at", "--frame-stats", "--scene" })
+        foreach (var option in new[] { "--data-dir", "--level", "--headless", "--autoplay", "--seed", "--max-seconds", "--trace", "--screenshot", "--at", "--frame-stats", "--scene", "--levels", "--check-levels", "--skill" })
             Assert.Contains(option, help.ToString());
     }
 

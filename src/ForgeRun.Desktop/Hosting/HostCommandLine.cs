@@ -24,10 +24,16 @@ internal static class HostCommandLine
     private static readonly Option<string?> FrameStats = new("--frame-stats") { Description = "Write each frame's update and draw times (ms) as CSV", HelpName = "FILE" };
     private static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene by name; \"showcase\" and \"primitives\" are built-in engine checks", HelpName = "NAME" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
+    private static readonly Option<string?> Levels = new("--levels") { Description = "Play the level files in DIR instead of the built-in levels", HelpName = "DIR" };
+    private static readonly Option<bool> CheckLevels = new("--check-levels") { Description = "Validate and play every level headless, print a table, exit 1 if one fails" };
+    private static readonly Option<float?> Skill = Seconds("--skill", "Skill of the sloppy player in --check-levels, 0 to 1 (default 0.5)", "S");
+    private static readonly Option<int?> Jobs = WholeNumber("--jobs", "Levels --check-levels plays at once", "N");
+    private static readonly Option<int?> CheckLevel = new Option<int?>("--check-level") { Hidden = true };
 
     private static RootCommand BuildCommand() => new("ForgeRun: run along the track, forge a sword, finish in style.")
     {
         DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size,
+        Levels, CheckLevels, Skill, Jobs, CheckLevel,
     };
 
     public static Result Parse(string[] args, TextWriter helpOut)
@@ -57,9 +63,20 @@ internal static class HostCommandLine
             ScreenshotAt = parsed.GetValue(At) ?? 0f,
             FrameStatsPath = NonEmpty(parsed.GetValue(FrameStats), "--frame-stats", errors),
             Scene = NonEmpty(parsed.GetValue(Scene), "--scene", errors),
+            LevelsFolder = NonEmpty(parsed.GetValue(Levels), "--levels", errors),
+            CheckLevels = parsed.GetValue(CheckLevels),
+            Skill = parsed.GetValue(Skill) ?? ForgeRun.Game.Autoplay.AutoplayPlayer.DefaultSkill,
+            Jobs = parsed.GetValue(Jobs),
+            CheckOneLevel = parsed.GetValue(CheckLevel),
         };
 
         if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) errors.Add($"--data-dir must be a folder, and '{dir}' is a file");
+        if (options.LevelsFolder is { Length: > 0 } levels && !Directory.Exists(levels)) errors.Add($"--levels must be a folder of level files, and '{levels}' is not a folder");
+        if (parsed.GetValue(Skill) is float skill && !(skill is >= 0f and <= 1f)) errors.Add($"--skill must be 0 to 1 (got {skill})");
+        if (options.Jobs is < 1) errors.Add($"--jobs must be 1 or more (got {options.Jobs})");
+        if ((parsed.GetValue(Skill) is not null || options.Jobs is not null) && !options.CheckLevels && options.CheckOneLevel is null) errors.Add("--skill and --jobs only go with --check-levels");
+        if (options.CheckLevels && (options.Level is not null || options.Scene is not null || options.ScreenshotPath is not null || options.Headless))
+            errors.Add("--check-levels plays every level by itself; leave out --level, --scene, --screenshot and --headless");
         if (options.Level is < 1) errors.Add($"--level must be 1 or more (got {options.Level})");
         if (options.MaxSeconds is float max && !(max > 0f && float.IsFinite(max))) errors.Add($"--max-seconds must be a positive number of seconds (got {max})");
         float? at = parsed.GetValue(At);

@@ -16,4 +16,19 @@ public sealed record HostOptions
     public string? Scene { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>Level files come from this folder on disk instead of the built-in set.</summary>
+    public string? LevelsFolder { get; init; }
+
+    /// <summary>Validate and play every level, print the table, and exit.</summary>
+    public bool CheckLevels { get; init; }
+
+    /// <summary>The sloppy player's skill for <see cref="CheckLevels"/>, 0 to 1.</summary>
+    public float Skill { get; init; } = ForgeRun.Game.Autoplay.AutoplayPlayer.DefaultSkill;
+
+    /// <summary>How many levels <see cref="CheckLevels"/> plays at once.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>A level check's worker: play this level's trials and print them.</summary>
+    public int? CheckOneLevel { get; init; }
 }

@@ -36,6 +36,7 @@ internal static class HostSession
         Level = options.Level,
         Autoplay = options.Autoplay,
         TracePath = options.TracePath,
+        LevelsFolder = options.LevelsFolder,
     };
 
     /// <summary>

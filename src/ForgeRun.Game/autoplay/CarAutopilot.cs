@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 using RaceInput = ForgeRun.Game.Race.InputState;
@@ -7,7 +8,8 @@ namespace ForgeRun.Game.Autoplay;
 
 /// <summary>
 /// Plays a car level's race by itself: while the start light counts down, a synthetic finger taps the
-/// screen at a steady rate to rev the engine, then lifts and leaves the rest to the car.
+/// screen at a steady rate to rev the engine, then lifts and leaves the rest to the car. A sloppy player's
+/// taps come unevenly, some too close to count.
 /// </summary>
 public sealed class CarAutopilot : Component
 {
@@ -16,6 +18,10 @@ public sealed class CarAutopilot : Component
     private float _untilNext;
 
     public float tapsPerSecond = 12f;
+    public AutoplayPlayer player = AutoplayPlayer.Guided;
+    private WanderingAim? _hand;
+
+    protected override void Start() => _hand = new WanderingAim(player.Seed + 7919, 0f);
 
     protected override void Update()
     {
@@ -23,7 +29,7 @@ public sealed class CarAutopilot : Component
         if (!revving && !_down) return;
         _untilNext -= Time.DeltaTime;
         bool press = revving && !_down && _untilNext <= 0f;
-        if (press) _untilNext = 1f / MathF.Max(tapsPerSecond, 0.5f);
+        if (press) _untilNext = 1f / MathF.Max(tapsPerSecond, 0.5f) * (1f + player.TapJitter * (player.TapJitter > 0f ? _hand?.Spread() ?? 0f : 0f));
         _down = press;
         var spot = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.45f);
         // The finger goes through the input the engine samples, alone or beside a player's live mouse.

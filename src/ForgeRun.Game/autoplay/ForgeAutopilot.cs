@@ -1,6 +1,5 @@
 using System.Numerics;
 using ForgeRun.Game.Forge;
-using ForgeRun.Game.Interface;
 using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
@@ -9,7 +8,8 @@ namespace ForgeRun.Game.Autoplay;
 /// <summary>
 /// Plays a forge level by itself: once the run has started, a synthetic finger drags so that the runner
 /// follows the level's guide line; in a scene without a start button it taps to start, too. The finger
-/// is the scripted one of the engine's input.
+/// is the scripted one of the engine's input. A sloppy player steers for the line late and unsteadily;
+/// a careless one never steers.
 /// </summary>
 public sealed class ForgeAutopilot : Component
 {
@@ -19,6 +19,8 @@ public sealed class ForgeAutopilot : Component
 
     public List<LevelGuidePoint> guide = new();
     public PlayerMovementController? runner;
+    public AutoplayPlayer player = AutoplayPlayer.Guided;
+    private WanderingAim? _aim;
 
     /// <summary>Seconds from the scene's start to the starting tap.</summary>
     public float startDelay = 0.5f;
@@ -42,9 +44,10 @@ public sealed class ForgeAutopilot : Component
         return guide[^1].X;
     }
 
-    private bool _hasStartButton;
+    /// <summary>A tap starts the run here (the scene has no start button); the builder says so.</summary>
+    public bool tapToStart;
 
-    protected override void Start() => _hasStartButton = ForgeStarter.SceneHasStartButton(Engine);
+    protected override void Start() => _aim = new WanderingAim(player.Seed, player.SteeringNoise);
 
     protected override void Update()
     {
@@ -56,15 +59,23 @@ public sealed class ForgeAutopilot : Component
             // Not steering: lift the finger if it is down, and leave the input alone otherwise, so that
             // the interface's own autoplay can press its buttons. Where there is no start button, tap.
             if (_held) Drive(false, _position);
-            else if (!runner.onceStart && !_hasStartButton && _sinceStart >= startDelay) Drive(true, centre);
+            else if (!runner.onceStart && tapToStart && _sinceStart >= startDelay) Drive(true, centre);
             return;
         }
+        if (player.Style == AutoplayStyle.Careless)
+        {
+            if (_held) Drive(false, _position);
+            return;
+        }
+        float stray = _aim?.Step(Time.DeltaTime) ?? 0f;
         if (!_held)
         {
             Drive(true, centre);
             return;
         }
-        float wanted = GuideX(guide, runner.Transform.Position.Z);
+        // A late player steers for where the line was a moment ago, give or take a wandering aim.
+        float seenZ = runner.Transform.Position.Z - runner.playerSpeed * player.ReactionSeconds;
+        float wanted = Math.Clamp(GuideX(guide, seenZ) + stray, -runner.bounds, runner.bounds);
         float error = wanted - runner.Transform.LocalPosition.X;
         float pixelsPerUnit = 1f / MathF.Max(runner.inputSpeed * Time.FixedDeltaTime, 1e-4f);
         float move = MathF.Abs(error) < tolerance ? 0f : Math.Clamp(error * pixelsPerUnit, -runner.clampDelta * 0.95f, runner.clampDelta * 0.95f);

@@ -108,8 +108,7 @@ public sealed partial class UIManager : Component
         optionsVariables.optionsAnimator?.SetBool("isClose", true);
         TutorialActivity(false, 0);
         panels.incrementalPanel?.SetActive(false);
-        EventManager.startGame.Raise();
-        EventManager.startMovement.Raise();
+        RunStart.Raise();
     }
 
     private void EarnMoney(int amount)

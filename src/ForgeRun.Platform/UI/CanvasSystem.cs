@@ -145,55 +145,47 @@ public sealed class CanvasSystem
         if (_pressed == button) _pressed = null;
     }
 
-    /// <summary>Reads this frame's first finger, or the mouse when no finger is down, and presses buttons.</summary>
+    /// <summary>
+    /// Presses buttons with this frame's presses and releases of the first finger (or the mouse), in the
+    /// order they came, so a tap that went down and up between two frames still presses; then follows
+    /// the finger that is still down.
+    /// </summary>
     internal void DispatchInput(InputState input)
     {
-        bool began, held, ended, canceled;
-        Vector2 position;
-        if (input.TouchCount > 0)
-        {
-            var touch = input.GetTouch(0);
-            position = touch.Position;
-            began = touch.Phase == TouchPhase.Began;
-            ended = touch.Phase == TouchPhase.Ended;
-            canceled = touch.Phase == TouchPhase.Canceled;
-            held = !ended && !canceled;
-        }
-        else
-        {
-            position = input.PointerPosition;
-            began = input.PointerWentDown;
-            ended = input.PointerWentUp;
-            canceled = false;
-            held = input.PointerHeld;
-        }
         if (_canvases.Count == 0 && _pressed is null)
         {
             PressStartedOverUi = false;
             return;
         }
 
-        if (began)
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
-            if (_pressed is not null) _pressed.IsHeld = false;
-            var hit = HitTest(position);
-            PressStartedOverUi = hit is not null;
-            var button = ButtonAbove(hit);
-            _pressed = button is not null && IsInteractable(button) ? button : null;
-            if (_pressed is not null) _pressed.IsHeld = true;
-        }
-        else if (held && _pressed is not null)
-        {
-            _pressed.IsHeld = ButtonAt(position) == _pressed;
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down:
+                    if (_pressed is not null) _pressed.IsHeld = false;
+                    var hit = HitTest(e.Position);
+                    PressStartedOverUi = hit is not null;
+                    var button = ButtonAbove(hit);
+                    _pressed = button is not null && IsInteractable(button) ? button : null;
+                    if (_pressed is not null) _pressed.IsHeld = true;
+                    break;
+                case PointerEventKind.Up:
+                    Release(click: true, e.Position);
+                    break;
+                case PointerEventKind.Cancel:
+                    Release(click: false, e.Position);
+                    break;
+            }
         }
 
-        if (canceled)
+        if (events.Count == 0 && _pressed is not null)
         {
-            Release(click: false, position);
-        }
-        else if (ended)
-        {
-            Release(click: true, position);
+            bool held = input.TouchCount > 0 ? input.GetTouch(0).Phase is not (TouchPhase.Ended or TouchPhase.Canceled) : input.PointerHeld;
+            var position = input.TouchCount > 0 ? input.GetTouch(0).Position : input.PointerPosition;
+            if (held) _pressed.IsHeld = ButtonAt(position) == _pressed;
         }
     }
 

@@ -1,3 +1,4 @@
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Frame;
@@ -13,8 +14,14 @@ public static class GameSession
 
     public static Engine? Engine { get; private set; }
 
-    /// <summary>The game presses its own buttons and steers by each level's guide line.</summary>
+    /// <summary>
+    /// The session was launched to play itself. The scenes are handed this when they are registered; it is
+    /// kept here only as a record of the launch.
+    /// </summary>
     public static bool Autoplay { get; set; }
+
+    /// <summary>Who plays when the game plays itself.</summary>
+    public static AutoplayPlayer Player { get; set; } = AutoplayPlayer.Guided;
 
     private static GameServices? _services;
 
@@ -35,6 +42,7 @@ public static class GameSession
         EventManager.ClearAll();
         foreach (var reset in Resets.ToArray()) reset();
         Autoplay = false;
+        Player = AutoplayPlayer.Guided;
         _services = null;
         Engine = engine;
         engine.Content.AddAssembly(typeof(GameSession).Assembly);

@@ -1,0 +1,35 @@
+namespace ForgeRun.Game.Autoplay;
+
+/// <summary>
+/// Who plays when the game plays itself. A sloppy player reacts to the guide line late and drifts about
+/// it; its skill, from 0 (hopeless) to 1 (nearly the guided line), sets how late and how far. The seed
+/// makes its mistakes the same from run to run.
+/// </summary>
+public sealed record AutoplayPlayer
+{
+    public const float DefaultSkill = 0.5f;
+
+    public static readonly AutoplayPlayer Guided = new();
+
+    public AutoplayStyle Style { get; init; } = AutoplayStyle.Guided;
+
+    /// <summary>0 to 1; only a sloppy player uses it.</summary>
+    public float Skill { get; init; } = DefaultSkill;
+
+    public int Seed { get; init; } = 1;
+
+    public static AutoplayPlayer Sloppy(int seed, float skill = DefaultSkill) => new() { Style = AutoplayStyle.Sloppy, Seed = seed, Skill = skill };
+
+    public static AutoplayPlayer Careless { get; } = new() { Style = AutoplayStyle.Careless };
+
+    private float ClampedSkill => Math.Clamp(float.IsFinite(Skill) ? Skill : DefaultSkill, 0f, 1f);
+
+    /// <summary>Seconds between the line asking for a place and the player steering for it.</summary>
+    public float ReactionSeconds => Style == AutoplayStyle.Sloppy ? 0.42f - 0.3f * ClampedSkill : 0f;
+
+    /// <summary>How far, in road units, the player's aim wanders either side of the line.</summary>
+    public float SteeringNoise => Style == AutoplayStyle.Sloppy ? 1.5f - 1.3f * ClampedSkill : 0f;
+
+    /// <summary>How unevenly the race taps come, as a share of the spacing either way.</summary>
+    public float TapJitter => Style == AutoplayStyle.Sloppy ? 0.9f - 0.7f * ClampedSkill : 0f;
+}
