@@ -10,8 +10,10 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Finds the pairs that touch a trigger. Every collider's bounds over its last move are swept along the
     /// axis the scene spreads most on (kept sorted from step to step, so sorting costs next to nothing), and
-    /// the pairs that meet and hold a trigger are tested exactly, in creation order of the trigger and then
-    /// of the other, so the enters of one step come in the same order on every run.
+    /// the pairs that meet and hold a trigger are tested exactly: in creation order of the asking trigger
+    /// (see <see cref="Asks"/>), and for one asker nearest first, so something reaching two volumes in one
+    /// step (a mold at the seam of two gates) counts as entering the one it is deeper in first. Ties go by creation order, so the
+    /// enters of a step come in the same order on every run.
     /// </summary>
     private void FindTriggerOverlaps()
     {
@@ -26,10 +28,11 @@ public sealed partial class PhysicsWorld
 
         FillSweep();
         FindCandidates();
-        _pairCandidates.Sort(static (a, b) => a.TriggerIndex != b.TriggerIndex
-            ? a.TriggerIndex.CompareTo(b.TriggerIndex)
+        _pairCandidates.Sort(static (a, b) =>
+            a.TriggerIndex != b.TriggerIndex ? a.TriggerIndex.CompareTo(b.TriggerIndex)
+            : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance)
             : a.OtherIndex.CompareTo(b.OtherIndex));
-        foreach (var (_, _, trigger, other) in _pairCandidates) ConsiderPair(trigger, other);
+        foreach (var candidate in _pairCandidates) ConsiderPair(candidate.Trigger, candidate.Other);
         _pairCandidates.Clear();
 
         foreach (var c in _colliders)
@@ -67,12 +70,14 @@ public sealed partial class PhysicsWorld
                 _sweep.Add(c);
             }
         }
-        _sweep.RemoveAll(c =>
+        int kept = 0;
+        for (int i = 0; i < _sweep.Count; i++)
         {
-            if (c.SweepStamp == stamp) return false;
-            c.InSweep = false;
-            return true;
-        });
+            var c = _sweep[i];
+            if (c.SweepStamp == stamp) _sweep[kept++] = c;
+            else c.InSweep = false;
+        }
+        _sweep.RemoveRange(kept, _sweep.Count - kept);
 
         JVector spread = high - low;
         int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
@@ -109,16 +114,30 @@ public sealed partial class PhysicsWorld
                 if (Low(b) > end) break;
                 if (!a.BuiltAsTrigger && !b.BuiltAsTrigger) continue;
                 if (!Meet(a.SweptBox, b.SweptBox)) continue;
-                // Between two triggers the one made first asks, as each would find the other.
-                var (trigger, other) = a.BuiltAsTrigger && (!b.BuiltAsTrigger || a.SweepIndex < b.SweepIndex) ? (a, b) : (b, a);
-                _pairCandidates.Add((trigger.SweepIndex, other.SweepIndex, trigger, other));
+                var (trigger, other) = Asks(a, b) ? (a, b) : (b, a);
+                float distance = (Centre(trigger.Shape!.WorldBoundingBox) - Centre(other.Shape!.WorldBoundingBox)).LengthSquared();
+                _pairCandidates.Add((trigger.SweepIndex, distance, other.SweepIndex, trigger, other));
             }
         }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="a"/> asks about the pair: the trigger, and between two triggers the one that
+    /// moved further this step (the runner, not the gates it runs into), or else the one made first.
+    /// </summary>
+    private static bool Asks(Collider a, Collider b)
+    {
+        if (!b.BuiltAsTrigger) return true;
+        if (!a.BuiltAsTrigger) return false;
+        float moveA = a.StepMotion.LengthSquared(), moveB = b.StepMotion.LengthSquared();
+        return moveA != moveB ? moveA > moveB : a.SweepIndex < b.SweepIndex;
     }
 
     private float Low(Collider c) => _sweepAxis switch { 0 => c.SweptBox.Min.X, 1 => c.SweptBox.Min.Y, _ => c.SweptBox.Min.Z };
 
     private float High(Collider c) => _sweepAxis switch { 0 => c.SweptBox.Max.X, 1 => c.SweptBox.Max.Y, _ => c.SweptBox.Max.Z };
+
+    private static JVector Centre(in JBoundingBox box) => (box.Min + box.Max) * 0.5f;
 
     private static bool Meet(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X <= b.Max.X && b.Min.X <= a.Max.X &&

@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<long> _ignoredBodyPairs = new();
     private readonly List<Collider> _sweep = new();
-    private readonly List<(int TriggerIndex, int OtherIndex, Collider Trigger, Collider Other)> _pairCandidates = new();
+    private readonly List<(int TriggerIndex, float Distance, int OtherIndex, Collider Trigger, Collider Other)> _pairCandidates = new();
     private readonly List<Collider> _staleTriggers = new();
     private int _sweepStamp;
     private int _sweepAxis = -1;
