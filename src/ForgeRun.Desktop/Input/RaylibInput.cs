@@ -73,8 +73,10 @@ internal sealed class RaylibInput : IInputSource
             down[(int)key] |= Raylib.IsKeyDown(raylibKey);
             presses[(int)key] += Math.Max(_queuedPresses.GetValueOrDefault(raylibKey), Raylib.IsKeyPressed(raylibKey) ? 1 : 0);
         }
-        AltEnterPressed = down[(int)Key.Alt] && presses[(int)Key.Enter] > 0;
-        if (down[(int)Key.Alt]) presses[(int)Key.Enter] = 0;
+        // A quick Alt+Enter may be over before the frame looks: Alt pressed in this frame counts as held.
+        bool alt = down[(int)Key.Alt] || presses[(int)Key.Alt] > 0;
+        AltEnterPressed = alt && presses[(int)Key.Enter] > 0;
+        if (alt) presses[(int)Key.Enter] = 0;
         foreach (var (key, _) in KeyMap)
         {
             // A key that two raylib keys stand for is set twice; its presses count once.
