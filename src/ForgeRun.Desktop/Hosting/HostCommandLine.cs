@@ -29,11 +29,12 @@ internal static class HostCommandLine
     private static readonly Option<float?> Skill = Seconds("--skill", "Skill of the sloppy player in --check-levels, 0 to 1 (default 0.5)", "S");
     private static readonly Option<int?> Jobs = WholeNumber("--jobs", "Levels --check-levels plays at once", "N");
     private static readonly Option<int?> CheckLevel = new Option<int?>("--check-level") { Hidden = true };
+    private static readonly Option<bool> CheckCarLevel = new Option<bool>("--check-car-level") { Hidden = true };
 
     private static RootCommand BuildCommand() => new("ForgeRun: run along the track, forge a sword, finish in style.")
     {
         DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size,
-        Levels, CheckLevels, Skill, Jobs, CheckLevel,
+        Levels, CheckLevels, Skill, Jobs, CheckLevel, CheckCarLevel,
     };
 
     public static Result Parse(string[] args, TextWriter helpOut)
@@ -68,6 +69,7 @@ internal static class HostCommandLine
             Skill = parsed.GetValue(Skill) ?? ForgeRun.Game.Autoplay.AutoplayPlayer.DefaultSkill,
             Jobs = parsed.GetValue(Jobs),
             CheckOneLevel = parsed.GetValue(CheckLevel),
+            CheckCarLevel = parsed.GetValue(CheckCarLevel),
         };
 
         if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) errors.Add($"--data-dir must be a folder, and '{dir}' is a file");
