@@ -5,7 +5,7 @@ namespace ForgeRun.Game.Frame;
 
 /// <summary>
 /// The engine the game is running on, for the few class-wide entry points that have no object to start
-/// from (<see cref="Database.Instance"/>). Beginning a session on an engine empties the bus and forgets
+/// from (the outside services). Beginning a session on an engine empties the bus and forgets
 /// every registered single instance, so a new engine starts as a fresh program would.
 /// </summary>
 public static class GameSession
