@@ -113,8 +113,8 @@ public sealed partial class UIManager : Component
 
     private void EarnMoney(int amount)
     {
-        money += amount;
-        SetText(inGameVariables.moneyText, Number(Database.Instance.GetPlayerData().Money + money));
+        money = Saturating.Add(money, amount);
+        SetText(inGameVariables.moneyText, Number(Saturating.Add(Database.Instance.GetPlayerData().Money, money)));
     }
 
     private void InGamePanelActivity()
