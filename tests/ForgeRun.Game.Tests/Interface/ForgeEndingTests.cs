@@ -16,11 +16,13 @@ public sealed class ForgeEndingTests : IDisposable
     public ForgeEndingTests()
     {
         Database.Instance.GetLevelData().LevelTextValue = 3;
-        _level = ForgeLevelBuilder.BuildFromContent(_bed.Engine, 1, new ForgeLevelOptions { StartOnTap = false });
+        _level = LevelSceneBuilder.BuildFromContent(_bed.Engine, 1, new ForgeLevelOptions { StartOnTap = false });
         _ui = _bed.Build(e =>
         {
             e.CreateObject("GameManager").AddComponent<GameManager>();
-            return GameUi.AddTo(e);
+            var ui = GameUi.AddTo(e);
+            ui.Attach(_level.Merge, _level.Runner, _level.Molds, _level.Tools);
+            return ui;
         });
         _bed.Step();
         _ending = _ui.Canvas.GameObject.GetComponent<ForgeLevelEnding>()!;

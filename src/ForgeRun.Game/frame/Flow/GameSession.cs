@@ -14,7 +14,10 @@ public static class GameSession
 
     public static Engine? Engine { get; private set; }
 
-    /// <summary>The game presses its own buttons and steers by each level's guide line.</summary>
+    /// <summary>
+    /// The session was launched to play itself. The scenes are handed this when they are registered; it is
+    /// kept here only as a record of the launch.
+    /// </summary>
     public static bool Autoplay { get; set; }
 
     /// <summary>Who plays when the game plays itself.</summary>
