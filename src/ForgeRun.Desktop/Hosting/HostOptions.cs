@@ -34,4 +34,7 @@ public sealed record HostOptions
 
     /// <summary>The worker's level is a car level, played in every race end set-up.</summary>
     public bool CheckCarLevel { get; init; }
+
+    /// <summary>Where to write the icon as a PNG instead of playing.</summary>
+    public string? IconPath { get; init; }
 }

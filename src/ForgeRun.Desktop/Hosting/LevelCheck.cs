@@ -158,10 +158,12 @@ internal static class LevelCheck
     private static (string Program, string[] Prefix)? SelfCommand()
     {
         string? process = Environment.ProcessPath;
-        string? assembly = Assembly.GetEntryAssembly()?.Location;
         // Inside another program (a test run) there is no game to start again: play in this process.
-        if (process is null || string.IsNullOrEmpty(assembly) || Path.GetFileNameWithoutExtension(assembly) != "ForgeRun") return null;
-        return Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? (process, [assembly]) : (process, []);
+        if (process is null || Assembly.GetEntryAssembly()?.GetName().Name != "ForgeRun") return null;
+        if (!Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return (process, []);
+        // Found by folder: in a release package the assemblies sit inside one file and have no location.
+        string program = Path.Combine(AppContext.BaseDirectory, "ForgeRun.dll");
+        return File.Exists(program) ? (process, [program]) : null;
     }
 
     private static List<CheckedLevel> LoadAll(string? folder, TextWriter output, out bool allValid)

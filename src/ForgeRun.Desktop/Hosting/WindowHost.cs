@@ -32,6 +32,7 @@ internal static class WindowHost
             error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");
             return 1;
         }
+        GameIcon.ApplyToWindow();
         DrawStats.Install();
         try
         {
@@ -50,7 +51,7 @@ internal static class WindowHost
         string dataFolder = HostSession.DataFolderOf(options);
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         using var closeLog = logFile;
-        var input = new RaylibInput();
+        var input = new RaylibInput(log);
         using var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
         // A game that plays itself taps and drags with a scripted finger, as in a headless run, through

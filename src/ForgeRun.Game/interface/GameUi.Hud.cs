@@ -141,7 +141,7 @@ public sealed partial class GameUi
     /// <summary>The hints shown on the track of the first level, hidden until the runner reaches them.</summary>
     private void BuildTrackHints(Engine engine, Transform root)
     {
-        var placer = Canvas.GameObject.AddComponent<TrackHintPlacer>();
+        var placer = TrackHints = Canvas.GameObject.AddComponent<TrackHintPlacer>();
 
         var swerve = Group(engine, "SwerveHint", root);
         var card = Panel(engine, "Card", swerve.Transform, Middle, new Vector2(0f, 330f), new Vector2(880f, 330f), Shade);
