@@ -32,6 +32,7 @@ internal static class WindowHost
             error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");
             return 1;
         }
+        GameIcon.ApplyToWindow();
         DrawStats.Install();
         try
         {

@@ -1,0 +1,93 @@
+using System.Buffers.Binary;
+using ForgeRun.Desktop.Rendering;
+using Raylib_cs;
+
+namespace ForgeRun.Desktop.Tests;
+
+public sealed class GameIconTests
+{
+    [Theory]
+    [InlineData(32)]
+    [InlineData(64)]
+    [InlineData(256)]
+    public void Icon_IsAnOpaqueTileWithClearRoundedCorners(int size)
+    {
+        byte[] rgba = GameIcon.Paint(size);
+
+        Assert.Equal(size * size * 4, rgba.Length);
+        foreach (var (x, y) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
+            Assert.Equal(0, Pixel(rgba, size, x, y).A);
+        // The middle of each side and the middle of the tile are solid, so the icon reads on any background.
+        foreach (var (x, y) in new[] { (0.5f, 0.06f), (0.06f, 0.5f), (0.94f, 0.5f), (0.5f, 0.94f), (0.5f, 0.5f) })
+            Assert.Equal(255, Pixel(rgba, size, x, y).A);
+    }
+
+    [Fact]
+    public void Icon_ShowsASteelBladeUpRightAndAGoldPommelDownLeft_OverALavaGlowOnBlue()
+    {
+        byte[] rgba = GameIcon.Paint(256);
+
+        var blade = Pixel(rgba, 256, 0.71f, 0.29f);
+        Assert.True(blade.R > 160 && Math.Abs(blade.R - blade.B) < 60, $"blade {blade}");
+        var pommel = Pixel(rgba, 256, 0.24f, 0.76f);
+        Assert.True(pommel.R > 200 && pommel.G > 140 && pommel.B < 100, $"pommel {pommel}");
+        var glow = Pixel(rgba, 256, 0.68f, 0.68f);
+        Assert.True(glow.R > 230 && glow.B < 90, $"glow {glow}");
+        var tile = Pixel(rgba, 256, 0.08f, 0.5f);
+        Assert.True(tile.B > tile.R + 60, $"tile {tile}");
+    }
+
+    [Fact]
+    public void WriteIcon_WritesA256PixelRgbaPngThatReadsBackAsTheIcon()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("icons/forgerun.png");
+
+        Assert.Equal(0, Program.Main(["--write-icon", path]));
+
+        byte[] png = File.ReadAllBytes(path);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png, 12, 4));
+        Assert.Equal(256, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        Assert.Equal(256, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        Assert.Equal(6, png[25]); // colour type: RGB with alpha
+        Assert.Equal(GameIcon.Paint(256), ReadPixels(path));
+    }
+
+    [Fact]
+    public void WriteIcon_WhereNoFolderCanBeMade_ExitsWith1AndWritesNothing()
+    {
+        using var folder = new TempFolder();
+        string blocker = folder.File("a-file");
+        File.WriteAllText(blocker, "");
+        string path = Path.Combine(blocker, "forgerun.png");
+
+        Assert.Contains(path, GameIcon.WritePng(path));
+        Assert.Equal(1, Program.Main(["--write-icon", path]));
+        Assert.False(File.Exists(path));
+    }
+
+    private static unsafe byte[] ReadPixels(string path)
+    {
+        Image image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal(PixelFormat.UncompressedR8G8B8A8, image.Format);
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private readonly record struct Rgba(byte R, byte G, byte B, byte A);
+
+    /// <summary>The pixel at a place given as fractions of the width and height, y down.</summary>
+    private static Rgba Pixel(byte[] rgba, int size, float x, float y)
+    {
+        int px = Math.Min((int)(x * size), size - 1), py = Math.Min((int)(y * size), size - 1);
+        int i = (py * size + px) * 4;
+        return new Rgba(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+}
