@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using ForgeRun.Game;
 using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Levels;
 using ForgeRun.Game.Race;

@@ -1,4 +1,3 @@
-using ForgeRun.Game.Autoplay;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Frame;
@@ -20,8 +19,6 @@ public static class GameSession
     /// </summary>
     public static bool Autoplay { get; set; }
 
-    /// <summary>Who plays when the game plays itself.</summary>
-    public static AutoplayPlayer Player { get; set; } = AutoplayPlayer.Guided;
 
     private static GameServices? _services;
 
@@ -42,7 +39,6 @@ public static class GameSession
         EventManager.ClearAll();
         foreach (var reset in Resets.ToArray()) reset();
         Autoplay = false;
-        Player = AutoplayPlayer.Guided;
         _services = null;
         Engine = engine;
         engine.Content.AddAssembly(typeof(GameSession).Assembly);

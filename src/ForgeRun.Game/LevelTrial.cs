@@ -1,8 +1,9 @@
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Autoplay;
+namespace ForgeRun.Game;
 
 /// <summary>
 /// Plays one level from a fresh save with no window, the way the game starts it, with a chosen player
