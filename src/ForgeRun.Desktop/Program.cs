@@ -11,13 +11,13 @@ public static class Program
         if (parsed.HelpShown) return 0;
         if (parsed.Options is not HostOptions options)
         {
-            foreach (var message in parsed.Errors) Console.Error.WriteLine($"ForgeRun: {message}");
-            Console.Error.WriteLine("Run with --help to see the options.");
+            foreach (var message in parsed.Errors) HostSession.Say(Console.Error, $"ForgeRun: {message}");
+            HostSession.Say(Console.Error, "Run with --help to see the options.");
             return HostCommandLine.BadUsage;
         }
         if (options.IconPath is string iconPath)
         {
-            if (GameIcon.WritePng(iconPath) is not string problem) return 0;
+            if (GameIcon.Write(iconPath) is not string problem) return 0;
             Console.Error.WriteLine($"ForgeRun: {problem}");
             return 1;
         }

@@ -18,7 +18,6 @@ public static class ForgeRunGame
 
         GameSession.Begin(engine);
         GameSession.Autoplay = options.Autoplay;
-        GameSession.Player = options.Player;
         if (options.LevelsFolder is string folder) engine.Content.MapFolder(SceneCatalog.LevelFolder, folder);
         if (options.TracePath is string tracePath) EventTrace.Open(engine, tracePath);
 

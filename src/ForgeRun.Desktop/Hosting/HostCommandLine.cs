@@ -31,14 +31,15 @@ internal static class HostCommandLine
     private static readonly Option<float?> Skill = Seconds("--skill", "Skill of the sloppy player in --check-levels, 0 to 1 (default 0.5)", "S");
     private static readonly Option<int?> Jobs = WholeNumber("--jobs", "Levels --check-levels plays at once", "N");
     private static readonly Option<int?> CheckLevel = new Option<int?>("--check-level") { Hidden = true };
-    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon as a PNG, then exit", HelpName = "FILE" };
+    private static readonly Option<bool> CheckCarLevel = new Option<bool>("--check-car-level") { Hidden = true };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon as a PNG (or an Apple icon set if FILE ends in .icns), then exit", HelpName = "FILE" };
 
     private static RootCommand BuildCommand()
     {
         var command = new RootCommand("ForgeRun: run along the track, forge a sword, finish in style.")
         {
             DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size,
-            Levels, CheckLevels, Skill, Jobs, CheckLevel, WriteIcon,
+            Levels, CheckLevels, Skill, Jobs, CheckLevel, CheckCarLevel, WriteIcon,
         };
         // The stock version option reads the process's entry assembly, which is not the game's in every host.
         foreach (var version in command.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
@@ -86,6 +87,7 @@ internal static class HostCommandLine
             Skill = parsed.GetValue(Skill) ?? ForgeRun.Game.Autoplay.AutoplayPlayer.DefaultSkill,
             Jobs = parsed.GetValue(Jobs),
             CheckOneLevel = parsed.GetValue(CheckLevel),
+            CheckCarLevel = parsed.GetValue(CheckCarLevel),
             IconPath = NonEmpty(parsed.GetValue(WriteIcon), "--write-icon", errors),
         };
 
@@ -105,7 +107,7 @@ internal static class HostCommandLine
         if (options.Headless && options.MaxSeconds is null) errors.Add("--headless needs --max-seconds T, the game time to run");
         if (parsed.GetValue(Size) is string size)
         {
-            if (TryParseSize(size, out int w, out int h)) options = options with { Width = w, Height = h };
+            if (TryParseSize(size, out int w, out int h)) options = options with { Width = w, Height = h, SizeGiven = true };
             else errors.Add($"--size must look like 540x960, each side 100 to 8192 pixels (got '{size}')");
         }
 

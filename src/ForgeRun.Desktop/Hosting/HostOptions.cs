@@ -17,6 +17,9 @@ public sealed record HostOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
+    /// <summary>True when --size set the window size; otherwise the size the window had last time wins.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Level files come from this folder on disk instead of the built-in set.</summary>
     public string? LevelsFolder { get; init; }
 
@@ -31,6 +34,9 @@ public sealed record HostOptions
 
     /// <summary>A level check's worker: play this level's trials and print them.</summary>
     public int? CheckOneLevel { get; init; }
+
+    /// <summary>The worker's level is a car level, played in every race end set-up.</summary>
+    public bool CheckCarLevel { get; init; }
 
     /// <summary>Where to write the icon as a PNG instead of playing.</summary>
     public string? IconPath { get; init; }

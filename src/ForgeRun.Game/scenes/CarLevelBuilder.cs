@@ -59,7 +59,7 @@ public static class CarLevelBuilder
             Start = new Vector3(0f, 0f, gateEnd + RaceStartAfterGates),
             CarVariants = car.Variants,
             RedLamps = car.RedLamps,
-            ClickRateRemainer = car.TapSpacing,
+            TapSpacing = car.TapSpacing,
             StripLength = car.StripLength,
             GapLength = car.GapLength,
             PlaceholderCar = false,

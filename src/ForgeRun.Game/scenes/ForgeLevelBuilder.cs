@@ -48,7 +48,7 @@ public static class ForgeLevelBuilder
         var (speedGate, damageGate, hiltDisplay, bladeDisplay) = BuildEndGates(context, track);
         var merge = BuildChoosingArea(context, track, hiltDisplay, bladeDisplay);
         BuildFog(context, track);
-        foreach (var e in level.EndObjects) BuildEndObject(context, track, e);
+        merge.endObjects = level.EndObjects.Select(e => BuildEndObject(context, track, e)).ToArray();
 
         if (autopilot is not null)
         {
@@ -332,10 +332,11 @@ public static class ForgeLevelBuilder
         fog.AddComponent<FogController>();
     }
 
-    private static void BuildEndObject(BuildContext c, Transform track, LevelEndObject e)
+    private static GameObject BuildEndObject(BuildContext c, Transform track, LevelEndObject e)
     {
         var obj = ForgeModels.EndObject(c.Engine, track, e, c.DisplayZ);
         obj.Tag = ForgeTags.EndObject;
+        return obj;
     }
 
     private static CamHolder BuildCameras(BuildContext c, Transform runner, Transform mergePoint)

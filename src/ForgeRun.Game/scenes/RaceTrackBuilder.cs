@@ -105,7 +105,7 @@ public static class RaceTrackBuilder
         var seat = engine.CreateObject("Car Seat", holder.Transform);
 
         director = obj.AddComponent<CarManager>();
-        director.ClickRateRemainer = setup.ClickRateRemainer;
+        director.ClickRateRemainer = setup.TapSpacing;
         director.Speed = setup.Speed;
         director.Defense = setup.Defense;
         director.splineFollower = follower;

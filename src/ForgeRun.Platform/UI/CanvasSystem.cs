@@ -15,6 +15,7 @@ public sealed class CanvasSystem
     private readonly List<(Canvas Canvas, float Depth, Matrix3x2 Root, float Fade)> _worldOrder = new();
     private readonly List<CanvasDrawItem> _drawItems = new();
     private readonly List<CanvasDrawItem> _hitItems = new();
+    private readonly List<CanvasDrawItem> _screenItems = new();
     private Button? _pressed;
 
     // Kept as delegates made once: sorting through a comparer object would make one each time.
@@ -181,12 +182,39 @@ public sealed class CanvasSystem
             }
         }
 
+        foreach (var key in MainButtonKeys)
+        {
+            if (!input.WasKeyPressed(key)) continue;
+            PressMainButton();
+            break;
+        }
+
         if (events.Count == 0 && _pressed is not null)
         {
             bool held = input.TouchCount > 0 ? input.GetTouch(0).Phase is not (TouchPhase.Ended or TouchPhase.Canceled) : input.PointerHeld;
             var position = input.TouchCount > 0 ? input.GetTouch(0).Position : input.PointerPosition;
             if (held) _pressed.IsHeld = ButtonAt(position) == _pressed;
         }
+    }
+
+    /// <summary>The keys that press the screen's main button.</summary>
+    public static readonly Key[] MainButtonKeys = [Key.Enter, Key.PadSouth];
+
+    /// <summary>
+    /// Presses the topmost main button that a tap on its middle would reach now, so a panel on top, a
+    /// locked group or a hidden button keeps it from the keys as it does from a finger. False if there is none.
+    /// </summary>
+    public bool PressMainButton()
+    {
+        Collect(_hitItems);
+        for (int i = _hitItems.Count - 1; i >= 0; i--)
+        {
+            if (_hitItems[i].Graphic.GetComponent<Button>() is not { IsMain: true } button) continue;
+            if (!IsInteractable(button) || ScreenCenterOf(button.Rect) is not Vector2 centre || ButtonAt(centre) != button) continue;
+            button.OnClick.Invoke();
+            return true;
+        }
+        return false;
     }
 
     private void Release(bool click, Vector2 position)
@@ -225,9 +253,24 @@ public sealed class CanvasSystem
         }
         if (_worldOrder.Count > 1) _worldOrder.Sort(FarFirst);
         if (_order.Count > 1) _order.Sort(BySortOrder);
-        foreach (var (canvas, _, root, fade) in _worldOrder) CollectCanvas(canvas, root, fade, into);
+        // Screen canvases are walked first, to learn how far a panel's shade hides the world labels,
+        // and then drawn after them.
+        _screenItems.Clear();
         foreach (var canvas in _order)
-            if (CanvasToScreen(canvas, null, out _) is Matrix3x2 root) CollectCanvas(canvas, root, 1f, into);
+            if (CanvasToScreen(canvas, null, out _) is Matrix3x2 root) CollectCanvas(canvas, root, 1f, _screenItems);
+        float shown = 1f - WorldCover(_screenItems);
+        if (shown > CanvasGroup.InvisibleAlpha)
+            foreach (var (canvas, _, root, fade) in _worldOrder) CollectCanvas(canvas, root, fade * shown, into);
+        into.AddRange(_screenItems);
+    }
+
+    /// <summary>How far the most opaque open shade covers the world: its groups' opacity, 0 when none shows.</summary>
+    private static float WorldCover(List<CanvasDrawItem> screenItems)
+    {
+        float cover = 0f;
+        foreach (var item in screenItems)
+            if (item.Graphic is Image { HidesWorldLabels: true }) cover = MathF.Max(cover, Math.Clamp(item.Alpha, 0f, 1f));
+        return cover;
     }
 
     private static void CollectCanvas(Canvas canvas, Matrix3x2 root, float alpha, List<CanvasDrawItem> into) =>

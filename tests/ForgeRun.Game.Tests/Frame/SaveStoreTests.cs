@@ -260,7 +260,7 @@ public sealed class SaveStoreTests
         _bed.Engine.Scenes.Register("Other", _ => { });
         _bed.Engine.Scenes.LoadNow("Empty");
 
-        var store = Database.Instance;
+        var store = Database.Open(_bed.Engine);
         _bed.Engine.Scenes.LoadNow("Other");
 
         Assert.Equal("Database", store.Name);

@@ -63,6 +63,24 @@ public sealed class ForgeEndingTests : IDisposable
         Assert.Equal(0, _bed.Count("showFailPanel"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_end_panel_is_open_no_world_label_shows_through_it(bool won)
+    {
+        int WorldItems() => _bed.Engine.Ui.BuildDrawList().Count(i => i.Canvas.RenderMode == CanvasRenderMode.World);
+        EventManager.startMovement.Raise();
+        _bed.Step();
+        Assert.True(WorldItems() > 0, "no world label to begin with: the scene is not the one the game builds");
+
+        if (won) EventManager.speedCollision.Raise();
+        EventManager.mergeSwordEnding.Raise();
+        _bed.RunSeconds(6f);
+        var panel = won ? _ui.Manager.panels.winPanel! : _ui.Manager.panels.failPanel!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(0, WorldItems());
+    }
+
     [Fact]
     public void A_merge_without_a_formed_sword_in_a_gate_opens_the_fail_panel()
     {

@@ -63,7 +63,7 @@ public sealed class StartLightTests
     public void Taps_count_only_while_the_light_counts_down()
     {
         using var bed = new RaceTestBed();
-        var director = bed.BuildTrack(new RaceTrackSetup { RedLamps = 2, ClickRateRemainer = 0f }).Director;
+        var director = bed.BuildTrack(new RaceTrackSetup { RedLamps = 2, TapSpacing = 0f }).Director;
         var taps = new TapCounter(director.EngineSpeedCounter);
         Tap(bed, taps);
         Assert.Equal(0, taps.Count);
@@ -86,7 +86,7 @@ public sealed class StartLightTests
     public void A_tap_while_the_spacing_runs_is_dropped_not_kept_for_later(float spacing, int accepted)
     {
         using var bed = new RaceTestBed();
-        var director = bed.BuildTrack(new RaceTrackSetup { ClickRateRemainer = spacing, RedLamps = 5 }).Director;
+        var director = bed.BuildTrack(new RaceTrackSetup { TapSpacing = spacing, RedLamps = 5 }).Director;
         var taps = new TapCounter(director.EngineSpeedCounter);
         director.StartLightCoroutine();
         // A fresh press every other frame; the spacing counts down by the physics step (0.02 s) once a frame.
@@ -104,7 +104,7 @@ public sealed class StartLightTests
     public void Quick_taps_that_come_and_go_between_two_frames_rev_as_the_spacing_lets_them(float spacing, int tapsInOneFrame, int revs)
     {
         using var bed = new RaceTestBed();
-        var director = bed.BuildTrack(new RaceTrackSetup { ClickRateRemainer = spacing, RedLamps = 3 }).Director;
+        var director = bed.BuildTrack(new RaceTrackSetup { TapSpacing = spacing, RedLamps = 3 }).Director;
         var reported = new List<long>();
         director.EngineSpeedCounter.OnValueChanged.Add(_ => reported.Add(bed.Engine.Time.FrameCount));
         director.StartLightCoroutine();
@@ -128,7 +128,7 @@ public sealed class StartLightTests
     public void The_rev_keys_rev_like_a_tap_and_the_light_key_does_not(Key key, int revs)
     {
         using var bed = new RaceTestBed();
-        var director = bed.BuildTrack(new RaceTrackSetup { ClickRateRemainer = 0f, RedLamps = 3 }).Director;
+        var director = bed.BuildTrack(new RaceTrackSetup { TapSpacing = 0f, RedLamps = 3 }).Director;
         var taps = new TapCounter(director.EngineSpeedCounter);
         director.StartLightCoroutine();
         bed.Step();

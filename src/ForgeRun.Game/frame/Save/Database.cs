@@ -29,22 +29,28 @@ public sealed class Database : Component
 
     public bool ABMode;
 
-    /// <summary>The live store: the registered one, one found in the scene, or a new object "Database".</summary>
-    public static Database Instance
+    /// <summary>
+    /// The live store, made by <see cref="Open"/> (the first scene's frame objects call it). Like every single
+    /// instance it never looks for or makes an object.
+    /// </summary>
+    public static Database Instance =>
+        Registered ?? throw new InvalidOperationException("there is no save store yet: Database.Open(engine) makes it");
+
+    /// <summary>
+    /// The live store, or else a new object "Database" with a store that is registered, loaded and kept across
+    /// scene loads at once, so that it can be read while the scene that makes it is still being built.
+    /// </summary>
+    public static Database Open(Engine engine, DataList? updaterData = null)
     {
-        get
+        ArgumentNullException.ThrowIfNull(engine);
+        if (Registered is { } live) return live;
+        using (engine.Construct())
         {
-            if (instance is { IsAlive: true }) return instance;
-            var engine = GameSession.RequireEngine();
-            var found = engine.FindObjectOfType<Database>(includeInactive: true);
-            if (found is null)
-            {
-                found = engine.CreateObject("Database").AddComponent<Database>();
-                if (instance == found) return found;
-            }
-            instance = found;
-            found.EnsureLoaded();
-            return found;
+            var store = engine.CreateObject("Database").AddComponent<Database>();
+            store.updaterData = updaterData;
+            instance = store;
+            store.EnsureLoaded();
+            return store;
         }
     }
 
