@@ -85,6 +85,7 @@ internal static class WindowHost
         Raylib.SetTargetFPS(0);
         var clock = new FramePhaseClock(Stopwatch.GetTimestamp, Stopwatch.Frequency);
         double lastFrameSeconds = 1.0 / 60.0;
+        bool firstFrameShown = false;
 
         int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !stop.Requested)
@@ -133,6 +134,11 @@ internal static class WindowHost
             clock.EndDraw();
             Raylib.EndDrawing();
             clock.EndPresent(engine.Time.FrameCount, engine.Time.Elapsed, DrawStats.DrawCalls, DrawStats.MeshesDrawn);
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                log.Info($"first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
+            }
 
             int wantedFps = fixedStep ? 0 : Math.Max(0, engine.Time.TargetFrameRate);
             if (wantedFps > 0)
