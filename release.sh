@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds the release packages: one archive per system, each holding the game with its own .NET runtime,
-# raylib's native library and a README for players, so nobody needs the SDK to play.
+# raylib's native library and a README for players, so nobody needs the SDK to play. On macOS the game
+# is a ForgeRun.app bundle.
 #
 #   ./release.sh                 every system: linux-x64, win-x64, osx-arm64, osx-x64
 #   ./release.sh linux-x64 ...   only these
@@ -54,27 +55,34 @@ zip_folder() {
   fi
 }
 
-host_runs_linux_x64() { [[ $(uname -s) == Linux && $(uname -m) == x86_64 ]]; }
+# The icon files come from the same painter as the window's icon: the game writes them itself, from the
+# Linux package just built when this machine can run it.
+write_icon() {
+  local linux_game=$stage_root/ForgeRun-$version-linux-x64/ForgeRun
+  if [[ $(uname -s) == Linux && $(uname -m) == x86_64 && -x $linux_game ]]; then
+    "$linux_game" --write-icon "$1"
+  else
+    dotnet run --project "$project" -c Release -v quiet -- --write-icon "$1"
+  fi
+}
 
 archives=()
 for rid in "${rids[@]}"; do
   name=ForgeRun-$version-$rid
   stage=$stage_root/$name
   echo "== $name"
+  # On macOS the game is an application bundle; elsewhere the folder holds the game itself.
+  game_dir=$stage
+  if [[ $rid == osx-* ]]; then game_dir=$stage/ForgeRun.app/Contents/MacOS; fi
   # Symbols are left out for every project, not only the executable's.
-  dotnet publish "$project" -c Release -r "$rid" -p:DebugType=none -o "$stage" --nologo -v quiet
-  rm -f "$stage"/*.pdb
+  dotnet publish "$project" -c Release -r "$rid" -p:DebugType=none -o "$game_dir" --nologo -v quiet
+  rm -f "$game_dir"/*.pdb
 
   case $rid in
     linux-*)
       readme_for linux >"$stage/README.txt"
       cp packaging/ForgeRun.desktop "$stage/"
-      # The PNG comes from the same painter as the window's icon.
-      if host_runs_linux_x64; then
-        "$stage/ForgeRun" --write-icon "$stage/forgerun.png"
-      else
-        dotnet run --project "$project" -c Release -- --write-icon "$stage/forgerun.png"
-      fi
+      write_icon "$stage/forgerun.png"
       archive=$out/$name.tar.xz
       tar -C "$stage_root" -cf - "$name" | xz -T0 -6 >"$archive"
       ;;
@@ -85,6 +93,9 @@ for rid in "${rids[@]}"; do
       ;;
     osx-*)
       readme_for macos >"$stage/README.txt"
+      mkdir -p "$stage/ForgeRun.app/Contents/Resources"
+      sed "s/@VERSION@/$version/g" packaging/Info.plist >"$stage/ForgeRun.app/Contents/Info.plist"
+      write_icon "$stage/ForgeRun.app/Contents/Resources/ForgeRun.icns"
       archive=$out/$name.zip
       zip_folder "$stage_root" "$name" "$archive"
       ;;

@@ -17,7 +17,7 @@ public static class Program
         }
         if (options.IconPath is string iconPath)
         {
-            if (GameIcon.WritePng(iconPath) is not string problem) return 0;
+            if (GameIcon.Write(iconPath) is not string problem) return 0;
             Console.Error.WriteLine($"ForgeRun: {problem}");
             return 1;
         }

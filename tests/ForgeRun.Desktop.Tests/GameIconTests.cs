@@ -55,6 +55,31 @@ public sealed class GameIconTests
     }
 
     [Fact]
+    public void WriteIcon_ToAnIcnsFile_WritesAnAppleIconSetOfPngsAt128_256And512()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("ForgeRun.icns");
+
+        Assert.Equal(0, Program.Main(["--write-icon", path]));
+
+        byte[] icns = File.ReadAllBytes(path);
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        var found = new List<(string Type, int Width, int Height)>();
+        for (int at = 8; at < icns.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4));
+            Assert.InRange(length, 8 + 33, icns.Length - at);
+            var png = icns.AsSpan(at + 8, length - 8);
+            Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png.Slice(12, 4)));
+            found.Add((System.Text.Encoding.ASCII.GetString(icns, at, 4),
+                BinaryPrimitives.ReadInt32BigEndian(png[16..]), BinaryPrimitives.ReadInt32BigEndian(png[20..])));
+            at += length;
+        }
+        Assert.Equal([("ic07", 128, 128), ("ic08", 256, 256), ("ic09", 512, 512)], found);
+    }
+
+    [Fact]
     public void WriteIcon_WhereNoFolderCanBeMade_ExitsWith1AndWritesNothing()
     {
         using var folder = new TempFolder();
@@ -62,7 +87,7 @@ public sealed class GameIconTests
         File.WriteAllText(blocker, "");
         string path = Path.Combine(blocker, "forgerun.png");
 
-        Assert.Contains(path, GameIcon.WritePng(path));
+        Assert.Contains(path, GameIcon.Write(path));
         Assert.Equal(1, Program.Main(["--write-icon", path]));
         Assert.False(File.Exists(path));
     }

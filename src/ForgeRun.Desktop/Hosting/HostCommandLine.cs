@@ -32,7 +32,7 @@ internal static class HostCommandLine
     private static readonly Option<int?> Jobs = WholeNumber("--jobs", "Levels --check-levels plays at once", "N");
     private static readonly Option<int?> CheckLevel = new Option<int?>("--check-level") { Hidden = true };
     private static readonly Option<bool> CheckCarLevel = new Option<bool>("--check-car-level") { Hidden = true };
-    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon as a PNG, then exit", HelpName = "FILE" };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon as a PNG (or an Apple icon set if FILE ends in .icns), then exit", HelpName = "FILE" };
 
     private static RootCommand BuildCommand()
     {

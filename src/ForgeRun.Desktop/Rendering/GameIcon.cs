@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Raylib_cs;
 
@@ -6,7 +7,7 @@ namespace ForgeRun.Desktop.Rendering;
 /// <summary>
 /// The game's icon, painted in code like everything else the game shows: a silver sword with a gold guard
 /// and a red grip, laid across a glowing lava disc on a round-cornered night-blue tile. The window gets it
-/// at a few sizes, and the Linux package gets it as a PNG.
+/// at a few sizes; the Linux package gets it as a PNG and the macOS application as an Apple icon set.
 /// </summary>
 internal static class GameIcon
 {
@@ -78,28 +79,71 @@ internal static class GameIcon
         }
     }
 
-    /// <summary>Writes the icon as a PNG; returns what went wrong, or null.</summary>
-    public static string? WritePng(string path)
+    /// <summary>
+    /// Writes the icon to a file: an Apple icon set (PNGs at 128, 256 and 512 pixels) when the name ends
+    /// in ".icns", else a PNG at <see cref="PngSize"/>. Returns what went wrong, or null.
+    /// </summary>
+    public static string? Write(string path)
     {
         string full = Path.GetFullPath(path);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         try
         {
             if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            bool appleSet = full.EndsWith(".icns", StringComparison.OrdinalIgnoreCase);
+            File.WriteAllBytes(full, appleSet ? EncodeIcns() : EncodePng(PngSize));
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"cannot write the icon to {full}: {e.Message}";
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var image = ToImage(PngSize);
+    }
+
+    /// <summary>The icon at one size as the bytes of a PNG file.</summary>
+    public static unsafe byte[] EncodePng(int size)
+    {
+        var image = ToImage(size);
         try
         {
-            return Raylib.ExportImage(image, full) ? null : $"cannot write the icon to {full}";
+            int length = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
+            if (png is null || length <= 0) throw new IOException("raylib could not encode the PNG");
+            try
+            {
+                return new ReadOnlySpan<byte>(png, length).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    // macOS reads these entry types as PNGs of 128, 256 and 512 pixels.
+    private static readonly (string Type, int Size)[] IcnsEntries = [("ic07", 128), ("ic08", 256), ("ic09", 512)];
+
+    private static byte[] EncodeIcns()
+    {
+        var entries = IcnsEntries.Select(e => (e.Type, Png: EncodePng(e.Size))).ToList();
+        var bytes = new byte[8 + entries.Sum(e => 8 + e.Png.Length)];
+        var span = bytes.AsSpan();
+        "icns"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32BigEndian(span[4..], bytes.Length);
+        int at = 8;
+        foreach (var (type, png) in entries)
+        {
+            System.Text.Encoding.ASCII.GetBytes(type).CopyTo(span[at..]);
+            BinaryPrimitives.WriteInt32BigEndian(span[(at + 4)..], 8 + png.Length);
+            png.CopyTo(span[(at + 8)..]);
+            at += 8 + png.Length;
+        }
+        return bytes;
     }
 
     private static unsafe Image ToImage(int size)
