@@ -75,6 +75,7 @@ public sealed partial class GameUi
             ui.BuildFailPanel(engine, root);
             ui.BuildResultOverlay(engine, root);
             ui.BuildMoneyParticles(engine, root);
+            ui.BuildSaveNotice(engine, root);
 
             ui.Ending = canvas.GameObject.AddComponent<ForgeLevelEnding>();
             return ui;
