@@ -11,8 +11,8 @@ public static class Program
         if (parsed.HelpShown) return 0;
         if (parsed.Options is not HostOptions options)
         {
-            foreach (var message in parsed.Errors) Console.Error.WriteLine($"ForgeRun: {message}");
-            Console.Error.WriteLine("Run with --help to see the options.");
+            foreach (var message in parsed.Errors) HostSession.Say(Console.Error, $"ForgeRun: {message}");
+            HostSession.Say(Console.Error, "Run with --help to see the options.");
             return HostCommandLine.BadUsage;
         }
         if (options.IconPath is string iconPath)

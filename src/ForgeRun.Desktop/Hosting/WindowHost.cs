@@ -27,6 +27,8 @@ internal static class WindowHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         probe?.Dispose();
+        // Esc belongs to the game (it pauses); only closing the window quits at once.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");
@@ -52,6 +54,9 @@ internal static class WindowHost
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         using var closeLog = logFile;
         var input = new RaylibInput(log);
+        // A screenshot run opens the window as asked, every time, and leaves the remembered one alone.
+        var window = options.ScreenshotPath is null ? new WindowKeeper(new DiskFileStore(dataFolder), log) : null;
+        window?.Restore(options.SizeGiven);
         using var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
         // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
@@ -60,15 +65,21 @@ internal static class WindowHost
         var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, engineInput, audio, haptics));
         if (HostSession.Start(engine, options) is string problem)
         {
-            error.WriteLine($"ForgeRun: {problem}");
+            HostSession.Say(error, $"ForgeRun: {problem}");
             return HostCommandLine.BadUsage;
         }
+        using var stop = new StopSignals();
+        using var displayLost = DisplayLoss.Install(() =>
+        {
+            log.Warning("the display connection was lost: saving and stopping");
+            engine.ApplicationQuit();
+        });
 
         // A screenshot run steps a fixed 1/60 s as fast as it can, so the picture at T is the same on any machine.
         bool fixedStep = options.ScreenshotPath is not null;
         bool hadFocus = false;
         var overlay = new FrameTimeOverlay();
-        using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path) : null;
+        using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path, log) : null;
         using var renderer = new SceneRenderer();
         // The loop keeps the frame cap itself, so the wait for it is not counted as presenting.
         Raylib.SetTargetFPS(0);
@@ -76,7 +87,7 @@ internal static class WindowHost
         double lastFrameSeconds = 1.0 / 60.0;
 
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             if (clock.BeginFrame() is FrameSample finished)
             {
@@ -98,6 +109,8 @@ internal static class WindowHost
 
             float frameTime = fixedStep ? ScreenshotFrameTime : (float)lastFrameSeconds;
             engine.Tick(frameTime);
+            if (engine.LiveInput.WasKeyPressed(Key.F11) || input.AltEnterPressed) WindowKeeper.ToggleFullscreen();
+            window?.Watch();
             audio.Update();
             haptics.Advance(frameTime);
             clock.EndUpdate();
@@ -133,6 +146,8 @@ internal static class WindowHost
         }
 
         if (clock.Finish() is FrameSample last) stats?.Write(last);
+        window?.Save();
+        if (stop.Signal is string signal) log.Info($"{signal}: saving and stopping");
         engine.ApplicationQuit();
         return exitCode;
     }
@@ -146,7 +161,7 @@ internal static class WindowHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"cannot save the screenshot to {full}: {e.Message}");
+            HostSession.Say(error, $"cannot save the screenshot to {full}: {e.Message}");
             return 1;
         }
         // Raylib's own screenshot call drops the folder part of the path, so read the screen back instead.
@@ -156,10 +171,10 @@ internal static class WindowHost
         Raylib.UnloadImage(image);
         if (!saved)
         {
-            error.WriteLine($"cannot save the screenshot to {full}");
+            HostSession.Say(error, $"cannot save the screenshot to {full}");
             return 1;
         }
-        output.WriteLine($"screenshot saved to {full}");
+        HostSession.Say(output, $"screenshot saved to {full}");
         return 0;
     }
 }
