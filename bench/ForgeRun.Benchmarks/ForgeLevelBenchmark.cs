@@ -23,7 +23,7 @@ public class ForgeLevelBenchmark
     {
         var runner = new HeadlessRunner();
         GameSession.Begin(runner.Engine);
-        ForgeLevelBuilder.BuildFromContent(runner.Engine, 1, new ForgeLevelOptions { Autoplay = true });
+        LevelSceneBuilder.BuildFromContent(runner.Engine, 1, new ForgeLevelOptions { Autoplay = true });
         bool merged = false;
         Action done = () => merged = true;
         EventManager.mergeSwordEnding.Add(done);

@@ -1,4 +1,5 @@
 using ForgeRun.Desktop.Hosting;
+using ForgeRun.Desktop.Rendering;
 
 namespace ForgeRun.Desktop;
 
@@ -10,9 +11,15 @@ public static class Program
         if (parsed.HelpShown) return 0;
         if (parsed.Options is not HostOptions options)
         {
-            foreach (var message in parsed.Errors) Console.Error.WriteLine($"ForgeRun: {message}");
-            Console.Error.WriteLine("Run with --help to see the options.");
+            foreach (var message in parsed.Errors) HostSession.Say(Console.Error, $"ForgeRun: {message}");
+            HostSession.Say(Console.Error, "Run with --help to see the options.");
             return HostCommandLine.BadUsage;
+        }
+        if (options.IconPath is string iconPath)
+        {
+            if (GameIcon.Write(iconPath) is not string problem) return 0;
+            Console.Error.WriteLine($"ForgeRun: {problem}");
+            return 1;
         }
         if (options.CheckOneLevel is not null) return LevelCheck.RunWorker(options, Console.Out);
         if (options.CheckLevels) return LevelCheck.Run(options, Console.Out, Console.Error);

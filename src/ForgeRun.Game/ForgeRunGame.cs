@@ -18,11 +18,10 @@ public static class ForgeRunGame
 
         GameSession.Begin(engine);
         GameSession.Autoplay = options.Autoplay;
-        GameSession.Player = options.Player;
         if (options.LevelsFolder is string folder) engine.Content.MapFolder(SceneCatalog.LevelFolder, folder);
         if (options.TracePath is string tracePath) EventTrace.Open(engine, tracePath);
 
-        int levelCount = SceneCatalog.Register(engine);
+        int levelCount = SceneCatalog.Register(engine, options.Autoplay, options.Player);
         if (options.Level is int level)
         {
             if (level >= 1 && level <= levelCount)

@@ -14,6 +14,7 @@ public sealed class HostCommandLineTests
         { "--screenshot shot.png", new HostOptions { ScreenshotPath = "shot.png", ScreenshotAt = 0f } },
         { "--trace run.jsonl --frame-stats frames.csv --scene showcase", new HostOptions { TracePath = "run.jsonl", FrameStatsPath = "frames.csv", Scene = "showcase" } },
         { "--size 1080x1920", new HostOptions { Width = 1080, Height = 1920 } },
+        { "--write-icon out/forgerun.png", new HostOptions { IconPath = "out/forgerun.png" } },
         { "--check-levels --skill 0.8 --jobs 3", new HostOptions { CheckLevels = true, Skill = 0.8f, Jobs = 3 } },
         { "--levels . --level 2", new HostOptions { LevelsFolder = ".", Level = 2 } },
     };
@@ -91,8 +92,33 @@ public sealed class HostCommandLineTests
 
         Assert.True(result.HelpShown);
         Assert.Null(result.Options);
-        foreach (var option in new[] { "--data-dir", "--level", "--headless", "--autoplay", "--seed", "--max-seconds", "--trace", "--screenshot", "--at", "--frame-stats", "--scene", "--levels", "--check-levels", "--skill" })
+        foreach (var option in new[] { "--data-dir", "--level", "--headless", "--autoplay", "--seed", "--max-seconds", "--trace", "--screenshot", "--at", "--frame-stats", "--scene", "--levels", "--check-levels", "--skill", "--write-icon" })
             Assert.Contains(option, help.ToString());
+    }
+
+    [Fact]
+    public void Version_PrintsTheOneVersionKeptInDirectoryBuildProps()
+    {
+        var output = new StringWriter();
+
+        var result = HostCommandLine.Parse(["--version"], output);
+
+        Assert.True(result.HelpShown);
+        Assert.Equal(VersionInBuildProps(), output.ToString().Trim());
+    }
+
+    /// <summary>The version as the repository's build settings state it.</summary>
+    private static string VersionInBuildProps()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string props = Path.Combine(dir.FullName, "Directory.Build.props");
+            if (!File.Exists(props)) continue;
+            string? version = System.Xml.Linq.XDocument.Load(props).Descendants("Version").SingleOrDefault()?.Value;
+            Assert.False(string.IsNullOrWhiteSpace(version), $"{props} names no <Version>");
+            return version!.Trim();
+        }
+        throw new InvalidOperationException("no Directory.Build.props above " + AppContext.BaseDirectory);
     }
 
     private static string[] Split(string commandLine) =>

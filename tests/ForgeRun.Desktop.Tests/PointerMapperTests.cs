@@ -14,8 +14,9 @@ public sealed class PointerMapperTests
         public bool MouseDown;
         public Vector2 Mouse;
         public Vector2[] Touches = [];
+        public PointerEvent[] MouseEvents = [];
 
-        public void Sample(InputState state) => _mapper.Feed(state, viewport, MouseDown, Mouse, Touches);
+        public void Sample(InputState state) => _mapper.Feed(state, viewport, MouseDown, Mouse, Touches, MouseEvents);
     }
 
     private static string Describe(InputState s) =>
@@ -75,5 +76,38 @@ public sealed class PointerMapperTests
             "0:Moved@12,10 1:Ended@300,400 | pointer 12,10 held=True down=False up=False",
             "0:Ended@12,10 | pointer 12,10 held=False down=False up=True",
         ], frames);
+    }
+
+    // Mouse clicks as the window reports them between two frames (window pixels; the view starts at 100,20),
+    // with the button's state at the start and end of the frame: what the engine's touch and presses show.
+    [Theory]
+    [InlineData(false, "", false, " | ", 0)]
+    [InlineData(false, "D150,70 U150,70", false, " | D50,50 U50,50", 1)]
+    [InlineData(false, "D150,70 U150,70 D200,70 U200,70", false, " | D50,50 U50,50 D100,50 U100,50", 2)]
+    [InlineData(false, "D150,70 U150,70 D200,70", true, "0:Began@130,100 | D50,50 U50,50 D100,50", 2)]
+    [InlineData(true, "U150,70", false, "0:Ended@130,100 | U50,50", 0)]
+    [InlineData(true, "U150,70 D200,70", true, "0:Began@130,100 | U50,50 D100,50", 1)]
+    [InlineData(true, "D150,70 U150,70", false, "0:Ended@130,100 | U50,50", 0)]
+    [InlineData(false, "", true, "0:Began@130,100 | D130,100", 1)]
+    public void Every_click_since_the_last_frame_reaches_the_engine_in_order_and_the_touch_ends_where_the_button_stands(
+        bool heldBefore, string events, bool heldAfter, string expected, int presses)
+    {
+        var raw = new RawPointer(new GameViewport(100, 20, 540, 960)) { MouseDown = heldBefore, Mouse = new Vector2(230, 120) };
+        var engine = new Engine(new EngineOptions { Input = raw });
+        engine.Tick(1f / 60f);
+
+        raw.MouseDown = heldAfter;
+        raw.MouseEvents = events.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(e =>
+        {
+            var xy = e[1..].Split(',');
+            return new PointerEvent(e[0] == 'D' ? PointerEventKind.Down : PointerEventKind.Up, new Vector2(float.Parse(xy[0]), float.Parse(xy[1])));
+        }).ToArray();
+        engine.Tick(1f / 60f);
+
+        var s = engine.Input;
+        string seen = $"{string.Join(" ", s.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X},{t.Position.Y}"))} | " +
+            string.Join(" ", s.PointerEvents.Select(e => $"{e.Kind.ToString()[0]}{e.Position.X},{e.Position.Y}"));
+        Assert.Equal(expected, seen);
+        Assert.Equal(presses, s.PointerPressCount);
     }
 }

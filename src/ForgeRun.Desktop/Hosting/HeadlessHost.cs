@@ -14,14 +14,15 @@ internal static class HeadlessHost
         var runner = new HeadlessRunner(HostSession.EngineOptionsFor(options, dataFolder, log, haptics: new DesktopHaptics()));
         if (HostSession.Start(runner.Engine, options) is string problem)
         {
-            error.WriteLine($"ForgeRun: {problem}");
+            HostSession.Say(error, $"ForgeRun: {problem}");
             return HostCommandLine.BadUsage;
         }
 
-        using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path) : null;
+        using var stop = new StopSignals();
+        using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path, log) : null;
         float end = runner.Engine.Time.Elapsed + options.MaxSeconds.GetValueOrDefault() - 1e-5f;
         var clock = new FramePhaseClock(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
-        while (runner.Engine.Time.Elapsed < end && !runner.Engine.QuitRequested)
+        while (runner.Engine.Time.Elapsed < end && !runner.Engine.QuitRequested && !stop.Requested)
         {
             if (clock.BeginFrame() is FrameSample done) stats?.Write(done);
             runner.Step();
@@ -29,8 +30,9 @@ internal static class HeadlessHost
             clock.EndPresent(runner.Engine.Time.FrameCount, runner.Engine.Time.Elapsed, 0, 0);
         }
         if (clock.Finish() is FrameSample last) stats?.Write(last);
+        if (stop.Signal is string signal) log.Info($"{signal}: saving and stopping");
         runner.Engine.ApplicationQuit();
-        output.WriteLine($"ran {runner.Engine.Time.FrameCount} frames, {runner.Engine.Time.Elapsed:0.###} s of game time, scene '{runner.Engine.Scenes.ActiveName}'");
+        HostSession.Say(output, $"ran {runner.Engine.Time.FrameCount} frames, {runner.Engine.Time.Elapsed:0.###} s of game time, scene '{runner.Engine.Scenes.ActiveName}'");
         return 0;
     }
 }

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using ForgeRun.Game;
 
 namespace ForgeRun.Desktop.Hosting;
 
@@ -29,12 +31,29 @@ internal static class HostCommandLine
     private static readonly Option<float?> Skill = Seconds("--skill", "Skill of the sloppy player in --check-levels, 0 to 1 (default 0.5)", "S");
     private static readonly Option<int?> Jobs = WholeNumber("--jobs", "Levels --check-levels plays at once", "N");
     private static readonly Option<int?> CheckLevel = new Option<int?>("--check-level") { Hidden = true };
+    private static readonly Option<bool> CheckCarLevel = new Option<bool>("--check-car-level") { Hidden = true };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon as a PNG (or an Apple icon set if FILE ends in .icns), then exit", HelpName = "FILE" };
 
-    private static RootCommand BuildCommand() => new("ForgeRun: run along the track, forge a sword, finish in style.")
+    private static RootCommand BuildCommand()
     {
-        DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size,
-        Levels, CheckLevels, Skill, Jobs, CheckLevel,
-    };
+        var command = new RootCommand("ForgeRun: run along the track, forge a sword, finish in style.")
+        {
+            DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size,
+            Levels, CheckLevels, Skill, Jobs, CheckLevel, CheckCarLevel, WriteIcon,
+        };
+        // The stock version option reads the process's entry assembly, which is not the game's in every host.
+        foreach (var version in command.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
+        return command;
+    }
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameInfo.Version);
+            return 0;
+        }
+    }
 
     public static Result Parse(string[] args, TextWriter helpOut)
     {
@@ -68,6 +87,8 @@ internal static class HostCommandLine
             Skill = parsed.GetValue(Skill) ?? ForgeRun.Game.Autoplay.AutoplayPlayer.DefaultSkill,
             Jobs = parsed.GetValue(Jobs),
             CheckOneLevel = parsed.GetValue(CheckLevel),
+            CheckCarLevel = parsed.GetValue(CheckCarLevel),
+            IconPath = NonEmpty(parsed.GetValue(WriteIcon), "--write-icon", errors),
         };
 
         if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) errors.Add($"--data-dir must be a folder, and '{dir}' is a file");

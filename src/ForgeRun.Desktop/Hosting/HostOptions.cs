@@ -31,4 +31,10 @@ public sealed record HostOptions
 
     /// <summary>A level check's worker: play this level's trials and print them.</summary>
     public int? CheckOneLevel { get; init; }
+
+    /// <summary>The worker's level is a car level, played in every race end set-up.</summary>
+    public bool CheckCarLevel { get; init; }
+
+    /// <summary>Where to write the icon as a PNG instead of playing.</summary>
+    public string? IconPath { get; init; }
 }

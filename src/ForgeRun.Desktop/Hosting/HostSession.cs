@@ -17,7 +17,16 @@ internal static class HostSession
     {
         var file = new FileLogSink(Path.Combine(dataFolder, LogFileName));
         logFile = file;
-        return new Log(new TextWriterLogSink(console), file);
+        var log = new Log(new TextWriterLogSink(console), file);
+        if (file.Problem is string why) log.Warning($"the log file {LogFileName} cannot be written ({why}); logging to the console only");
+        return log;
+    }
+
+    /// <summary>A line for the user on the console; a console that cannot take it (a full disk, a closed pipe) is no reason to fail.</summary>
+    public static void Say(TextWriter console, string line)
+    {
+        try { console.WriteLine(line); }
+        catch (IOException) { }
     }
 
     public static EngineOptions EngineOptionsFor(HostOptions options, string dataFolder, Log log,

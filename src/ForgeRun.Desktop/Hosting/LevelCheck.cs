@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using ForgeRun.Game;
 using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Levels;
+using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Desktop.Hosting;
@@ -44,8 +46,9 @@ internal static class LevelCheck
         Parallel.ForEach(playable, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs ?? DefaultJobs }, i =>
         {
             List<LevelTrialResult> played;
-            if (PlayInWorker(levels[i].Number, options) is { } fromWorker) played = fromWorker;
-            else lock (InProcess) played = PlayHere(levels[i].Number, options);
+            bool car = levels[i].File!.IsCarLevel;
+            if (PlayInWorker(levels[i].Number, car, options) is { } fromWorker) played = fromWorker;
+            else lock (InProcess) played = PlayHere(levels[i].Number, car, options);
             lock (lockObject)
             {
                 results[i] = played;
@@ -69,7 +72,8 @@ internal static class LevelCheck
     /// <summary>The worker's side: plays one level's trials here and writes one line per trial.</summary>
     public static int RunWorker(HostOptions options, TextWriter output)
     {
-        foreach (var r in PlayHere(options.CheckOneLevel!.Value, options))
+        int level = options.CheckOneLevel!.Value;
+        foreach (var r in PlayHere(level, options.CheckCarLevel, options))
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{TrialPrefix}{r.Outcome} {r.Money} {r.RunSeconds:R} {r.MoldsCollected} {r.MoldsLost}"));
         return 0;
@@ -82,24 +86,30 @@ internal static class LevelCheck
 
     private sealed record CheckedLevel(int Number, LevelFile? File);
 
-    /// <summary>The trials of one level, in order: the guided line, the sloppy seeds 1 to 20, the careless line.</summary>
-    public static IEnumerable<AutoplayPlayer> Players(float skill)
+    /// <summary>
+    /// The trials of one level, in order: the guided line, the sloppy seeds 1 to 20, the careless line, and
+    /// for a car level the guided line again in each of the race's other end set-ups.
+    /// </summary>
+    public static IEnumerable<(AutoplayPlayer Player, int RaceEnd)> Trials(bool carLevel, float skill)
     {
-        yield return AutoplayPlayer.Guided;
-        for (int seed = 1; seed <= SloppySeeds; seed++) yield return AutoplayPlayer.Sloppy(seed, skill);
-        yield return AutoplayPlayer.Careless;
+        yield return (AutoplayPlayer.Guided, 0);
+        for (int seed = 1; seed <= SloppySeeds; seed++) yield return (AutoplayPlayer.Sloppy(seed, skill), 0);
+        yield return (AutoplayPlayer.Careless, 0);
+        if (!carLevel) yield break;
+        for (int end = 1; end < CarManager.EndSetupCount; end++) yield return (AutoplayPlayer.Guided, end);
     }
 
-    private static List<LevelTrialResult> PlayHere(int level, HostOptions options) =>
-        Players(options.Skill).Select(p => LevelTrial.Play(level, p, options.LevelsFolder, new Log())).ToList();
+    private static List<LevelTrialResult> PlayHere(int level, bool carLevel, HostOptions options) =>
+        Trials(carLevel, options.Skill).Select(t => LevelTrial.Play(level, t.Player, options.LevelsFolder, new Log(), t.RaceEnd)).ToList();
 
-    private static List<LevelTrialResult>? PlayInWorker(int level, HostOptions options)
+    private static List<LevelTrialResult>? PlayInWorker(int level, bool carLevel, HostOptions options)
     {
         if (SelfCommand() is not (string program, string[] prefix)) return null;
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in prefix) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--check-level");
         start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
+        if (carLevel) start.ArgumentList.Add("--check-car-level");
         start.ArgumentList.Add("--skill");
         start.ArgumentList.Add(options.Skill.ToString("R", CultureInfo.InvariantCulture));
         if (options.LevelsFolder is string folder)
@@ -116,7 +126,7 @@ internal static class LevelCheck
             worker.WaitForExit();
             _ = errors.Result;
             var parsed = ParseTrials(level, text);
-            return worker.ExitCode == 0 && parsed.Count == SloppySeeds + 2 ? parsed : null;
+            return worker.ExitCode == 0 && parsed.Count == Trials(carLevel, options.Skill).Count() ? parsed : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {
@@ -149,10 +159,12 @@ internal static class LevelCheck
     private static (string Program, string[] Prefix)? SelfCommand()
     {
         string? process = Environment.ProcessPath;
-        string? assembly = Assembly.GetEntryAssembly()?.Location;
         // Inside another program (a test run) there is no game to start again: play in this process.
-        if (process is null || string.IsNullOrEmpty(assembly) || Path.GetFileNameWithoutExtension(assembly) != "ForgeRun") return null;
-        return Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? (process, [assembly]) : (process, []);
+        if (process is null || Assembly.GetEntryAssembly()?.GetName().Name != "ForgeRun") return null;
+        if (!Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return (process, []);
+        // Found by folder: in a release package the assemblies sit inside one file and have no location.
+        string program = Path.Combine(AppContext.BaseDirectory, "ForgeRun.dll");
+        return File.Exists(program) ? (process, [program]) : null;
     }
 
     private static List<CheckedLevel> LoadAll(string? folder, TextWriter output, out bool allValid)
@@ -204,14 +216,21 @@ internal static class LevelCheck
             }
             var guided = r[0];
             var sloppy = r.Skip(1).Take(SloppySeeds).ToList();
-            var careless = r[^1];
-            if (!guided.Won) allWin = false;
+            var careless = r[SloppySeeds + 1];
+            // A car level's guided line has to win whichever end set-up the race loads.
+            var otherEnds = r.Skip(SloppySeeds + 2).ToList();
+            if (!guided.Won || otherEnds.Any(t => !t.Won)) allWin = false;
             string name = file.Name.Length > 22 ? file.Name[..22] : file.Name;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level.Number,3}  {file.Kind,-5}  {name,-22} {guided.RunSeconds,6:0.0} {file.Molds.Count,5} {file.Obstacles.Count + file.Spinners.Count,7}  {Result(guided),-12} {WinRate(sloppy),9:0}% {sloppy.Average(s => s.Money),8:0}  {Result(careless),-8}"));
+                $"{level.Number,3}  {file.Kind,-5}  {name,-22} {guided.RunSeconds,6:0.0} {file.Molds.Count,5} {file.Obstacles.Count + file.Spinners.Count,7}  {Result(guided, otherEnds),-12} {WinRate(sloppy),9:0}% {sloppy.Average(s => s.Money),8:0}  {Result(careless),-8}"));
         }
         return allWin;
     }
+
+    private static string Result(LevelTrialResult r, IReadOnlyList<LevelTrialResult> otherEnds) =>
+        r.Won && otherEnds.Select((t, i) => (t, End: i + 1)).FirstOrDefault(e => !e.t.Won) is { t: not null } failed
+            ? $"{failed.t.Outcome.ToString().ToLowerInvariant()} at end {failed.End}"
+            : Result(r);
 
     private static string Result(LevelTrialResult r) => r.Outcome switch
     {
@@ -228,7 +247,7 @@ internal static class LevelCheck
         var rates = results.Select(r => WinRate(r!.Skip(1).Take(SloppySeeds).ToList())).ToList();
         string Rates(IEnumerable<double> list) => string.Join(", ", list.Select(v => v.ToString("0", CultureInfo.InvariantCulture) + "%"));
         output.WriteLine();
-        output.WriteLine($"guided line wins {results.Count(r => r![0].Won)} of {levels.Count} levels");
+        output.WriteLine($"guided line wins {results.Count(r => r!.Where((t, i) => i == 0 || i > SloppySeeds + 1).All(t => t.Won))} of {levels.Count} levels (car levels in all {CarManager.EndSetupCount} race end set-ups)");
         output.WriteLine($"sloppy player wins, levels 1-{Math.Min(3, rates.Count)}: {Rates(rates.Take(3))} (aim: 95% or more)");
         int from = Math.Max(1, rates.Count - 4);
         output.WriteLine($"sloppy player wins, levels {from}-{rates.Count}: {Rates(rates.Skip(from - 1))} (aim: 40% to 75%)");

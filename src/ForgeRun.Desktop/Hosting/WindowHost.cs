@@ -32,6 +32,7 @@ internal static class WindowHost
             error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");
             return 1;
         }
+        GameIcon.ApplyToWindow();
         DrawStats.Install();
         try
         {
@@ -50,7 +51,7 @@ internal static class WindowHost
         string dataFolder = HostSession.DataFolderOf(options);
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         using var closeLog = logFile;
-        var input = new RaylibInput();
+        var input = new RaylibInput(log);
         using var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
         // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
@@ -59,15 +60,21 @@ internal static class WindowHost
         var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, engineInput, audio, haptics));
         if (HostSession.Start(engine, options) is string problem)
         {
-            error.WriteLine($"ForgeRun: {problem}");
+            HostSession.Say(error, $"ForgeRun: {problem}");
             return HostCommandLine.BadUsage;
         }
+        using var stop = new StopSignals();
+        using var displayLost = DisplayLoss.Install(() =>
+        {
+            log.Warning("the display connection was lost: saving and stopping");
+            engine.ApplicationQuit();
+        });
 
         // A screenshot run steps a fixed 1/60 s as fast as it can, so the picture at T is the same on any machine.
         bool fixedStep = options.ScreenshotPath is not null;
         bool hadFocus = false;
         var overlay = new FrameTimeOverlay();
-        using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path) : null;
+        using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path, log) : null;
         using var renderer = new SceneRenderer();
         // The loop keeps the frame cap itself, so the wait for it is not counted as presenting.
         Raylib.SetTargetFPS(0);
@@ -75,7 +82,7 @@ internal static class WindowHost
         double lastFrameSeconds = 1.0 / 60.0;
 
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             if (clock.BeginFrame() is FrameSample finished)
             {
@@ -132,6 +139,7 @@ internal static class WindowHost
         }
 
         if (clock.Finish() is FrameSample last) stats?.Write(last);
+        if (stop.Signal is string signal) log.Info($"{signal}: saving and stopping");
         engine.ApplicationQuit();
         return exitCode;
     }
@@ -145,7 +153,7 @@ internal static class WindowHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"cannot save the screenshot to {full}: {e.Message}");
+            HostSession.Say(error, $"cannot save the screenshot to {full}: {e.Message}");
             return 1;
         }
         // Raylib's own screenshot call drops the folder part of the path, so read the screen back instead.
@@ -155,10 +163,10 @@ internal static class WindowHost
         Raylib.UnloadImage(image);
         if (!saved)
         {
-            error.WriteLine($"cannot save the screenshot to {full}");
+            HostSession.Say(error, $"cannot save the screenshot to {full}");
             return 1;
         }
-        output.WriteLine($"screenshot saved to {full}");
+        HostSession.Say(output, $"screenshot saved to {full}");
         return 0;
     }
 }

@@ -16,10 +16,16 @@ internal sealed class PointerMapper
     private readonly VirtualFinger[] _fingers = Enumerable.Range(0, MaxFingers).Select(i => new VirtualFinger { FingerId = i }).ToArray();
     private readonly bool[] _wasHeld = new bool[MaxFingers];
     private readonly Vector2[] _lastPositions = new Vector2[MaxFingers];
+    private readonly List<PointerEvent> _viewEvents = new();
     private bool _primaryWasTouch;
 
     /// <param name="touches">Where each real touch is, in window pixels; empty on a plain desktop.</param>
-    public void Feed(InputState state, GameViewport viewport, bool mouseDown, Vector2 mouse, ReadOnlySpan<Vector2> touches)
+    public void Feed(InputState state, GameViewport viewport, bool mouseDown, Vector2 mouse, ReadOnlySpan<Vector2> touches) =>
+        Feed(state, viewport, mouseDown, mouse, touches, ReadOnlySpan<PointerEvent>.Empty);
+
+    /// <param name="touches">Where each real touch is, in window pixels; empty on a plain desktop.</param>
+    /// <param name="mouseEvents">Every press and release of the mouse button since the last frame, in window pixels.</param>
+    public void Feed(InputState state, GameViewport viewport, bool mouseDown, Vector2 mouse, ReadOnlySpan<Vector2> touches, ReadOnlySpan<PointerEvent> mouseEvents)
     {
         int count = Math.Min(touches.Length, MaxFingers);
         // On a desktop the touch count stays 0 while the mouse is held, so the mouse stands in for finger 0.
@@ -28,7 +34,11 @@ internal sealed class PointerMapper
         Vector2 primary = count > 0 ? ToView(touches[0], viewport)
             : _primaryWasTouch ? _lastPositions[0]
             : ToView(mouse, viewport);
-        _fingers[0].Feed(state, primaryHeld, primary);
+        _viewEvents.Clear();
+        // While a finger is down the mouse's own clicks are not the primary pointer.
+        if (count == 0)
+            foreach (var e in mouseEvents) _viewEvents.Add(e with { Position = ToView(e.Position, viewport) });
+        _fingers[0].Feed(state, primaryHeld, primary, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_viewEvents));
         _primaryWasTouch = count > 0;
         _lastPositions[0] = primary;
         for (int i = 1; i < MaxFingers; i++)

@@ -38,6 +38,12 @@ internal sealed class CanvasFont
     public bool IsTrueType { get; }
     public string Source { get; }
 
+    /// <summary>
+    /// A white texel of the font's own atlas (raylib puts a white 3x3 block in the corner of every atlas
+    /// it builds), so shapes drawn with it share the letters' texture and one draw call.
+    /// </summary>
+    public Rectangle? WhiteTexel => IsTrueType ? new Rectangle(Font.Texture.Width - 2, Font.Texture.Height - 2, 1, 1) : null;
+
     /// <summary>Letter spacing in pixels for a given pixel size.</summary>
     public float SpacingFor(float size) => IsTrueType ? 0f : size / 10f;
 

@@ -32,6 +32,7 @@ internal static class CanvasRenderer
         _font ??= CanvasFont.Load(engine.Log);
 
         DrawStats.Flush();
+        var shapes = ShapesOnFont();
         Rlgl.DisableBackfaceCulling();
         // Labels are tested against the meshes but write no depth: among themselves they are already
         // ordered far to near, and flat text over its own plate would fight for the same depth.
@@ -55,6 +56,7 @@ internal static class CanvasRenderer
         }
         if (pushed) Rlgl.PopMatrix();
         DrawStats.Flush();
+        Raylib.SetShapesTexture(shapes.Texture, shapes.Rectangle);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -68,6 +70,7 @@ internal static class CanvasRenderer
         var fit = engine.Ui.ScreenFit;
         var toWindow = Matrix3x2.CreateTranslation(viewport.X, viewport.Y);
         DrawStats.Flush();
+        var shapes = ShapesOnFont();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(viewport.X + (int)MathF.Round(fit.OffsetX), viewport.Y + (int)MathF.Round(fit.OffsetY),
             (int)MathF.Round(fit.Width), (int)MathF.Round(fit.Height));
@@ -75,8 +78,19 @@ internal static class CanvasRenderer
             if (item.Canvas.RenderMode == CanvasRenderMode.Screen) DrawItem(engine, item, item.ToScreen * toWindow);
         DrawStats.Flush();
         Raylib.EndScissorMode();
-        DrawStats.Flush();
+        Raylib.SetShapesTexture(shapes.Texture, shapes.Rectangle);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Lets shapes borrow the font's texture while the canvas draws, so plates and their letters do not
+    /// switch textures (each switch is a draw call); returns what shapes used before.
+    /// </summary>
+    private static (Texture2D Texture, Rectangle Rectangle) ShapesOnFont()
+    {
+        var before = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        if (_font!.WhiteTexel is Rectangle white) Raylib.SetShapesTexture(_font.Font.Texture, white);
+        return before;
     }
 
     private static void DrawItem(Engine engine, CanvasDrawItem item, Matrix3x2 matrix)

@@ -5,7 +5,8 @@ namespace ForgeRun.Desktop.Rendering;
 
 /// <summary>
 /// One warm directional light, a cool ambient, an emissive glow and distance fog towards the horizon
-/// colour: enough for flat-coloured primitives to read as solid shapes.
+/// colour: enough for flat-coloured primitives to read as solid shapes. Each vertex brings its surface
+/// colour and its glow (in the tangent slot), so meshes of many colours share one draw call.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -13,15 +14,21 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec4 fragColor;
+        out vec3 fragEmission;
         void main()
         {
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragColor = vertexColor;
+            fragEmission = vertexTangent.xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -30,11 +37,12 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragPosition;
+        in vec4 fragColor;
+        in vec3 fragEmission;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 emission;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -43,14 +51,15 @@ internal sealed class LitShader : IDisposable
         {
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -normalize(lightDir)), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambient + ndl * lightColor) + emission;
+            vec4 base = fragColor * colDiffuse;
+            vec3 lit = base.rgb * (ambient + ndl * lightColor) + fragEmission;
             float distance = length(fragPosition - viewPos);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog * 0.85), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, fog * 0.85), base.a);
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogColor, _fogRange;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
 
     public LitShader()
     {
@@ -58,7 +67,6 @@ internal sealed class LitShader : IDisposable
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
@@ -77,8 +85,6 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
-
-    public void SetEmission(Vector3 emission) => Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -34,17 +34,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly ShadowBlobs _shadows = new();
+    private readonly MeshBatch _batch;
     private RayMaterial _material;
     private ViewFrustum _view;
-    private Vector3? _emission;
-
-    // Raylib's cylinder stands on its base; ours is centred on its object.
-    private static readonly Matrix4x4 CylinderCentring = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _batch = new MeshBatch(_cube, _sphere, _cylinder, _plane, _capsule);
     }
 
     /// <summary>Fog starts and is fullest at these distances from the camera.</summary>
@@ -75,7 +73,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _view = new ViewFrustum(camera.Position, camera.Target - camera.Position, camera.Up, camera.FovY,
             viewport.Width / (float)Math.Max(1, viewport.Height), far);
-        _emission = null;
         engine.CollectObjectsOfType(_renderers);
         DrawMeshes(engine, camera.Position);
         EffectRenderer.Draw(engine, camera, _renderers);
@@ -97,48 +94,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (opacity <= 0f) continue;
             _shadows.Add(renderer);
             if (opacity < 1f) _transparent.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer));
-            else DrawRenderer(renderer);
+            else AddToBatch(renderer);
         }
+        _batch.Draw(_material);
 
         _shadows.Draw(engine, _view);
 
         // See-through meshes go last, far to near, so what is behind them is already there.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (_, renderer) in _transparent) DrawRenderer(renderer);
+        foreach (var (_, renderer) in _transparent) AddToBatch(renderer);
+        _batch.Draw(_material);
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void AddToBatch(MeshRenderer renderer)
     {
-        Matrix4x4 world = Matrix4x4.CreateScale(renderer.Size) * Matrix4x4.CreateTranslation(renderer.Offset) *
-                          renderer.Transform.LocalToWorld;
+        Matrix4x4 world = WorldOf(renderer);
         var (centre, radius) = ViewFrustum.BoundsOf(world, renderer.Shape == MeshShape.Capsule ? 1f : 0.5f);
         if (!_view.MaySee(centre, radius)) return;
-
         var material = renderer.Material;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(MaterialLook.SurfaceColor(material));
-        // Most meshes do not glow; the uniform is sent only when it changes.
-        var emission = MaterialLook.GlowVector(material);
-        if (_emission != emission)
-        {
-            _shader.SetEmission(emission);
-            _emission = emission;
-        }
-        switch (renderer.Shape)
-        {
-            case MeshShape.Cube: DrawMesh(_cube, world); break;
-            case MeshShape.Sphere: DrawMesh(_sphere, world); break;
-            case MeshShape.Cylinder: DrawMesh(_cylinder, CylinderCentring * world); break;
-            case MeshShape.Plane: DrawMesh(_plane, world); break;
-            case MeshShape.Capsule: DrawMesh(_capsule, world); break;
-        }
+        _batch.Add(renderer.Shape, world, ToRay(MaterialLook.SurfaceColor(material)), MaterialLook.GlowVector(material), _material);
     }
 
-    // Raylib's matrices are the transpose of System.Numerics ones.
-    private void DrawMesh(Mesh mesh, Matrix4x4 world)
-    {
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
-        DrawStats.CountMesh();
-    }
+    /// <summary>Where a mesh is drawn: its size and offset in its object's frame, placed by the object's transform.</summary>
+    private static Matrix4x4 WorldOf(MeshRenderer renderer) =>
+        Matrix4x4.CreateScale(renderer.Size) * Matrix4x4.CreateTranslation(renderer.Offset) * renderer.Transform.LocalToWorld;
 
     private static (Camera3D Camera, float Near, float Far) ViewOf(PlatformCamera? main)
     {
@@ -162,6 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(_cylinder);
         Raylib.UnloadMesh(_plane);
         Raylib.UnloadMesh(_capsule);
+        _batch.Dispose();
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
     }

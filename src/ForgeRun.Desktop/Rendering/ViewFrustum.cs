@@ -4,8 +4,8 @@ namespace ForgeRun.Desktop.Rendering;
 
 /// <summary>
 /// What the camera can see, for skipping meshes that cannot show: a sphere wholly behind the eye, past
-/// the far plane or beside the picture is out. Each mesh is a draw call, and a track the runner has
-/// passed or has yet to reach holds most of a level's meshes.
+/// the far plane or beside the picture is out. Every mesh drawn is placed vertex by vertex, and a track
+/// the runner has passed or has yet to reach holds most of a level's meshes.
 /// </summary>
 internal readonly struct ViewFrustum
 {

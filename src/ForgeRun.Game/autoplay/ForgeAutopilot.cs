@@ -1,7 +1,5 @@
 using System.Numerics;
-using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Forge;
-using ForgeRun.Game.Interface;
 using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
@@ -46,13 +44,10 @@ public sealed class ForgeAutopilot : Component
         return guide[^1].X;
     }
 
-    private bool _hasStartButton;
+    /// <summary>A tap starts the run here (the scene has no start button); the builder says so.</summary>
+    public bool tapToStart;
 
-    protected override void Start()
-    {
-        _hasStartButton = ForgeStarter.SceneHasStartButton(Engine);
-        _aim = new WanderingAim(player.Seed, player.SteeringNoise);
-    }
+    protected override void Start() => _aim = new WanderingAim(player.Seed, player.SteeringNoise);
 
     protected override void Update()
     {
@@ -64,7 +59,7 @@ public sealed class ForgeAutopilot : Component
             // Not steering: lift the finger if it is down, and leave the input alone otherwise, so that
             // the interface's own autoplay can press its buttons. Where there is no start button, tap.
             if (_held) Drive(false, _position);
-            else if (!runner.onceStart && !_hasStartButton && _sinceStart >= startDelay) Drive(true, centre);
+            else if (!runner.onceStart && tapToStart && _sinceStart >= startDelay) Drive(true, centre);
             return;
         }
         if (player.Style == AutoplayStyle.Careless)

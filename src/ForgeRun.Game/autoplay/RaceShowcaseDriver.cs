@@ -10,13 +10,14 @@ public sealed class RaceShowcaseDriver : Component
     public const float LightAfter = 0.4f;
 
     public CarManager? director;
+    public UIManager? ui;
     public float tapEvery;
     private float _nextTap;
 
     protected override void Start()
     {
         // The start button, pressed: the hint and the shop make way for the race.
-        Engine.FindObjectOfType<UIManager>()?.StartMovementClicked();
+        ui?.StartMovementClicked();
         if (director is null) return;
         director.InitCounter(0);
         director.ShowCounter(0);

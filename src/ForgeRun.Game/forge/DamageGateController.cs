@@ -62,6 +62,9 @@ public sealed class DamageGateController : Component
         damageIndexCounter++;
         damageEventCounter++;
         OpenBladeBoxes(false);
+        // The blade on show and its name step up with every sword counted.
+        OpenBlade();
+        OpenBladeTexts();
         DamageCalculator();
         if (damageIndexCounter == useBlades.Count - 1) EventManager.moveOtherGate.Raise("Speed");
     }
@@ -85,6 +88,7 @@ public sealed class DamageGateController : Component
     {
         if (damageIndexCounter < 0 || damageIndexCounter >= useTexts.Count) return;
         ForgeLabels.Set(bladeText, useTexts[damageIndexCounter]);
+        GateRewards.TickName(bladeText);
     }
 
     /// <summary>Writes "10", "20", … on the boxes, from the player's damage level.</summary>

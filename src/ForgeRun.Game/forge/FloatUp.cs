@@ -22,6 +22,15 @@ public sealed class FloatUp : Component
         if (_label is not null) _alpha = _label.Color.A;
     }
 
+    /// <summary>Shows the popup fully again and starts its fade over, as when it has just appeared.</summary>
+    public void Renew()
+    {
+        _age = 0f;
+        if (_label is null) return;
+        _label.Color = _label.Color.WithAlpha(_alpha);
+        _label.OutlineColor = _label.OutlineColor.WithAlpha(0.55f);
+    }
+
     protected override void Update()
     {
         _age += Time.DeltaTime;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
@@ -40,6 +41,18 @@ public static class GateRewards
             if (j < all.Count) useModels.Add(all[j]);
             if (j < names.Count) useNames.Add(names[j]);
         }
+    }
+
+    /// <summary>A small kick of a name label standing in the world, so a new name is seen to arrive.</summary>
+    public static void TickName(GameObject? nameLabel)
+    {
+        if (nameLabel is null) return;
+        var t = nameLabel.Transform;
+        var rest = new Vector3(ForgeLabels.WorldScale);
+        // From rest each time, so quick swords never leave it swollen.
+        t.KillTweens();
+        t.LocalScale = rest;
+        ForgeTweens.PunchScale(t, rest * 0.3f, 0.25f, 1, 1f);
     }
 
     public static void LightBoxes(List<GameObject> boxes, int lastLit)

@@ -30,7 +30,6 @@ public sealed class MergeController : Component
     {
         if (sword is not null)
             ForgeTweens.LocalScaleZ(sword.Transform, minScale + scaleFactor * Database.Instance!.GetPlayerData().Damage, 0.25f);
-        endObjects = Engine.FindObjectsWithTag(ForgeTags.EndObject);
         foreach (var o in endObjects) o.SetActive(false);
     }
 

@@ -4,10 +4,11 @@ using ForgeRun.Platform;
 namespace ForgeRun.Game.Forge;
 
 /// <summary>
-/// The "+10" / "-10" label that floats beside a mold or a tool gate for 2 s, turned to face away from
-/// the main camera so that it reads the right way round. A gate pays for each mold of the line in quick
-/// turns; popups stacked on one spot would read as a smear, so a new one takes over from any still
-/// rising from the same spot.
+/// The "+10" / "-10" label that floats beside a mold or a tool gate, turned to face away from the main
+/// camera so that it reads the right way round. Money that changes hands at one spot in quick turns (a
+/// gate paying for each mold of the line, a wall taking several) is summed on one popup, which grows
+/// with each hit and stays for 2 s after the last: stacked popups would read as a smear, and a popup
+/// replaced by the next would show a tenth of what was paid.
 /// </summary>
 public static class MoneyPopup
 {
@@ -17,18 +18,37 @@ public static class MoneyPopup
     public static readonly Vector3 Offset = new(2f, 1f, 0f);
 
     /// <summary>Popups that start closer together than this count as one spot.</summary>
-    public const float SameSpot = 0.5f;
+    public const float SameSpot = 1.5f;
+
+    /// <summary>A hit this soon after the last one at the same spot adds to its popup.</summary>
+    public const float JoinWindow = 0.5f;
 
     public static GameObject? ShowGain(Engine engine, Template? moneyVFX, Vector3 basePoint, int amount) =>
-        Show(engine, moneyVFX, basePoint, "+" + amount, GainColor);
+        Show(engine, moneyVFX, basePoint, amount, gain: true);
 
     public static GameObject? ShowLoss(Engine engine, Template? moneyVFX, Vector3 basePoint, int amount) =>
-        Show(engine, moneyVFX, basePoint, "-" + amount, LossColor);
+        Show(engine, moneyVFX, basePoint, amount, gain: false);
 
-    private static GameObject? Show(Engine engine, Template? moneyVFX, Vector3 basePoint, string text, Color color)
+    private static GameObject? Show(Engine engine, Template? moneyVFX, Vector3 basePoint, int amount, bool gain)
     {
         if (moneyVFX is null) return null;
         Vector3 at = basePoint + Offset;
+        float now = engine.Time.Elapsed;
+        foreach (var tally in engine.FindObjectsOfType<MoneyTally>())
+        {
+            if (!tally.Joins(gain, now, JoinWindow)) continue;
+            var rising = tally.GetComponent<FloatUp>();
+            if (rising is null || Vector3.Distance(rising.Origin, at) >= SameSpot) continue;
+            tally.Add(amount, now);
+            rising.Renew();
+            Write(tally);
+            // A fresh punch from rest each time, so quick hits never leave it swollen.
+            tally.Transform.KillTweens();
+            tally.Transform.LocalScale = Vector3.One;
+            ForgeTweens.PunchScale(tally.Transform, Vector3.One * 0.35f, 0.2f, 1, 1f);
+            return tally.GameObject;
+        }
+
         var camera = Camera.MainOf(engine);
         Quaternion facing = Quaternion.Identity;
         if (camera is not null)
@@ -36,12 +56,15 @@ public static class MoneyPopup
             Vector3 away = at - camera.Transform.Position;
             if (away.LengthSquared() > 1e-8f) facing = Angles.LookRotation(away, Vector3.UnitY);
         }
-        foreach (var older in engine.FindObjectsOfType<FloatUp>())
-            if (Vector3.Distance(older.Origin, at) < SameSpot) engine.Destroy(older.GameObject);
         var popup = engine.Instantiate(moneyVFX, at, facing);
-        if (popup.GetComponent<FloatUp>() is FloatUp rising) rising.Origin = at;
-        ForgeLabels.Set(popup, text, color);
-        engine.Destroy(popup, Lifetime);
+        var sum = popup.GetComponent<MoneyTally>() ?? popup.AddComponent<MoneyTally>();
+        sum.isGain = gain;
+        sum.Add(amount, now);
+        if (popup.GetComponent<FloatUp>() is FloatUp up) up.Origin = at;
+        Write(sum);
         return popup;
     }
+
+    private static void Write(MoneyTally tally) =>
+        ForgeLabels.Set(tally.GameObject, (tally.isGain ? "+" : "-") + tally.amount, tally.isGain ? GainColor : LossColor);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Forge;

@@ -59,6 +59,9 @@ public sealed class SpeedGateController : Component
         speedIndexCounter++;
         speedEventCounter++;
         OpenHiltBoxes(false);
+        // The hilt on show and its name step up with every sword counted.
+        OpenHilt();
+        OpenHiltTexts();
         SpeedCalculator();
         if (speedIndexCounter == useHilts.Count - 1) EventManager.moveOtherGate.Raise("Damage");
     }
@@ -80,6 +83,7 @@ public sealed class SpeedGateController : Component
     {
         if (speedIndexCounter < 0 || speedIndexCounter >= useTexts.Count) return;
         ForgeLabels.Set(hiltText, useTexts[speedIndexCounter]);
+        GateRewards.TickName(hiltText);
     }
 
     /// <summary>Writes "x3", "x4", … on the boxes, from the player's speed level.</summary>

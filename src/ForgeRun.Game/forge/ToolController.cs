@@ -1,4 +1,5 @@
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Forge;

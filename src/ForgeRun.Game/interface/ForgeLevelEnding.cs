@@ -28,7 +28,9 @@ public sealed class ForgeLevelEnding : Component
 
     public ForgeEndingStage? stage;
 
-    private MergeController? _merge;
+    /// <summary>The merge this ending follows; the level's builder hands it over. None in a scene without a forge run.</summary>
+    public MergeController? merge;
+
     private int _swordsInGates;
     private bool _ended;
 
@@ -37,8 +39,7 @@ public sealed class ForgeLevelEnding : Component
 
     protected override void Start()
     {
-        _merge = Engine.FindObjectOfType<MergeController>(includeInactive: true);
-        if (_merge?.hilt is not { } hilt) return;
+        if (merge?.hilt is not { } hilt) return;
         // The halves meet on the middle line; the stickman stands on the road beside them.
         stage ??= ForgeEndingStage.Build(Engine, new Vector3(stickmanSide, 0f, hilt.Transform.Position.Z + stickmanBack));
     }
@@ -69,7 +70,7 @@ public sealed class ForgeLevelEnding : Component
 
     private IEnumerator EndOfLevel()
     {
-        yield return Wait.Seconds(Math.Max(0f, _merge?.mergeAnimationDuration ?? 0f) + resultBeat);
+        yield return Wait.Seconds(Math.Max(0f, merge?.mergeAnimationDuration ?? 0f) + resultBeat);
         if (_swordsInGates == 0)
         {
             EventManager.showFailPanel.Raise();

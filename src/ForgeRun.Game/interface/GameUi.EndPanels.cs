@@ -21,6 +21,7 @@ public sealed partial class GameUi
         var p = panel.Transform;
         var shade = engine.CreateImage("Shade", p, Sprite.Rectangle, Shade);
         shade.Rect.Stretch(top: TopBarClearance);
+        shade.HidesWorldLabels = true;
         Label(engine, "Title", p, "LEVEL COMPLETE!", 104f, Middle, new Vector2(0f, 610f), new Vector2(1000f, 140f), Gold);
 
         var win = Manager.winPanelVariables;
@@ -140,6 +141,7 @@ public sealed partial class GameUi
         var p = panel.Transform;
         var shade = engine.CreateImage("Shade", p, Sprite.Rectangle, Shade);
         shade.Rect.Stretch();
+        shade.HidesWorldLabels = true;
         var card = Panel(engine, "Card", p, Middle, new Vector2(0f, 200f), new Vector2(860f, 640f), Card);
         Icon(engine, "Cross", card.Transform, Sprite.Cross, Danger, Top, new Vector2(0f, -180f), 220f);
         Label(engine, "Title", card.Transform, "LEVEL FAILED", 100f, Middle, new Vector2(0f, -40f), new Vector2(800f, 130f), Ink);
@@ -176,6 +178,7 @@ public sealed partial class GameUi
         var group = groupObject.AddComponent<CanvasGroup>();
         var shade = engine.CreateImage("Shade", groupObject.Transform, Sprite.Rectangle, Shade);
         shade.Rect.Stretch(top: TopBarClearance);
+        shade.HidesWorldLabels = true;
         var card = Panel(engine, id + "Panel", groupObject.Transform, Middle, new Vector2(0f, 60f), new Vector2(860f, 900f), Card);
         var c = card.Transform;
         Icon(engine, "Icon", c, icon, accent, Top, new Vector2(0f, -220f), 260f);

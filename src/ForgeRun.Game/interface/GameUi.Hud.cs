@@ -40,6 +40,15 @@ public sealed partial class GameUi
         Manager.moneyParticleVariables.targetPosition = coin.GameObject;
     }
 
+    /// <summary>The notice under the top bar that saves are failing; drawn over every panel.</summary>
+    private void BuildSaveNotice(Engine engine, Transform root)
+    {
+        var pill = Panel(engine, "SaveNotice", root, Top, new Vector2(0f, -245f), new Vector2(600f, 76f), Shade, Sprite.Pill);
+        Label(engine, "SaveNoticeText", pill.Transform, SaveNotice.Message, 42f, Middle, Vector2.Zero, new Vector2(560f, 64f), Card);
+        pill.GameObject.SetActive(false);
+        root.GameObject.AddComponent<SaveNotice>().notice = pill.GameObject;
+    }
+
     /// <summary>The options button and its menu; they belong to the start screen and leave with it.</summary>
     private void BuildOptions(Engine engine, Transform parent)
     {
@@ -141,7 +150,7 @@ public sealed partial class GameUi
     /// <summary>The hints shown on the track of the first level, hidden until the runner reaches them.</summary>
     private void BuildTrackHints(Engine engine, Transform root)
     {
-        var placer = Canvas.GameObject.AddComponent<TrackHintPlacer>();
+        var placer = TrackHints = Canvas.GameObject.AddComponent<TrackHintPlacer>();
 
         var swerve = Group(engine, "SwerveHint", root);
         var card = Panel(engine, "Card", swerve.Transform, Middle, new Vector2(0f, 330f), new Vector2(880f, 330f), Shade);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
@@ -25,6 +26,8 @@ public sealed partial class GameUi
     public Canvas Canvas { get; }
     public UIManager Manager { get; }
     public WinLoseUI WinLose { get; }
+    public ForgeLevelEnding Ending { get; private set; } = null!;
+    public TrackHintPlacer TrackHints { get; private set; } = null!;
 
     public Button StartButton { get; private set; } = null!;
     public Button SettingsButton { get; private set; } = null!;
@@ -72,10 +75,23 @@ public sealed partial class GameUi
             ui.BuildFailPanel(engine, root);
             ui.BuildResultOverlay(engine, root);
             ui.BuildMoneyParticles(engine, root);
+            ui.BuildSaveNotice(engine, root);
 
-            canvas.GameObject.AddComponent<ForgeLevelEnding>();
+            ui.Ending = canvas.GameObject.AddComponent<ForgeLevelEnding>();
             return ui;
         }
+    }
+
+    /// <summary>
+    /// Hands the overlay the forge run it plays over: the merge its ending follows, and the runner, the molds
+    /// and the tool gates the first level's track hints stand before. Call it while the scene is being built.
+    /// </summary>
+    public void Attach(MergeController merge, PlayerMovementController runner, IReadOnlyList<CollectableTypeController> molds, IReadOnlyList<ToolController> tools)
+    {
+        Ending.merge = merge;
+        TrackHints.runner = runner;
+        TrackHints.molds = molds;
+        TrackHints.tools = tools;
     }
 
     // Shared look: rounded panels with a soft shadow, one bold face, big numbers.

@@ -20,14 +20,20 @@ public sealed class TrackHintPlacer : Component
     public GameObject? swerveImage;
     public GameObject? gateHint;
 
+    // The forge run the hints stand on, handed over by the level's builder.
+    public PlayerMovementController? runner;
+    public IReadOnlyList<CollectableTypeController> molds = [];
+    public IReadOnlyList<ToolController> tools = [];
+
     protected override void Start()
     {
         if (Database.Instance.GetLevelData().LevelTextValue != 1) return;
-        var runner = Engine.FindObjectOfType<PlayerMovementController>();
-        if (runner is null) return;
+        if (runner is not { IsAlive: true } || !runner.GameObject.ActiveInHierarchy) return;
         float from = runner.Transform.Position.Z;
 
-        if (FirstAhead(Engine.FindObjectsWithTag(ForgeTags.Collectable).Select(m => m.Transform.Position.Z), from) is float moldZ)
+        // Only molds still lying on the track count: one already in the line has given up its tag.
+        var lying = molds.Where(m => InPlay(m) && m.GameObject.CompareTag(ForgeTags.Collectable));
+        if (FirstAhead(lying.Select(m => m.Transform.Position.Z), from) is float moldZ)
         {
             var hint = Volume("Swerve Hint Volume", moldZ - leadDistance).AddComponent<HardTutorial>();
             hint.tutorialCanvas = swerveHint;
@@ -36,13 +42,15 @@ public sealed class TrackHintPlacer : Component
             hint.player = runner.GameObject;
         }
 
-        if (FirstAhead(Engine.FindObjectsOfType<ToolController>().Select(t => t.Transform.Position.Z), from + leadDistance) is float gateZ)
+        if (FirstAhead(tools.Where(InPlay).Select(t => t.Transform.Position.Z), from + leadDistance) is float gateZ)
         {
             var hint = Volume("Gate Hint Volume", gateZ - 2f * leadDistance).AddComponent<HardTutorialAB>();
             hint.tutorialCanvas = gateHint;
             hint.player = runner.GameObject;
         }
     }
+
+    private static bool InPlay(Component c) => c.IsAlive && c.GameObject.ActiveInHierarchy;
 
     /// <summary>The nearest place along the track that lies far enough ahead for a hint before it.</summary>
     private float? FirstAhead(IEnumerable<float> places, float from)

@@ -245,7 +245,7 @@ public sealed partial class UIManager
         winPanelVariables.getMoneyButton?.SetActive(false);
         CancelInvoke(nameof(OpenGetMoneyButton));
 
-        int before = Database.Instance.GetPlayerData().Money + money;
+        int before = Saturating.Add(Database.Instance.GetPlayerData().Money, money);
         CreditLevelEarnings(amount);
         int after = Database.Instance.GetPlayerData().Money;
         Engine.Tweens.Float(before, after, 1f, v => SetText(inGameVariables.moneyText, Number((int)MathF.Round(v))))
@@ -263,7 +263,7 @@ public sealed partial class UIManager
         if (_earningsCredited) return false;
         _earningsCredited = true;
         var player = Database.Instance.GetPlayerData();
-        player.Money = Math.Max(0, player.Money + amount);
+        player.Money = Math.Max(0, Saturating.Add(player.Money, amount));
         return true;
     }
 

@@ -108,14 +108,13 @@ public sealed partial class UIManager : Component
         optionsVariables.optionsAnimator?.SetBool("isClose", true);
         TutorialActivity(false, 0);
         panels.incrementalPanel?.SetActive(false);
-        EventManager.startGame.Raise();
-        EventManager.startMovement.Raise();
+        RunStart.Raise();
     }
 
     private void EarnMoney(int amount)
     {
-        money += amount;
-        SetText(inGameVariables.moneyText, Number(Database.Instance.GetPlayerData().Money + money));
+        money = Saturating.Add(money, amount);
+        SetText(inGameVariables.moneyText, Number(Saturating.Add(Database.Instance.GetPlayerData().Money, money)));
     }
 
     private void InGamePanelActivity()

@@ -9,8 +9,7 @@ public static class FallbackLevel
         string[] blades = ["Short Blade", "Broad Blade", "Long Edge", "Steel Fang", "Silver Tongue", "Moon Edge", "Flame Tooth", "Giant Cleaver"];
         var molds = new List<LevelMold>();
         for (int i = 0; i < 6; i++) molds.Add(new LevelMold { Z = 20 + 8 * i, X = 0f });
-        string[] steps = ["molding", "cooling", "compress", "forming"];
-        var tools = steps.Select((kind, i) => new LevelTool { Kind = kind, Z = 120 + 45 * i, X = 0f, Width = 2.4f }).ToList();
+        var tools = LevelFileLoader.ToolKinds.Select((kind, i) => new LevelTool { Kind = kind, Z = 120 + 45 * i, X = 0f, Width = 2.4f }).ToList();
         return new LevelFile
         {
             Name = "Practice",

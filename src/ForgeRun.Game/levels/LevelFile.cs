@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace ForgeRun.Game.Levels;
 
 /// <summary>
@@ -114,6 +116,17 @@ public sealed record LevelEndGates
     public List<string> HiltRewards { get; init; } = new();
     public List<string> Blades { get; init; } = new();
     public List<string> BladeRewards { get; init; } = new();
+
+    /// <summary>How far past the last box the hilt and blade (or a car level's car) wait.</summary>
+    public const float DisplayAfterBoxes = 4f;
+
+    /// <summary>Where the last box ends along the track.</summary>
+    [JsonIgnore]
+    public float End => Z + Boxes * BoxDepth;
+
+    /// <summary>Where the hilt and blade, or a car level's car, wait along the track.</summary>
+    [JsonIgnore]
+    public float DisplayZ => End + DisplayAfterBoxes;
 }
 
 /// <summary>A piece of the level's ending, hidden until the hilt and blade merge.</summary>
@@ -144,6 +157,9 @@ public sealed record LevelCarFinale
 
     /// <summary>From the start line to the finish gap, and the gap itself.</summary>
     public float StripLength { get; init; } = 150f;
+
+    /// <summary>The shortest strip: its straight start and room to launch before the finish gap.</summary>
+    public const float ShortestStrip = 60f;
 
     public float GapLength { get; init; } = 12f;
 

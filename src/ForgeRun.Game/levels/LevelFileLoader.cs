@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Levels;
@@ -12,9 +13,9 @@ public static class LevelFileLoader
 {
     public const string Folder = "levels";
 
-    public static readonly string[] MoldStages = ["emptyMold", "fullMold", "coldMold", "pressedMold", "formMold"];
-    public static readonly string[] ToolKinds = ["molding", "cooling", "compress", "forming"];
-    public static readonly string[] ObstacleKinds = ["wall", "cylinder"];
+    public static readonly string[] MoldStages = Enum.GetNames<moldType>();
+    public static readonly string[] ToolKinds = Enum.GetNames<toolTypes>();
+    public static readonly string[] ObstacleKinds = Enum.GetNames<obstacleTypes>();
     public static readonly string[] PourKinds = ["lava", "water"];
     public static readonly string[] SceneryKinds = ["pillar", "tree", "rock"];
     public static readonly string[] EndObjectKinds = ["flag", "pedestal", "banner", "confetti"];
@@ -100,8 +101,7 @@ public static class LevelFileLoader
             Positive("endGates", "boxDepth", gates.BoxDepth);
             if (gates.Boxes is < 1 or > 16) Problem("endGates", "boxes", $"{gates.Boxes} boxes; a gate holds 1 to 16");
             Finite("endGates", "z", gates.Z);
-            float gateEnd = gates.Z + gates.Boxes * gates.BoxDepth;
-            if (gateEnd > t.Length) Problem("endGates", "z", $"the boxes run to {gateEnd}, past the end of the track at {t.Length}");
+            if (gates.End > t.Length) Problem("endGates", "z", $"the boxes run to {gates.End}, past the end of the track at {t.Length}");
             if (!(area.Z > 0 && area.Z + area.Depth <= gates.Z)) Problem("choosingArea", "z", $"{area.Z} must lie after the start and before the end gates at {gates.Z}");
             SideWays("endGates", "speedX", gates.SpeedX, t.Bounds);
             SideWays("endGates", "damageX", gates.DamageX, t.Bounds);
@@ -178,7 +178,7 @@ public static class LevelFileLoader
             if (car.RedLamps is < 0 or > 8) Problem("car", "redLamps", $"{car.RedLamps} red lamps; the light has 0 to 8");
             if (!(car.TapSpacing >= 0f && car.TapSpacing <= 1f)) Problem("car", "tapSpacing", $"{car.TapSpacing} must be 0 to 1 seconds");
             Positive("car", "stripLength", car.StripLength);
-            if (car.StripLength < 60f) Problem("car", "stripLength", $"{car.StripLength} leaves no room for the launch; at least 60");
+            if (car.StripLength < LevelCarFinale.ShortestStrip) Problem("car", "stripLength", $"{car.StripLength} leaves no room for the launch; at least {LevelCarFinale.ShortestStrip}");
             Positive("car", "gapLength", car.GapLength);
             if (!(car.RampHeight is >= 1f and <= 6f)) Problem("car", "rampHeight", $"{car.RampHeight} must be 1 to 6");
             if (!(car.RampAngle is >= 8f and <= 30f)) Problem("car", "rampAngle", $"{car.RampAngle} must be 8 to 30 degrees");

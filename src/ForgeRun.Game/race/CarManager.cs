@@ -80,20 +80,37 @@ public sealed class CarManager : SingletonMB<CarManager>
         StartRoutine(lightHolder.LightCourotine(Log));
     }
 
-    /// <summary>While the light counts down, a tap revs the engine, at most one per <see cref="ClickRateRemainer"/>.</summary>
+    /// <summary>The keys that rev like a tap: Enter, Up and the gamepad's bottom face button.</summary>
+    public static readonly Key[] RevKeys = [Key.Enter, Key.Up, Key.PadSouth];
+
+    /// <summary>
+    /// While the light counts down, a tap revs the engine, at most one per <see cref="ClickRateRemainer"/>.
+    /// Every press of the frame is a tap, so two quick taps between two frames rev twice when the
+    /// spacing lets the second one through.
+    /// </summary>
     public void GetClick()
     {
         if (inputState == InputState.Clicking)
         {
             // The spacing counts down by the physics step, once a frame, as the game always has.
             if (ClickRate > 0f) ClickRate -= Time.FixedDeltaTime;
-            else if (Engine.Input.PointerWentDown)
+            else
             {
-                EngineSpeedCounter.IncreaseSpeed(false);
-                ClickRate = ClickRateRemainer;
+                for (int taps = TapsThisFrame(Engine.Input); taps > 0 && ClickRate <= 0f; taps--)
+                {
+                    EngineSpeedCounter.IncreaseSpeed(false);
+                    ClickRate = ClickRateRemainer;
+                }
             }
         }
         Car.UpdateTiresRotation();
+    }
+
+    private static int TapsThisFrame(Platform.InputState input)
+    {
+        int taps = input.PointerPressCount;
+        foreach (var key in RevKeys) taps += input.KeyPresses(key);
+        return taps;
     }
 
     public void OnLightStart()

@@ -38,20 +38,18 @@ public static class CarLevelBuilder
 
     public static CarLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null)
     {
-        options ??= new ForgeLevelOptions();
+        options = (options ?? new ForgeLevelOptions()) with
+        {
+            SwordEnding = false,
+            EndingViewOffset = BuildUpViewOffset,
+            EndingViewAim = BuildUpViewAim,
+        };
         var car = level.Car ?? new LevelCarFinale();
         var run = ForgeLevelBuilder.Build(engine, level, options);
 
         using var scope = engine.Construct();
-        var gates = level.EndGates;
-        float gateEnd = gates.Z + gates.Boxes * gates.BoxDepth;
-        float displayZ = gateEnd + 4f;
-        HideSwordDisplays(run);
-        if (run.Cameras.endingCam?.GetComponent<VirtualCamera>() is { } buildUpView)
-        {
-            buildUpView.FollowOffset = BuildUpViewOffset;
-            buildUpView.LookAtOffset = BuildUpViewAim;
-        }
+        float gateEnd = level.EndGates.End;
+        float displayZ = level.EndGates.DisplayZ;
 
         var cars = new List<CarVariant>();
         var carsRoot = engine.CreateObject("Cars").Transform;
@@ -67,7 +65,7 @@ public static class CarLevelBuilder
             Start = new Vector3(0f, 0f, gateEnd + RaceStartAfterGates),
             CarVariants = car.Variants,
             RedLamps = car.RedLamps,
-            ClickRateRemainer = car.TapSpacing,
+            TapSpacing = car.TapSpacing,
             StripLength = car.StripLength,
             GapLength = car.GapLength,
             RunOut = JumpRunUp,
@@ -115,16 +113,6 @@ public static class CarLevelBuilder
             pilot.player = options.Player;
         }
         return new CarLevel { Run = run, Holder = holder, Cars = cars, Race = race, RampLip = lip, SpeedNeedle = speedNeedle, PowerNeedle = powerNeedle };
-    }
-
-    /// <summary>In a car level the car stands where the hilt and blade would wait.</summary>
-    private static void HideSwordDisplays(ForgeLevel run)
-    {
-        run.Merge.forgeYourSwordText = null;
-        run.Merge.hilt?.SetActive(false);
-        run.Merge.sword?.SetActive(false);
-        run.SpeedGate.hiltText?.SetActive(false);
-        run.DamageGate.bladeText?.SetActive(false);
     }
 
     /// <summary>Two dials beside the car: speed on the left, power (add-on level) on the right; a needle's 250 degrees is full scale.</summary>

@@ -22,28 +22,12 @@ public static class ForgeLevelBuilder
     public const float LeadDistance = 1.2f;
     public const float DisplayScale = 2.2f;
 
-    /// <summary>
-    /// Builds level N from "levels/levelN.json". A missing or damaged file is reported in the log, one
-    /// line per problem, and a plain built-in level stands in so the game goes on.
-    /// </summary>
-    public static ForgeLevel BuildFromContent(Engine engine, int levelNumber, ForgeLevelOptions? options = null)
-    {
-        engine.Content.AddAssembly(typeof(ForgeLevelBuilder).Assembly);
-        string file = LevelFileLoader.FileNameFor(levelNumber);
-        var loaded = LevelFileLoader.LoadFromContent(engine.Content, file);
-        if (!loaded.Ok)
-        {
-            foreach (var problem in loaded.Problems) engine.Log.Warning(problem);
-            engine.Log.Warning($"{file}: using the built-in practice level instead");
-        }
-        return Build(engine, loaded.Level ?? FallbackLevel.Create(), options);
-    }
-
+    /// <summary>Builds a checked level file (see <see cref="LevelSceneBuilder"/>) as a forge level.</summary>
     public static ForgeLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null)
     {
         options ??= new ForgeLevelOptions();
         using var scope = engine.Construct();
-        var context = new BuildContext(engine, level);
+        var context = new BuildContext(engine, level, options);
 
         var autopilot = options.Autoplay ? engine.CreateObject("Autopilot").AddComponent<ForgeAutopilot>() : null;
         if (options.StartOnTap) engine.CreateObject("Starter").AddComponent<ForgeStarter>();
@@ -64,12 +48,13 @@ public static class ForgeLevelBuilder
         var (speedGate, damageGate, hiltDisplay, bladeDisplay) = BuildEndGates(context, track);
         var merge = BuildChoosingArea(context, track, hiltDisplay, bladeDisplay);
         BuildFog(context, track);
-        foreach (var e in level.EndObjects) BuildEndObject(context, track, e);
+        merge.endObjects = level.EndObjects.Select(e => BuildEndObject(context, track, e)).ToArray();
 
         if (autopilot is not null)
         {
             autopilot.guide = level.Guide;
             autopilot.runner = runner;
+            autopilot.tapToStart = options.StartOnTap;
             autopilot.player = options.Player;
         }
         return new ForgeLevel
@@ -86,13 +71,14 @@ public static class ForgeLevelBuilder
         };
     }
 
-    private sealed class BuildContext(Engine engine, LevelFile level)
+    private sealed class BuildContext(Engine engine, LevelFile level, ForgeLevelOptions options)
     {
         public Engine Engine { get; } = engine;
         public LevelFile Level { get; } = level;
+        public ForgeLevelOptions Options { get; } = options;
         public Template MoneyPopup { get; } = ForgeEffects.MoneyPopupTemplate();
-        public float GateEnd => Level.EndGates.Z + Level.EndGates.Boxes * Level.EndGates.BoxDepth;
-        public float DisplayZ => GateEnd + 4f;
+        public float GateEnd => Level.EndGates.End;
+        public float DisplayZ => Level.EndGates.DisplayZ;
     }
 
     private static void BuildRoad(BuildContext c, Transform track)
@@ -288,6 +274,13 @@ public static class ForgeLevelBuilder
         for (int i = 0; i < g.BladeRewards.Count; i++) damage.bladeRewards.Add(ForgeModels.Blade(c.Engine, bladeDisplay.Transform, g.Blades.Count + i));
         damage.bladeTexts = g.Blades.Concat(g.BladeRewards).ToList();
         damage.bladeText = ForgeLabels.WorldLabel(c.Engine, track, "Blade Name", new Vector3(g.DamageX, 8.6f, c.DisplayZ), "", DamageGlow, 0.8f).Transform.Parent!.GameObject;
+        if (!c.Options.SwordEnding)
+        {
+            hiltDisplay.SetActive(false);
+            bladeDisplay.SetActive(false);
+            speed.hiltText?.SetActive(false);
+            damage.bladeText?.SetActive(false);
+        }
         return (speed, damage, hiltDisplay, bladeDisplay);
     }
 
@@ -321,7 +314,7 @@ public static class ForgeLevelBuilder
         merge.mergeParticle = ForgeEffects.MergeFlash();
         merge.scaleFactor = 0.1f * DisplayScale;
         merge.minScale = DisplayScale;
-        merge.forgeYourSwordText = ForgeEffects.ForgeYourSwordHint(c.Engine);
+        if (c.Options.SwordEnding) merge.forgeYourSwordText = ForgeEffects.ForgeYourSwordHint(c.Engine);
         return merge;
     }
 
@@ -339,10 +332,11 @@ public static class ForgeLevelBuilder
         fog.AddComponent<FogController>();
     }
 
-    private static void BuildEndObject(BuildContext c, Transform track, LevelEndObject e)
+    private static GameObject BuildEndObject(BuildContext c, Transform track, LevelEndObject e)
     {
         var obj = ForgeModels.EndObject(c.Engine, track, e, c.DisplayZ);
         obj.Tag = ForgeTags.EndObject;
+        return obj;
     }
 
     private static CamHolder BuildCameras(BuildContext c, Transform runner, Transform mergePoint)
@@ -374,7 +368,7 @@ public static class ForgeLevelBuilder
         var gameplay = View("Gameplay Camera", new Vector3(0f, 10.5f, -9.5f), new Vector3(0f, 0f, 13f), 60f, shake: true);
         var choosing = View("Choosing Camera", new Vector3(0f, 13f, -11f), new Vector3(0f, 1f, 17f), 62f, shake: true);
         var fight = View("Fight Camera", new Vector3(6f, 5f, -6f), new Vector3(0f, 1f, 0f), 55f, shake: false);
-        var ending = View("Ending Camera", new Vector3(0f, 5f, -21f), new Vector3(0f, 1.5f, 0f), 55f, shake: true);
+        var ending = View("Ending Camera", c.Options.EndingViewOffset ?? new Vector3(0f, 5f, -21f), c.Options.EndingViewAim ?? new Vector3(0f, 1.5f, 0f), 55f, shake: true);
         ending.Follow = mergePoint;
         ending.LookAt = mergePoint;
         ending.FollowDamping = Vector3.Zero;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ForgeRun.Game.Autoplay;
 
 namespace ForgeRun.Game.Scenes;
@@ -13,4 +14,16 @@ public sealed record ForgeLevelOptions
 
     /// <summary>A tap or the space key starts the run, for scenes without a start button.</summary>
     public bool StartOnTap { get; init; } = true;
+
+    /// <summary>
+    /// The hilt and the blade wait past the gates to merge into a sword. A car level puts its car there
+    /// instead: the displays and their names are built hidden (the gates still pick their models) and the
+    /// "forge your sword" hint is left out.
+    /// </summary>
+    public bool SwordEnding { get; init; } = true;
+
+    /// <summary>Where the ending view sits from the merge point, and where it aims; unset keeps the sword ending's view.</summary>
+    public Vector3? EndingViewOffset { get; init; }
+
+    public Vector3? EndingViewAim { get; init; }
 }

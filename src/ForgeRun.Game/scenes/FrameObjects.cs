@@ -14,11 +14,7 @@ public static class FrameObjects
 
     public static void AddTo(Engine engine, sceneTypes sceneType, int levelCount)
     {
-        if (Database.Registered is null)
-        {
-            var store = engine.CreateObject("Database").AddComponent<Database>();
-            store.updaterData = BuiltInData.Load(engine, BuiltInData.UpdaterRecord);
-        }
+        if (Database.Registered is null) Database.Open(engine, BuiltInData.Load(engine, BuiltInData.UpdaterRecord));
         if (AudioManager.Instance is null)
             engine.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundBank.CreateSounds();
 

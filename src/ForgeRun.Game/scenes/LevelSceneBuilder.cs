@@ -10,12 +10,22 @@ public static class LevelSceneBuilder
     /// Reads "levels/levelN.json" and builds it. A missing or damaged file is reported in the log, one line
     /// per problem, and the plain built-in forge level stands in so the game goes on.
     /// </summary>
-    public static ForgeLevel BuildFromContent(Engine engine, int levelNumber, ForgeLevelOptions? options = null)
+    public static ForgeLevel BuildFromContent(Engine engine, int levelNumber, ForgeLevelOptions? options = null) =>
+        Build(engine, Load(engine, levelNumber), options);
+
+    /// <summary>The checked level N, or the built-in practice level after logging why the file cannot be played.</summary>
+    public static LevelFile Load(Engine engine, int levelNumber)
     {
         engine.Content.AddAssembly(typeof(LevelSceneBuilder).Assembly);
         string file = LevelFileLoader.FileNameFor(levelNumber);
         var loaded = LevelFileLoader.LoadFromContent(engine.Content, file);
-        if (loaded.Level is { IsCarLevel: true } car) return CarLevelBuilder.Build(engine, car, options).Run;
-        return ForgeLevelBuilder.BuildFromContent(engine, levelNumber, options);
+        if (loaded.Level is { } level) return level;
+        foreach (var problem in loaded.Problems) engine.Log.Warning(problem);
+        engine.Log.Warning($"{file}: using the built-in practice level instead");
+        return FallbackLevel.Create();
     }
+
+    /// <summary>Hands a checked level to the car or the forge builder, as its kind says.</summary>
+    public static ForgeLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null) =>
+        level.IsCarLevel ? CarLevelBuilder.Build(engine, level, options).Run : ForgeLevelBuilder.Build(engine, level, options);
 }

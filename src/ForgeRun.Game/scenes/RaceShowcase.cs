@@ -14,20 +14,21 @@ public static class RaceShowcase
     public const string FastSceneName = "race";
     public const string SlowSceneName = "race-slow";
 
-    public static void Register(Engine engine, int levelCount)
+    public static void Register(Engine engine, int levelCount, bool autoplay = false)
     {
-        engine.Scenes.Register(FastSceneName, e => Build(e, levelCount, tapEvery: 0.12f));
-        engine.Scenes.Register(SlowSceneName, e => Build(e, levelCount, tapEvery: 0f));
+        engine.Scenes.Register(FastSceneName, e => Build(e, levelCount, tapEvery: 0.12f, autoplay));
+        engine.Scenes.Register(SlowSceneName, e => Build(e, levelCount, tapEvery: 0f, autoplay));
     }
 
-    public static RaceTrack Build(Engine engine, int levelCount, float tapEvery)
+    public static RaceTrack Build(Engine engine, int levelCount, float tapEvery, bool autoplay = false)
     {
         using var scope = engine.Construct();
         FrameObjects.AddTo(engine, sceneTypes.Level, levelCount);
-        SceneCatalog.AddOverlay(engine);
+        var ui = SceneCatalog.AddOverlay(engine, autoplay);
         var track = RaceTrackBuilder.Build(engine, new RaceTrackSetup { MainCamera = true, RaceCameraLive = true });
         var driver = engine.CreateObject("Race Driver").AddComponent<RaceShowcaseDriver>();
         driver.director = track.Director;
+        driver.ui = ui.Manager;
         driver.tapEvery = tapEvery;
         return track;
     }

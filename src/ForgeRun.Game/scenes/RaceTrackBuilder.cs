@@ -1,6 +1,7 @@
 using System.Numerics;
 using ForgeRun.Game.Art;
 using ForgeRun.Game.Forge;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 using static ForgeRun.Game.Art.ForgeLook;
@@ -65,7 +66,7 @@ public static class RaceTrackBuilder
         };
     }
 
-    public const float ShortestStrip = StraightStart + 30f;
+    public const float ShortestStrip = LevelCarFinale.ShortestStrip;
 
     /// <summary>Lengths a strip can be built with: a value out of reach is raised to the least that works, and the log says so.</summary>
     private static RaceTrackSetup Sane(Log log, RaceTrackSetup setup)
@@ -104,7 +105,7 @@ public static class RaceTrackBuilder
         var seat = engine.CreateObject("Car Seat", holder.Transform);
 
         director = obj.AddComponent<CarManager>();
-        director.ClickRateRemainer = setup.ClickRateRemainer;
+        director.ClickRateRemainer = setup.TapSpacing;
         director.Speed = setup.Speed;
         director.Defense = setup.Defense;
         director.splineFollower = follower;

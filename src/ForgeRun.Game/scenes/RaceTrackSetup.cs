@@ -20,7 +20,7 @@ public sealed record RaceTrackSetup
     public int GaugeLabels { get; init; } = 8;
 
     /// <summary>Shortest spacing between two accepted taps, in seconds.</summary>
-    public float ClickRateRemainer { get; init; } = 0.08f;
+    public float TapSpacing { get; init; } = 0.08f;
 
     public int Speed { get; init; } = 10;
     public int Defense { get; init; } = 1;

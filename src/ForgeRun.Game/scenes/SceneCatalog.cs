@@ -19,10 +19,9 @@ public static partial class SceneCatalog
 
     /// <summary>
     /// Builds the gameplay of level scene N from its level file; the frame's objects and the overlay are
-    /// already there. Tools and tests may put another builder here.
+    /// already there, and the overlay is then handed the run. Tools and tests may put another builder here.
     /// </summary>
-    public static Action<Engine, int> LevelBuilder { get; set; } = (engine, level) =>
-        LevelSceneBuilder.BuildFromContent(engine, level, new ForgeLevelOptions { Autoplay = GameSession.Autoplay, Player = GameSession.Player });
+    public static Func<Engine, int, ForgeLevelOptions, ForgeLevel> LevelBuilder { get; set; } = LevelSceneBuilder.BuildFromContent;
 
     public static string LevelSceneName(int level) => LevelManager.LevelScenePrefix + level.ToString(CultureInfo.InvariantCulture);
 
@@ -49,39 +48,46 @@ public static partial class SceneCatalog
         return count;
     }
 
-    /// <summary>Registers the splash scene and every level scene; returns the number of levels.</summary>
-    public static int Register(Engine engine) => Register(engine, CountLevels(engine));
+    /// <summary>
+    /// Registers the splash scene and every level scene; returns the number of levels. With autoplay the
+    /// scenes come with the players that press, steer and tap by themselves.
+    /// </summary>
+    public static int Register(Engine engine, bool autoplay = false, AutoplayPlayer? player = null) =>
+        Register(engine, CountLevels(engine), autoplay, player);
 
     /// <summary>Registers the splash scene and this many level scenes.</summary>
-    internal static int Register(Engine engine, int levelCount)
+    internal static int Register(Engine engine, int levelCount, bool autoplay = false, AutoplayPlayer? player = null)
     {
-        engine.Scenes.Register(SplashSceneName, e => BuildSplash(e, levelCount));
+        // The overlay has a start button of its own, so a tap on the track does not start the run.
+        var options = new ForgeLevelOptions { Autoplay = autoplay, Player = player ?? AutoplayPlayer.Guided, StartOnTap = false };
+        engine.Scenes.Register(SplashSceneName, e => BuildSplash(e, levelCount, autoplay));
         for (int level = 1; level <= levelCount; level++)
         {
             int number = level;
             engine.Scenes.Register(LevelSceneName(number), e =>
             {
                 FrameObjects.AddTo(e, sceneTypes.Level, levelCount);
-                AddOverlay(e);
-                LevelBuilder(e, number);
+                var ui = AddOverlay(e, autoplay);
+                var run = LevelBuilder(e, number, options);
+                ui.Attach(run.Merge, run.Runner, run.Molds, run.Tools);
             });
         }
-        RaceShowcase.Register(engine, levelCount);
+        RaceShowcase.Register(engine, levelCount, autoplay);
         return levelCount;
     }
 
-    private static void BuildSplash(Engine engine, int levelCount)
+    private static void BuildSplash(Engine engine, int levelCount, bool autoplay)
     {
         FrameObjects.AddTo(engine, sceneTypes.SplashScreen, levelCount);
         SplashScene.Build(engine);
-        AddOverlay(engine);
+        AddOverlay(engine, autoplay);
     }
 
     /// <summary>The interface overlay, played by autoplay when the game plays itself.</summary>
-    internal static GameUi AddOverlay(Engine engine)
+    internal static GameUi AddOverlay(Engine engine, bool autoplay)
     {
         var ui = GameUi.AddTo(engine);
-        if (GameSession.Autoplay) InterfaceAutoplay.AddTo(ui);
+        if (autoplay) InterfaceAutoplay.AddTo(ui);
         return ui;
     }
 

@@ -1,6 +1,6 @@
 namespace ForgeRun.Platform;
 
-/// <summary>The keys the game and its tools listen to.</summary>
+/// <summary>The keys and gamepad buttons the game and its tools listen to.</summary>
 public enum Key
 {
     None,
@@ -16,4 +16,14 @@ public enum Key
     R,
     F3,
     Z,
+    F11,
+    /// <summary>Either Alt key.</summary>
+    Alt,
+    /// <summary>The gamepad's bottom face button.</summary>
+    PadSouth,
+    PadStart,
+    PadLeft,
+    PadRight,
+    PadUp,
+    PadDown,
 }

@@ -2,8 +2,8 @@ namespace ForgeRun.Platform;
 
 /// <summary>
 /// A game that plays itself in a live window: a scripted finger and keys for autoplay, together with the
-/// player's own mouse, touches and keys. While the scripted finger is on the screen (and in the frame it
-/// lifts) it is the pointer; otherwise the live pointer is. Keys from both count.
+/// player's own mouse, touches, keys and gamepad. While the scripted finger is on the screen (and in the
+/// frame it lifts or taps) it is the pointer; otherwise the live pointer is. Keys from both count.
 /// </summary>
 public sealed class MergedInput : IInputSource
 {
@@ -26,22 +26,13 @@ public sealed class MergedInput : IInputSource
         _live.BeginFrame();
         Live.Sample(_live);
 
-        bool scriptedTouching = Scripted.FingerDown || _scriptedWasDown;
+        bool scriptedTouching = Scripted.FingerDown || _scriptedWasDown || Scripted.HasTaps;
         _scriptedWasDown = Scripted.FingerDown;
         if (scriptedTouching) Scripted.SampleFinger(state);
-        else CopyPointer(_live, state);
+        else state.CopyPointerFrom(_live);
 
-        foreach (var key in AllKeys) state.SetKey(key, _live.IsKeyDown(key), _live.WasKeyPressed(key));
+        foreach (var key in AllKeys) state.SetKey(key, _live.IsKeyDown(key), _live.KeyPresses(key));
+        state.SetLeftStick(_live.LeftStick);
         Scripted.SampleKeys(state);
-    }
-
-    private static void CopyPointer(InputState from, InputState to)
-    {
-        if (from.TouchCount == 0)
-        {
-            to.SetPointer(from.PointerPosition, from.PointerHeld, from.PointerWentDown, from.PointerWentUp);
-            return;
-        }
-        for (int i = 0; i < from.TouchCount; i++) to.AddTouch(from.GetTouch(i));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace ForgeRun.Platform;
 
@@ -10,10 +11,14 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly VirtualFinger _finger = new();
     private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _pressOnce = new();
+    private readonly List<Key> _pressOnce = new();
     private readonly HashSet<Key> _released = new();
+    private readonly List<Vector2> _taps = new();
+    private readonly List<PointerEvent> _events = new();
     private bool _fingerDown;
+    private bool _wasDown;
     private Vector2 _position;
+    private Vector2 _stick;
 
     public bool FingerDown => _fingerDown;
     public Vector2 Position => _position;
@@ -29,7 +34,20 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release() => _fingerDown = false;
 
-    /// <summary>A key that goes down and up within the next frame.</summary>
+    /// <summary>
+    /// A press and release at a point, both within the next frame, as a quick click or a touchpad's tap
+    /// gives them. Several taps before a frame all arrive in it, in order. A held finger lifts for them and
+    /// comes down again after them.
+    /// </summary>
+    public void Tap(Vector2 position) => _taps.Add(position);
+
+    /// <summary>Whether taps are waiting for the next frame.</summary>
+    public bool HasTaps => _taps.Count > 0;
+
+    /// <summary>The gamepad's left stick from the next frame on, until set again.</summary>
+    public void SetStick(Vector2 stick) => _stick = stick;
+
+    /// <summary>A key that goes down and up within the next frame; pressed twice, it counts twice.</summary>
     public void PressKey(Key key) => _pressOnce.Add(key);
 
     public void HoldKey(Key key, bool down)
@@ -56,10 +74,23 @@ public sealed class ScriptedInput : IInputSource
         SampleKeys(state);
     }
 
-    internal void SampleFinger(InputState state) => _finger.Feed(state, _fingerDown, _position);
+    internal void SampleFinger(InputState state)
+    {
+        _events.Clear();
+        if (_taps.Count > 0 && _wasDown) _events.Add(new PointerEvent(PointerEventKind.Up, _position));
+        foreach (var tap in _taps)
+        {
+            _events.Add(new PointerEvent(PointerEventKind.Down, tap));
+            _events.Add(new PointerEvent(PointerEventKind.Up, tap));
+        }
+        _taps.Clear();
+        _finger.Feed(state, _fingerDown, _position, CollectionsMarshal.AsSpan(_events));
+        _wasDown = _fingerDown;
+    }
 
     internal void SampleKeys(InputState state)
     {
+        if (_stick != Vector2.Zero) state.SetLeftStick(_stick);
         foreach (var k in _released) state.SetKey(k, down: false, pressedThisFrame: false);
         _released.Clear();
         foreach (var k in _held) state.SetKey(k, down: true, pressedThisFrame: false);

@@ -8,8 +8,10 @@ namespace ForgeRun.Platform;
 /// <summary>
 /// JSON for plain records of public fields: written in declared field order, compact or indented, and
 /// read over an existing record. A key present sets its field (nested records field by field, lists and
-/// arrays as a whole); an absent key keeps the field's value. Reading is all or nothing: a malformed
-/// text or a value of the wrong type throws <see cref="JsonException"/> before any field changes.
+/// arrays as a whole); an absent key keeps the field's value. <see cref="ReadOver"/> is all or nothing: a
+/// malformed text or a value of the wrong type throws <see cref="JsonException"/> before any field changes.
+/// <see cref="ReadOverKeeping"/> keeps what it can instead: a value it cannot use is reported and its field
+/// keeps the value it had.
 /// </summary>
 public static class JsonRecords
 {
@@ -33,7 +35,22 @@ public static class JsonRecords
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the text is not a JSON object");
         var plan = new List<Action>();
-        PlanObject(doc.RootElement, record, plan, record.GetType().Name);
+        PlanObject(doc.RootElement, record, plan, record.GetType().Name, problems: null);
+        foreach (var step in plan) step();
+    }
+
+    /// <summary>
+    /// Reads over a record field by field. A value of the wrong kind, or a null where a number, a flag, a
+    /// record or a list belongs, leaves its field as it was and adds a problem naming it
+    /// ("Garage.Engine.Power: expected a whole number, found string \"x\""); a list entry that cannot be read
+    /// is a fresh entry. Only a malformed text or a root that is not an object throws.
+    /// </summary>
+    public static void ReadOverKeeping(string json, object record, List<string> problems)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the text is not a JSON object");
+        var plan = new List<Action>();
+        PlanObject(doc.RootElement, record, plan, record.GetType().Name, problems);
         foreach (var step in plan) step();
     }
 
@@ -68,7 +85,7 @@ public static class JsonRecords
         w.WriteEndObject();
     }
 
-    private static void PlanObject(JsonElement obj, object target, List<Action> plan, string path)
+    private static void PlanObject(JsonElement obj, object target, List<Action> plan, string path, List<string>? problems)
     {
         var fields = FieldsOf(target.GetType());
         foreach (var property in obj.EnumerateObject())
@@ -85,15 +102,33 @@ public static class JsonRecords
                     var fresh = existing;
                     plan.Add(() => field.SetValue(target, fresh));
                 }
-                PlanObject(property.Value, existing, plan, where);
+                PlanObject(property.Value, existing, plan, where, problems);
                 continue;
             }
-            var value = Convert(property.Value, field.FieldType, where);
-            plan.Add(() => field.SetValue(target, value));
+            if (problems is null)
+            {
+                var value = Convert(property.Value, field.FieldType, where, null);
+                plan.Add(() => field.SetValue(target, value));
+                continue;
+            }
+            if (property.Value.ValueKind == JsonValueKind.Null && field.FieldType != typeof(string))
+            {
+                problems.Add($"{where}: null");
+                continue;
+            }
+            try
+            {
+                var value = Convert(property.Value, field.FieldType, where, problems);
+                plan.Add(() => field.SetValue(target, value));
+            }
+            catch (JsonException e)
+            {
+                problems.Add(e.Message);
+            }
         }
     }
 
-    private static object? Convert(JsonElement e, Type type, string where)
+    private static object? Convert(JsonElement e, Type type, string where, List<string>? problems)
     {
         if (type == typeof(int))
             return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? i : throw Wrong(where, "a whole number", e);
@@ -119,7 +154,7 @@ public static class JsonRecords
             var itemType = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
             var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType))!;
             int index = 0;
-            foreach (var item in e.EnumerateArray()) items.Add(Convert(item, itemType, $"{where}[{index++}]"));
+            foreach (var item in e.EnumerateArray()) items.Add(ConvertItem(item, itemType, $"{where}[{index++}]", problems));
             if (!type.IsArray) return items;
             var array = Array.CreateInstance(itemType, items.Count);
             items.CopyTo(array, 0);
@@ -131,11 +166,28 @@ public static class JsonRecords
             if (e.ValueKind != JsonValueKind.Object) throw Wrong(where, "an object", e);
             var record = Activator.CreateInstance(type)!;
             var plan = new List<Action>();
-            PlanObject(e, record, plan, where);
+            PlanObject(e, record, plan, where, problems);
             foreach (var step in plan) step();
             return record;
         }
         throw new JsonException($"{where}: fields of type {type.Name} cannot be read");
+    }
+
+    // While keeping what can be kept, an entry that cannot be read becomes a fresh one in its place, so the
+    // entries after it keep their places.
+    private static object? ConvertItem(JsonElement item, Type itemType, string where, List<string>? problems)
+    {
+        if (problems is null) return Convert(item, itemType, where, null);
+        try
+        {
+            if (item.ValueKind == JsonValueKind.Null && itemType != typeof(string)) throw new JsonException($"{where}: null");
+            return Convert(item, itemType, where, problems);
+        }
+        catch (JsonException e)
+        {
+            problems.Add(e.Message);
+            return itemType.IsValueType || IsRecord(itemType) ? Activator.CreateInstance(itemType) : null;
+        }
     }
 
     private static bool IsRecord(Type type) =>

@@ -2,9 +2,16 @@ using System.Text;
 
 namespace ForgeRun.Platform;
 
-/// <summary>Files in a folder on disk. A write goes to a temporary file, is flushed, then renamed over the old one.</summary>
+/// <summary>
+/// Files in a folder on disk. A write goes to a temporary file, is flushed, then renamed over the old one.
+/// Nothing is ever written through a link: the temporary file is made new (an old one, or a link of its
+/// name, is removed first), and the rename replaces a link at the final name instead of following it.
+/// </summary>
 public sealed class DiskFileStore : IFileStore
 {
+    /// <summary>The largest file read: a save is a few kilobytes, so anything near this is not one of ours.</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
     public DiskFileStore(string folder)
     {
         Location = Path.GetFullPath(folder);
@@ -12,9 +19,20 @@ public sealed class DiskFileStore : IFileStore
 
     public string Location { get; }
 
-    public bool Exists(string name) => File.Exists(PathOf(name));
+    // Anything of the name counts, a pipe, a folder or a dangling link too, so that the game sets it aside
+    // instead of writing a fresh file past it.
+    public bool Exists(string name)
+    {
+        string path = PathOf(name);
+        return File.Exists(path) || Directory.Exists(path) || IsLink(path);
+    }
 
-    public string ReadAllText(string name) => File.ReadAllText(PathOf(name), Encoding.UTF8);
+    public string ReadAllText(string name)
+    {
+        var bytes = RegularFile.ReadAll(PathOf(name), MaxFileBytes);
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
 
     public void WriteAllText(string name, string text)
     {
@@ -23,7 +41,8 @@ public sealed class DiskFileStore : IFileStore
         try
         {
             Directory.CreateDirectory(Location);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            RemoveEntry(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
                 stream.Write(bytes);
@@ -31,7 +50,7 @@ public sealed class DiskFileStore : IFileStore
             }
             File.Move(temp, path, overwrite: true);
         }
-        catch (Exception e) when (e is UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
             TryDelete(temp);
             throw new IOException($"cannot write {path}: {e.Message}", e);
@@ -43,7 +62,20 @@ public sealed class DiskFileStore : IFileStore
         }
     }
 
-    public void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), overwrite: true);
+    // A folder in a file's place is renamed like a file, so that it can be set aside too.
+    public void Move(string from, string to)
+    {
+        try
+        {
+            string source = PathOf(from);
+            if (Directory.Exists(source) && !IsLink(source)) Directory.Move(source, PathOf(to));
+            else File.Move(source, PathOf(to), overwrite: true);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException($"cannot rename {PathOf(from)}: {e.Message}", e);
+        }
+    }
 
     public void Delete(string name) => File.Delete(PathOf(name));
 
@@ -54,9 +86,21 @@ public sealed class DiskFileStore : IFileStore
         return Path.Combine(Location, name);
     }
 
+    private static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget is not null; }
+        catch (IOException) { return false; }
+    }
+
+    // Unlinks a file or a link (never what a link points to); a folder of that name stays and fails the write.
+    private static void RemoveEntry(string path)
+    {
+        if (File.Exists(path) || IsLink(path)) File.Delete(path);
+    }
+
     private static void TryDelete(string path)
     {
-        try { File.Delete(path); }
+        try { if (!Directory.Exists(path)) File.Delete(path); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }

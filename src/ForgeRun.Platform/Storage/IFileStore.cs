@@ -2,7 +2,9 @@ namespace ForgeRun.Platform;
 
 /// <summary>
 /// Whole-file text storage in the game's data folder. Writes are atomic: after a failed write the old
-/// file is still there, whole. Failures are <see cref="IOException"/>s.
+/// file is still there, whole. Failures are <see cref="IOException"/>s. Only plain files of a sane size
+/// are read: a pipe, a device, a folder or a huge file in a file's place is an <see cref="IOException"/>
+/// too, and <see cref="Exists"/> counts it, so that the game can set it aside.
 /// </summary>
 public interface IFileStore
 {

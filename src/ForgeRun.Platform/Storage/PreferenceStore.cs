@@ -67,15 +67,20 @@ public sealed class PreferenceStore
         }
     }
 
+    private bool _failing;
+
+    // A disk that stays full fails every write; one warning says so, not one per change.
     private void Save()
     {
         try
         {
             _files.WriteAllText(FileName, JsonSerializer.Serialize(_values));
+            _failing = false;
         }
         catch (IOException e)
         {
-            _log.Warning($"{FileName} could not be written ({e.Message}); the old file is kept");
+            if (!_failing) _log.Warning($"{FileName} could not be written ({e.Message}); the old file is kept");
+            _failing = true;
         }
     }
 }

@@ -15,6 +15,7 @@ public sealed class CanvasSystem
     private readonly List<(Canvas Canvas, float Depth, Matrix3x2 Root, float Fade)> _worldOrder = new();
     private readonly List<CanvasDrawItem> _drawItems = new();
     private readonly List<CanvasDrawItem> _hitItems = new();
+    private readonly List<CanvasDrawItem> _screenItems = new();
     private Button? _pressed;
 
     // Kept as delegates made once: sorting through a comparer object would make one each time.
@@ -145,55 +146,47 @@ public sealed class CanvasSystem
         if (_pressed == button) _pressed = null;
     }
 
-    /// <summary>Reads this frame's first finger, or the mouse when no finger is down, and presses buttons.</summary>
+    /// <summary>
+    /// Presses buttons with this frame's presses and releases of the first finger (or the mouse), in the
+    /// order they came, so a tap that went down and up between two frames still presses; then follows
+    /// the finger that is still down.
+    /// </summary>
     internal void DispatchInput(InputState input)
     {
-        bool began, held, ended, canceled;
-        Vector2 position;
-        if (input.TouchCount > 0)
-        {
-            var touch = input.GetTouch(0);
-            position = touch.Position;
-            began = touch.Phase == TouchPhase.Began;
-            ended = touch.Phase == TouchPhase.Ended;
-            canceled = touch.Phase == TouchPhase.Canceled;
-            held = !ended && !canceled;
-        }
-        else
-        {
-            position = input.PointerPosition;
-            began = input.PointerWentDown;
-            ended = input.PointerWentUp;
-            canceled = false;
-            held = input.PointerHeld;
-        }
         if (_canvases.Count == 0 && _pressed is null)
         {
             PressStartedOverUi = false;
             return;
         }
 
-        if (began)
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
-            if (_pressed is not null) _pressed.IsHeld = false;
-            var hit = HitTest(position);
-            PressStartedOverUi = hit is not null;
-            var button = ButtonAbove(hit);
-            _pressed = button is not null && IsInteractable(button) ? button : null;
-            if (_pressed is not null) _pressed.IsHeld = true;
-        }
-        else if (held && _pressed is not null)
-        {
-            _pressed.IsHeld = ButtonAt(position) == _pressed;
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down:
+                    if (_pressed is not null) _pressed.IsHeld = false;
+                    var hit = HitTest(e.Position);
+                    PressStartedOverUi = hit is not null;
+                    var button = ButtonAbove(hit);
+                    _pressed = button is not null && IsInteractable(button) ? button : null;
+                    if (_pressed is not null) _pressed.IsHeld = true;
+                    break;
+                case PointerEventKind.Up:
+                    Release(click: true, e.Position);
+                    break;
+                case PointerEventKind.Cancel:
+                    Release(click: false, e.Position);
+                    break;
+            }
         }
 
-        if (canceled)
+        if (events.Count == 0 && _pressed is not null)
         {
-            Release(click: false, position);
-        }
-        else if (ended)
-        {
-            Release(click: true, position);
+            bool held = input.TouchCount > 0 ? input.GetTouch(0).Phase is not (TouchPhase.Ended or TouchPhase.Canceled) : input.PointerHeld;
+            var position = input.TouchCount > 0 ? input.GetTouch(0).Position : input.PointerPosition;
+            if (held) _pressed.IsHeld = ButtonAt(position) == _pressed;
         }
     }
 
@@ -233,9 +226,24 @@ public sealed class CanvasSystem
         }
         if (_worldOrder.Count > 1) _worldOrder.Sort(FarFirst);
         if (_order.Count > 1) _order.Sort(BySortOrder);
-        foreach (var (canvas, _, root, fade) in _worldOrder) CollectCanvas(canvas, root, fade, into);
+        // Screen canvases are walked first, to learn how far a panel's shade hides the world labels,
+        // and then drawn after them.
+        _screenItems.Clear();
         foreach (var canvas in _order)
-            if (CanvasToScreen(canvas, null, out _) is Matrix3x2 root) CollectCanvas(canvas, root, 1f, into);
+            if (CanvasToScreen(canvas, null, out _) is Matrix3x2 root) CollectCanvas(canvas, root, 1f, _screenItems);
+        float shown = 1f - WorldCover(_screenItems);
+        if (shown > CanvasGroup.InvisibleAlpha)
+            foreach (var (canvas, _, root, fade) in _worldOrder) CollectCanvas(canvas, root, fade * shown, into);
+        into.AddRange(_screenItems);
+    }
+
+    /// <summary>How far the most opaque open shade covers the world: its groups' opacity, 0 when none shows.</summary>
+    private static float WorldCover(List<CanvasDrawItem> screenItems)
+    {
+        float cover = 0f;
+        foreach (var item in screenItems)
+            if (item.Graphic is Image { HidesWorldLabels: true }) cover = MathF.Max(cover, Math.Clamp(item.Alpha, 0f, 1f));
+        return cover;
     }
 
     private static void CollectCanvas(Canvas canvas, Matrix3x2 root, float alpha, List<CanvasDrawItem> into) =>

@@ -34,6 +34,12 @@ public sealed class Image : Graphic, IFillable
     public bool DropShadow { get; set; }
 
     /// <summary>
+    /// A screen-wide shade behind a panel: while it shows, world labels (box numbers, names, popups) fade
+    /// out as much as it has faded in, so they never read through the panel or run into its text.
+    /// </summary>
+    public bool HidesWorldLabels { get; set; }
+
+    /// <summary>
     /// Drawn only outside the shape of the image it sits in (its parent), like a dimmed screen with a
     /// lit hole in it. Presses in the hole pass through, since nothing is drawn there (to reach what
     /// lies below, the mask itself should not be a press target).

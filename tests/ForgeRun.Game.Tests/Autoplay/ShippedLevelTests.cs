@@ -33,4 +33,20 @@ public sealed class ShippedLevelTests
 
         Assert.True(played.Won, $"level {level} '{loaded.Level!.Name}': the guided line {played.Outcome} after {played.RunSeconds:0.0} s, {played.MoldsLost} molds lost");
     }
+
+    [Fact]
+    public void The_set_runs_from_1_to_30_each_level_its_own_with_car_levels_from_the_first_five_on_through_every_third_of_it()
+    {
+        var content = Content();
+        var levels = Enumerable.Range(1, 30).Select(n => LevelFileLoader.LoadFromContent(content, LevelFileLoader.FileNameFor(n)).Level).ToList();
+
+        Assert.All(levels, Assert.NotNull);
+        Assert.False(content.Exists(LevelFileLoader.FileNameFor(31)));
+        Assert.Equal(30, levels.Select(l => l!.Name).Distinct().Count());
+        Assert.Empty(LevelCurve.RepeatedLayouts(levels!));
+        var car = Enumerable.Range(1, 30).Where(n => levels[n - 1]!.IsCarLevel).ToList();
+        Assert.True(car.Count >= 6, $"car levels: {string.Join(", ", car)}");
+        Assert.True(car[0] <= 5, $"the first car level is level {car[0]}");
+        Assert.All(new[] { 1, 11, 21 }, from => Assert.Contains(car, n => n >= from && n < from + 10));
+    }
 }

@@ -30,8 +30,9 @@ public sealed class CarBuildUpTests
     }
 
     [Theory]
-    [InlineData(7)]
-    [InlineData(8)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(29)]
     public void The_build_up_view_looks_over_the_end_boxes_at_the_car_and_keeps_it_near_the_middle(int levelNumber)
     {
         var runner = new HeadlessRunner(new EngineOptions { Files = new MemoryFileStore() });

@@ -14,15 +14,16 @@ namespace ForgeRun.Game.Tests.Finale;
 /// </summary>
 public sealed class CarLevelAutoplayTests
 {
-    public const int LastLevel = 8;
+    public const int LastLevel = 30;
 
     public static TheoryData<int, float, bool, bool> Plays() => new()
     {
-        { 7, 12f, true, false },
-        { 7, 0.01f, false, false },
-        { 8, 12f, true, false },
+        { 5, 12f, true, false },
+        { 5, 0.01f, false, false },
+        { 10, 12f, true, false },
+        { 29, 12f, true, false },
         // A windowed game that plays itself: the scripted finger beside a live mouse that does nothing.
-        { 7, 12f, true, true },
+        { 5, 12f, true, true },
     };
 
     [Theory]

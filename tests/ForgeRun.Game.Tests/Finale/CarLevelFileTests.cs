@@ -21,8 +21,9 @@ public sealed class CarLevelFileTests
     private static LevelLoadResult Parse(string kind) => LevelFileLoader.Parse("levels/test.json", Forge.Replace("KIND", kind));
 
     [Theory]
-    [InlineData(7)]
-    [InlineData(8)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(29)]
     public void The_game_s_car_levels_are_sound_and_a_plain_file_is_a_forge_level(int number)
     {
         var content = new ContentLibrary();

@@ -51,7 +51,9 @@ public sealed class CarelessRunTests
         var ui = bed.Build(e =>
         {
             e.CreateObject("GameManager").AddComponent<GameManager>();
-            return GameUi.AddTo(e);
+            var overlay = GameUi.AddTo(e);
+            overlay.Attach(level.Merge, level.Runner, level.Molds, level.Tools);
+            return overlay;
         });
         bool ended = false, won = false;
         int money = 0, bounces = 0;

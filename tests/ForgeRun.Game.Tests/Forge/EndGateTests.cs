@@ -45,6 +45,59 @@ public sealed class EndGateTests
         Assert.Equal(10, gate.allHilts.Count);
     }
 
+    [Theory]
+    [InlineData(true, 1, 1, "A")]
+    [InlineData(true, 1, 3, "C")]
+    [InlineData(true, 1, 8, "H")]
+    [InlineData(true, 1, 9, "H")]
+    [InlineData(true, 6, 3, "D")]
+    [InlineData(false, 1, 2, "B")]
+    [InlineData(false, 6, 8, "S1")]
+    public void The_model_on_show_and_its_name_step_up_with_every_sword_counted(bool speedGate, int levelNumber, int swords, string name)
+    {
+        var (bed, level) = Ready(b => b.LevelData.LevelTextValue = levelNumber);
+        using var _ = bed;
+        var models = speedGate ? level.SpeedGate.useHilts : level.DamageGate.useBlades;
+        var label = speedGate ? level.SpeedGate.hiltText : level.DamageGate.bladeText;
+        var named = (speedGate ? level.SpeedGate.hiltTexts : level.DamageGate.bladeTexts).IndexOf(name);
+        var all = speedGate ? level.SpeedGate.allHilts : level.DamageGate.allBlades;
+        var shown = all[named];
+        var rest = shown.Transform.LocalScale;
+
+        for (int i = 0; i < swords; i++)
+        {
+            if (speedGate) EventManager.speedCollision.Raise();
+            else EventManager.damageCollision.Raise();
+            bed.Step();
+        }
+        Assert.Equal(name, ForgeLabels.Read(label));
+        Assert.Equal([shown], models.Where(m => m.ActiveSelf));
+        if (swords <= 8) Assert.True(shown.Transform.LocalScale.X > rest.X * 1.05f, "the new model was not punched");
+        bed.RunSeconds(0.6f);
+        Assert.Equal(rest, shown.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_merge_brings_together_the_hilt_and_blade_that_were_reached()
+    {
+        var (bed, level) = Ready();
+        using var _ = bed;
+        for (int i = 0; i < 4; i++) EventManager.speedCollision.Raise();
+        for (int i = 0; i < 6; i++) EventManager.damageCollision.Raise();
+        bed.Step();
+        EventManager.mergeSwordEnding.Raise();
+        bed.RunSeconds(0.7f);
+
+        var hilt = level.Merge.hilt!;
+        var blade = level.Merge.sword!;
+        Assert.Equal(0f, hilt.Transform.Position.X, 3);
+        Assert.Equal(0f, blade.Transform.Position.X, 3);
+        Assert.Equal([level.SpeedGate.allHilts[3]], hilt.Transform.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf));
+        Assert.Equal([level.DamageGate.allBlades[5]], blade.Transform.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf));
+        Assert.Equal("D", ForgeLabels.Read(level.SpeedGate.hiltText));
+        Assert.Equal("F", ForgeLabels.Read(level.DamageGate.bladeText));
+    }
+
     [Fact]
     public void Box_labels_follow_the_speed_and_damage_levels_once_the_run_starts()
     {

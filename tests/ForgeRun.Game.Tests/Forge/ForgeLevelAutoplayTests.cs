@@ -11,7 +11,7 @@ namespace ForgeRun.Game.Tests.Forge;
 /// </summary>
 public sealed class ForgeLevelAutoplayTests
 {
-    public static TheoryData<int> Levels() => new() { 1, 2, 3, 4, 5, 6 };
+    public static TheoryData<int> Levels() => new() { 1, 2, 3, 4, 6, 7 };
 
     [Theory]
     [MemberData(nameof(Levels))]

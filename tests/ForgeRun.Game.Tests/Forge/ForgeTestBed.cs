@@ -20,7 +20,7 @@ public sealed class ForgeTestBed : IDisposable
         Runner = new HeadlessRunner(new EngineOptions { Audio = Audio, Haptics = Haptics }, frameTime);
         GameSession.Begin(Engine);
         EventTrace.Open(Engine, _trace);
-        _ = Database.Instance;
+        Database.Open(Engine);
     }
 
     public HeadlessRunner Runner { get; }

@@ -88,10 +88,10 @@ public sealed class ItemStackTests
     }
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(3, 2)]
-    [InlineData(5, 4)]
-    public void A_wall_destroys_the_struck_mold_and_every_mold_after_it_at_a_cost_each(int struck, int left)
+    [InlineData(1, 0, "-50")]
+    [InlineData(3, 2, "-30")]
+    [InlineData(5, 4, "-10")]
+    public void A_wall_destroys_the_struck_mold_and_every_mold_after_it_at_a_cost_each_shown_summed_once(int struck, int left, string shown)
     {
         var (bed, level) = Collected(FiveInARow());
         using var _ = bed;
@@ -102,9 +102,10 @@ public sealed class ItemStackTests
         int lost = 5 - left;
         Assert.Equal(left + 1, level.Stack.collectedObjects.Count);
         Assert.Equal(Enumerable.Repeat("-10", lost), bed.ArgsOf("levelEarnMoney").Select(a => a[0]));
-        var losses = bed.Engine.Objects.Where(o => o.Name == "Money Popup" && ForgeLabels.Read(o) == "-10").ToList();
-        Assert.Equal(lost, losses.Count);
-        Assert.All(losses, p => Assert.Equal(place + new Vector3(2f, 1f, 0f), p.Transform.Position));
+        var loss = Assert.Single(bed.Engine.Objects, o => o.Name == "Money Popup" && ForgeLabels.Read(o).StartsWith('-'));
+        Assert.Equal(shown, ForgeLabels.Read(loss));
+        Assert.Equal(MoneyPopup.LossColor, loss.GetComponentInChildren<TextLabel>()!.Color);
+        Assert.Equal(place + new Vector3(2f, 1f, 0f), loss.Transform.Position);
         bed.Step();
         Assert.All(line.Skip(struck), m => Assert.False(m.IsAlive));
         Assert.All(line.Take(struck), m => Assert.True(m.IsAlive));

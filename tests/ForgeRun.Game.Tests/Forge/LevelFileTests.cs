@@ -85,7 +85,7 @@ public sealed class LevelFileTests
     public void A_missing_or_broken_level_is_reported_and_the_practice_level_stands_in()
     {
         using var bed = new ForgeTestBed();
-        var level = ForgeLevelBuilder.BuildFromContent(bed.Engine, 99);
+        var level = LevelSceneBuilder.BuildFromContent(bed.Engine, 99);
         Assert.Equal("Practice", level.File.Name);
         Assert.True(bed.Engine.Log.Contains("levels/level99.json: the level file is missing"));
         bed.Step();

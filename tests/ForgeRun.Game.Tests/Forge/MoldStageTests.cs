@@ -78,32 +78,42 @@ public sealed class MoldStageTests
     }
 
     [Fact]
-    public void A_gate_paying_for_a_line_of_molds_shows_one_popup_at_a_time_each_fresh_from_the_gate()
+    public void A_gate_paying_for_a_line_of_six_molds_shows_one_popup_growing_to_the_whole_sum()
     {
         using var bed = new ForgeTestBed();
         bed.BuildLevel(ForgeTestBed.Fixture(
-            molds: Enumerable.Range(0, 4).Select(i => new LevelMold { Z = 5f + 3f * i }).ToArray(),
+            molds: Enumerable.Range(0, 6).Select(i => new LevelMold { Z = 5f + 3f * i }).ToArray(),
             tools: [new LevelTool { Kind = toolTypes.molding.ToString(), Z = 60f, Width = 2.4f }]));
         bed.Start();
         var seen = new HashSet<GameObject>();
-        int mostAtOnce = 0;
+        var shown = new List<string>();
         void Look()
         {
-            var atGate = bed.Engine.Objects.Where(o => o.Name == "Money Popup" && o.Transform.Position.Z > 55f).ToList();
-            foreach (var popup in atGate)
-                if (seen.Add(popup)) Assert.Equal("+10", ForgeLabels.Read(popup));
-            mostAtOnce = Math.Max(mostAtOnce, atGate.Count);
+            foreach (var popup in bed.Engine.Objects.Where(o => o.Name == "Money Popup" && o.Transform.Position.Z > 55f))
+            {
+                seen.Add(popup);
+                string text = ForgeLabels.Read(popup);
+                if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
+            }
         }
         Assert.True(bed.Runner.RunUntil(() =>
         {
             Look();
-            return bed.Count("signChecked") == 4;
+            return bed.Count("signChecked") == 6;
         }, 6f));
         bed.Step();
         Look();
-        Assert.Equal(8, bed.Count("levelEarnMoney"));
-        Assert.Equal(4, seen.Count);
-        Assert.Equal(1, mostAtOnce);
+        // Six pick-ups, then six payments at the gate.
+        Assert.Equal(12, bed.ArgsOf("levelEarnMoney").Count(a => a[0] == "10"));
+        Assert.Single(seen);
+        Assert.Equal(["+10", "+20", "+30", "+40", "+50", "+60"], shown);
+
+        // It stays for its full time after the last payment, then goes.
+        var popup = seen.Single();
+        bed.RunSeconds(1.9f);
+        Assert.True(popup.IsAlive);
+        bed.RunSeconds(0.2f);
+        Assert.False(popup.IsAlive);
     }
 
     [Theory]

@@ -45,6 +45,30 @@ public sealed class TrackHazardTests
         Assert.False(level.Runner.canMoveForward);
     }
 
+    [Fact]
+    public void A_line_running_mold_after_mold_into_a_wall_shows_one_loss_growing_to_the_whole_sum()
+    {
+        using var bed = new ForgeTestBed();
+        bed.BuildLevel(ForgeTestBed.Fixture(
+            molds: Enumerable.Range(0, 5).Select(i => new LevelMold { Z = 5f + 3f * i }).ToArray(),
+            obstacles: [new LevelObstacle { Kind = "wall", Z = 60f, X = 0f, Width = 2.4f }]));
+        bed.Start();
+        var shown = new List<string>();
+        var seen = new HashSet<GameObject>();
+        Assert.True(bed.Runner.RunUntil(() =>
+        {
+            foreach (var popup in bed.Engine.Objects.Where(o => o.Name == "Money Popup" && ForgeLabels.Read(o).StartsWith('-')))
+            {
+                seen.Add(popup);
+                if (shown.Count == 0 || shown[^1] != ForgeLabels.Read(popup)) shown.Add(ForgeLabels.Read(popup));
+            }
+            return bed.Count("obstacleCollision") == 1;
+        }, 5f));
+        Assert.Equal(5, bed.Count("droppedObjectWall"));
+        Assert.Single(seen);
+        Assert.Equal(["-10", "-20", "-30", "-40", "-50"], shown);
+    }
+
     [Theory]
     [InlineData("wall")]
     [InlineData("cylinder")]

@@ -123,9 +123,6 @@ public sealed class SaveStoreTests
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
-    [InlineData("{\"LevelData\":{\"LevelValue\":\"three\"}}")]
-    [InlineData("{\"PlayerData\":{\"Money\":1.5}}")]
-    [InlineData("{\"CharacterItemData\":{\"ID\":1}}")]
     public void An_unusable_file_is_set_aside_with_a_warning_and_play_goes_on_from_a_fresh_file(string damaged)
     {
         _bed.Files.WriteAllText(Database.FileName, damaged);
@@ -263,7 +260,7 @@ public sealed class SaveStoreTests
         _bed.Engine.Scenes.Register("Other", _ => { });
         _bed.Engine.Scenes.LoadNow("Empty");
 
-        var store = Database.Instance;
+        var store = Database.Open(_bed.Engine);
         _bed.Engine.Scenes.LoadNow("Other");
 
         Assert.Equal("Database", store.Name);

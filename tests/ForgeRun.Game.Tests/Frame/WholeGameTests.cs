@@ -4,13 +4,13 @@ using ForgeRun.Platform;
 namespace ForgeRun.Game.Tests.Frame;
 
 /// <summary>
-/// The whole game from a fresh save, played by its own autoplay: the splash, all eight levels in turn and
+/// The whole game from a fresh save, played by its own autoplay: the splash, all thirty levels in turn and
 /// round to the second level again, with the money and the save watched all the way.
 /// </summary>
 public sealed class WholeGameTests
 {
     [Fact]
-    public void A_fresh_save_plays_through_all_eight_levels_and_comes_round_to_level_2_with_the_save_intact()
+    public void A_fresh_save_plays_through_all_thirty_levels_and_comes_round_to_level_2_with_the_save_intact()
     {
         var files = new MemoryFileStore();
         var runner = new HeadlessRunner(new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService(), Files = files });
@@ -25,22 +25,22 @@ public sealed class WholeGameTests
                 if (scenes.Count == 0 || scenes[^1] != active) scenes.Add(active);
                 if (Database.Registered is { } store) lowestMoney = Math.Min(lowestMoney, store.GetPlayerData().Money);
                 return scenes.Count(s => s == "Level 2") == 2;
-            }, maxSeconds: 420f);
+            }, maxSeconds: 1500f);
 
             Assert.True(cameRound, $"the game went {string.Join(" > ", scenes)}");
             var levels = scenes.SkipWhile(s => s != "Level 1").ToList();
-            Assert.Equal(new[] { "Level 1", "Level 2", "Level 3", "Level 4", "Level 5", "Level 6", "Level 7", "Level 8", "Level 2" }, levels);
+            Assert.Equal(Enumerable.Range(1, 30).Append(2).Select(n => $"Level {n}"), levels);
             Assert.True(lowestMoney >= 0, $"the money went down to {lowestMoney}");
 
             runner.RunSeconds(0.5f);
             var live = Database.Instance.data;
-            Assert.Equal((2, 9), (live.LevelData.LevelValue, live.LevelData.LevelTextValue));
-            Assert.Contains(runner.Engine.FindObjectsOfType<TextLabel>(), l => l.Text == "LVL 9");
-            Assert.True(live.PlayerData.Money > 0, "eight won levels paid nothing");
+            Assert.Equal((2, 31), (live.LevelData.LevelValue, live.LevelData.LevelTextValue));
+            Assert.Contains(runner.Engine.FindObjectsOfType<TextLabel>(), l => l.Text == "LVL 31");
+            Assert.True(live.PlayerData.Money > 0, "thirty won levels paid nothing");
 
             Assert.False(files.Exists(Database.SetAsideName));
             var saved = JsonRecords.Read<DataList>(files.ReadAllText(Database.FileName));
-            Assert.Equal((2, 9), (saved.LevelData.LevelValue, saved.LevelData.LevelTextValue));
+            Assert.Equal((2, 31), (saved.LevelData.LevelValue, saved.LevelData.LevelTextValue));
             Assert.Equal(live.PlayerData.Money, saved.PlayerData.Money);
             Assert.Equal(live.UpgradeData.CurrentSpeedLevel, saved.UpgradeData.CurrentSpeedLevel);
         }

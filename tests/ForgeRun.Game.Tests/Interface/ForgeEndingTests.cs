@@ -16,11 +16,13 @@ public sealed class ForgeEndingTests : IDisposable
     public ForgeEndingTests()
     {
         Database.Instance.GetLevelData().LevelTextValue = 3;
-        _level = ForgeLevelBuilder.BuildFromContent(_bed.Engine, 1, new ForgeLevelOptions { StartOnTap = false });
+        _level = LevelSceneBuilder.BuildFromContent(_bed.Engine, 1, new ForgeLevelOptions { StartOnTap = false });
         _ui = _bed.Build(e =>
         {
             e.CreateObject("GameManager").AddComponent<GameManager>();
-            return GameUi.AddTo(e);
+            var ui = GameUi.AddTo(e);
+            ui.Attach(_level.Merge, _level.Runner, _level.Molds, _level.Tools);
+            return ui;
         });
         _bed.Step();
         _ending = _ui.Canvas.GameObject.GetComponent<ForgeLevelEnding>()!;
@@ -59,6 +61,24 @@ public sealed class ForgeEndingTests : IDisposable
         Assert.Equal(1, _bed.Count("showWinPanel"));
         Assert.True(_ui.Manager.panels.winPanel!.ActiveInHierarchy);
         Assert.Equal(0, _bed.Count("showFailPanel"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_end_panel_is_open_no_world_label_shows_through_it(bool won)
+    {
+        int WorldItems() => _bed.Engine.Ui.BuildDrawList().Count(i => i.Canvas.RenderMode == CanvasRenderMode.World);
+        EventManager.startMovement.Raise();
+        _bed.Step();
+        Assert.True(WorldItems() > 0, "no world label to begin with: the scene is not the one the game builds");
+
+        if (won) EventManager.speedCollision.Raise();
+        EventManager.mergeSwordEnding.Raise();
+        _bed.RunSeconds(6f);
+        var panel = won ? _ui.Manager.panels.winPanel! : _ui.Manager.panels.failPanel!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(0, WorldItems());
     }
 
     [Fact]

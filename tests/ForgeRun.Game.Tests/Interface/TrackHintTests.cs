@@ -15,7 +15,7 @@ public sealed class TrackHintTests : IDisposable
 
     public TrackHintTests()
     {
-        _level = ForgeLevelBuilder.BuildFromContent(_bed.Engine, 1, new ForgeLevelOptions { StartOnTap = false });
+        _level = LevelSceneBuilder.BuildFromContent(_bed.Engine, 1, new ForgeLevelOptions { StartOnTap = false });
         (_canvas, _text, _image) = _bed.Build(e =>
         {
             var canvas = e.CreateCanvas("HintCanvas");
@@ -102,8 +102,13 @@ public sealed class TrackHintTests : IDisposable
     {
         using var bed = new ForgeTestBed();
         Database.Instance.GetLevelData().LevelTextValue = shownLevel;
-        var level = ForgeLevelBuilder.BuildFromContent(bed.Engine, 1, new ForgeLevelOptions { StartOnTap = false });
-        var ui = bed.Build(e => GameUi.AddTo(e));
+        var level = LevelSceneBuilder.BuildFromContent(bed.Engine, 1, new ForgeLevelOptions { StartOnTap = false });
+        var ui = bed.Build(e =>
+        {
+            var overlay = GameUi.AddTo(e);
+            overlay.Attach(level.Merge, level.Runner, level.Molds, level.Tools);
+            return overlay;
+        });
         bed.Step();
 
         Assert.Equal(placed, bed.Engine.FindObjectOfType<HardTutorial>() is not null);

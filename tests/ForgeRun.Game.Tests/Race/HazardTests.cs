@@ -187,7 +187,7 @@ public sealed class HazardTests
     public void A_race_with_steady_tapping_clears_the_gap_and_reaches_the_hand_over()
     {
         using var bed = new RaceTestBed();
-        var track = bed.BuildTrack(StraightStrip(new Vector2(60f, 0f)) with { ClickRateRemainer = 0.05f });
+        var track = bed.BuildTrack(StraightStrip(new Vector2(60f, 0f)) with { TapSpacing = 0.05f });
         var director = track.Director;
         director.StartLightCoroutine();
         while (director.inputState != InputState.Watching)

@@ -63,7 +63,7 @@ public sealed class StartLightTests
     public void Taps_count_only_while_the_light_counts_down()
     {
         using var bed = new RaceTestBed();
-        var director = bed.BuildTrack(new RaceTrackSetup { RedLamps = 2, ClickRateRemainer = 0f }).Director;
+        var director = bed.BuildTrack(new RaceTrackSetup { RedLamps = 2, TapSpacing = 0f }).Director;
         var taps = new TapCounter(director.EngineSpeedCounter);
         Tap(bed, taps);
         Assert.Equal(0, taps.Count);
@@ -86,12 +86,58 @@ public sealed class StartLightTests
     public void A_tap_while_the_spacing_runs_is_dropped_not_kept_for_later(float spacing, int accepted)
     {
         using var bed = new RaceTestBed();
-        var director = bed.BuildTrack(new RaceTrackSetup { ClickRateRemainer = spacing, RedLamps = 5 }).Director;
+        var director = bed.BuildTrack(new RaceTrackSetup { TapSpacing = spacing, RedLamps = 5 }).Director;
         var taps = new TapCounter(director.EngineSpeedCounter);
         director.StartLightCoroutine();
         // A fresh press every other frame; the spacing counts down by the physics step (0.02 s) once a frame.
         for (int i = 0; i < 8; i++) Tap(bed, taps);
         Assert.Equal(accepted, taps.Count);
+    }
+
+    [Theory]
+    [InlineData(0f, 1, 1)]
+    [InlineData(0f, 2, 2)]
+    [InlineData(0f, 4, 4)]
+    [InlineData(0.08f, 1, 1)]
+    [InlineData(0.08f, 2, 1)]
+    [InlineData(0.08f, 4, 1)]
+    public void Quick_taps_that_come_and_go_between_two_frames_rev_as_the_spacing_lets_them(float spacing, int tapsInOneFrame, int revs)
+    {
+        using var bed = new RaceTestBed();
+        var director = bed.BuildTrack(new RaceTrackSetup { TapSpacing = spacing, RedLamps = 3 }).Director;
+        var reported = new List<long>();
+        director.EngineSpeedCounter.OnValueChanged.Add(_ => reported.Add(bed.Engine.Time.FrameCount));
+        director.StartLightCoroutine();
+        bed.Step();
+        reported.Clear();
+
+        for (int i = 0; i < tapsInOneFrame; i++) bed.Input.Tap(new System.Numerics.Vector2(100f + 10f * i, 100f));
+        bed.Step();
+
+        // Each accepted tap reports the rev it asks for at once, in the frame of the tap.
+        Assert.Equal(revs, reported.Count(f => f == bed.Engine.Time.FrameCount));
+        Assert.Equal(spacing, director.ClickRate);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, 1)]
+    [InlineData(Key.Up, 1)]
+    [InlineData(Key.PadSouth, 1)]
+    [InlineData(Key.Space, 0)]
+    [InlineData(Key.Left, 0)]
+    public void The_rev_keys_rev_like_a_tap_and_the_light_key_does_not(Key key, int revs)
+    {
+        using var bed = new RaceTestBed();
+        var director = bed.BuildTrack(new RaceTrackSetup { TapSpacing = 0f, RedLamps = 3 }).Director;
+        var taps = new TapCounter(director.EngineSpeedCounter);
+        director.StartLightCoroutine();
+        bed.Step();
+
+        bed.Input.PressKey(key);
+        bed.Step();
+        taps.Look();
+
+        Assert.Equal(revs, taps.Count);
     }
 
     /// <summary>Counts accepted taps: each one starts a needle move of its own.</summary>

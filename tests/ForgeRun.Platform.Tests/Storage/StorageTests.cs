@@ -91,9 +91,11 @@ public sealed class StorageTests : IDisposable
         files.FailWrites = true;
 
         prefs.SetInt("Sound", 0);
+        prefs.SetInt("Sound", 2);
 
-        Assert.Equal(0, prefs.GetInt("Sound", fallback: 1));
+        Assert.Equal(2, prefs.GetInt("Sound", fallback: 1));
         Assert.True(log.Contains("could not be written"));
+        Assert.Single(log.Recent, l => l.Contains("could not be written", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -41,6 +41,49 @@ public class ButtonPressTests
         Assert.Equal(expected, clicks());
     }
 
+    [Theory]
+    [InlineData("on", 1)]
+    [InlineData("on on", 2)]
+    [InlineData("on on on on on", 5)]
+    [InlineData("off on", 1)]
+    [InlineData("on off", 1)]
+    [InlineData("off off", 0)]
+    public void Every_quick_tap_between_two_frames_presses_even_several_in_one_frame(string taps, int expected)
+    {
+        var f = new CanvasFixture(1080, 1920);
+        var (button, clicks) = f.CountingButton("Buy", Vector2.Zero, ButtonSize);
+        var on = new Vector2(540f, 960f);
+        var off = new Vector2(540f, 300f);
+
+        foreach (var tap in taps.Split(' ')) f.Runner.Input.Tap(tap == "on" ? on : off);
+        f.Runner.Step();
+
+        Assert.Equal(expected, clicks());
+        Assert.False(button.IsHeld);
+        f.Runner.Step();
+        Assert.Equal(expected, clicks());
+    }
+
+    [Fact]
+    public void A_quick_tap_while_a_finger_holds_a_button_lifts_it_there_and_the_finger_comes_back_pressed_down()
+    {
+        var f = new CanvasFixture(1080, 1920);
+        var (held, heldClicks) = f.CountingButton("Held", new Vector2(0f, 400f), ButtonSize);
+        var (tapped, tapClicks) = f.CountingButton("Tapped", Vector2.Zero, ButtonSize);
+        var heldAt = f.Engine.Ui.ScreenCenterOf(held.Rect)!.Value;
+
+        f.Runner.Input.Hold(heldAt);
+        f.Runner.Step();
+        f.Runner.Input.Tap(f.Engine.Ui.ScreenCenterOf(tapped.Rect)!.Value);
+        f.Runner.Step();
+
+        Assert.Equal((1, 1), (heldClicks(), tapClicks()));
+        Assert.True(held.IsHeld);
+        f.Runner.Input.Release();
+        f.Runner.Step();
+        Assert.Equal((2, 1), (heldClicks(), tapClicks()));
+    }
+
     [Fact]
     public void A_held_button_shows_its_pressed_look_and_drops_it_when_the_finger_slides_off()
     {

@@ -66,4 +66,32 @@ public class WorldLabelFadeTests
         AlphaAt(10f);
         Assert.NotNull(f.Engine.Ui.HitTest(centre));
     }
+
+    [Theory]
+    [InlineData(true, 0f, 1f)]       // shade closed: labels as they are
+    [InlineData(true, 0.25f, 0.75f)] // panel fading in: labels fading out as much
+    [InlineData(true, 1f, 0f)]       // panel open: no label behind it
+    [InlineData(false, 1f, 1f)]      // an ordinary card covers nothing of the world
+    public void A_panel_shade_hides_the_world_labels_as_far_as_it_shows_and_draws_over_them(bool hidesWorld, float panelAlpha, float labelAlpha)
+    {
+        var f = new CanvasFixture(540, 960);
+        f.Engine.CreateObject("Main Camera").AddComponent<Camera>().FieldOfView = 60f;
+        var label = f.Engine.CreateCanvas("Box Label", CanvasRenderMode.World);
+        label.Transform.Position = new Vector3(0f, 0f, 20f);
+        label.Transform.LocalScale = new Vector3(0.01f);
+        var text = f.Engine.CreateLabel("Text", label.Transform, "x7", 80f, Color.White);
+        var panel = f.Engine.CreateObject("Panel", f.Root);
+        panel.AddComponent<RectTransform>();
+        panel.AddComponent<CanvasGroup>().Alpha = panelAlpha;
+        var shade = f.Engine.CreateImage("Shade", panel.Transform, Sprite.Rectangle, new Color(0f, 0f, 0f, 0.6f));
+        shade.Rect.Stretch();
+        shade.HidesWorldLabels = hidesWorld;
+        f.Runner.Step();
+
+        var items = f.Engine.Ui.BuildDrawList();
+        var drawn = items.Where(i => i.Graphic == text).ToList();
+        Assert.Equal(labelAlpha, drawn.Count == 0 ? 0f : drawn.Single().Alpha, 3);
+        var order = items.Select(i => i.Graphic).ToList();
+        if (drawn.Count == 1 && order.Contains(shade)) Assert.True(order.IndexOf(text) < order.IndexOf(shade), "the label is drawn over the panel");
+    }
 }

@@ -1,11 +1,10 @@
-using ForgeRun.Game.Autoplay;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Frame;
 
 /// <summary>
 /// The engine the game is running on, for the few class-wide entry points that have no object to start
-/// from (<see cref="Database.Instance"/>). Beginning a session on an engine empties the bus and forgets
+/// from (the outside services). Beginning a session on an engine empties the bus and forgets
 /// every registered single instance, so a new engine starts as a fresh program would.
 /// </summary>
 public static class GameSession
@@ -14,11 +13,12 @@ public static class GameSession
 
     public static Engine? Engine { get; private set; }
 
-    /// <summary>The game presses its own buttons and steers by each level's guide line.</summary>
+    /// <summary>
+    /// The session was launched to play itself. The scenes are handed this when they are registered; it is
+    /// kept here only as a record of the launch.
+    /// </summary>
     public static bool Autoplay { get; set; }
 
-    /// <summary>Who plays when the game plays itself.</summary>
-    public static AutoplayPlayer Player { get; set; } = AutoplayPlayer.Guided;
 
     private static GameServices? _services;
 
@@ -39,7 +39,6 @@ public static class GameSession
         EventManager.ClearAll();
         foreach (var reset in Resets.ToArray()) reset();
         Autoplay = false;
-        Player = AutoplayPlayer.Guided;
         _services = null;
         Engine = engine;
         engine.Content.AddAssembly(typeof(GameSession).Assembly);

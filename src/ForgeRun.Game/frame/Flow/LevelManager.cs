@@ -42,8 +42,8 @@ public sealed class LevelManager : Component
     {
         var store = Database.Instance;
         var level = store.GetLevelData();
-        level.LevelValue++;
-        level.LevelTextValue++;
+        level.LevelValue = Saturating.Add(level.LevelValue, 1);
+        level.LevelTextValue = Saturating.Add(level.LevelTextValue, 1);
         if (level.LevelValue > levelCount) level.LevelValue = WrapTarget;
         BringIntoRange(level);
         store.SetLevelData(level);

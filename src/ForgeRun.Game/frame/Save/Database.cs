@@ -29,22 +29,28 @@ public sealed class Database : Component
 
     public bool ABMode;
 
-    /// <summary>The live store: the registered one, one found in the scene, or a new object "Database".</summary>
-    public static Database Instance
+    /// <summary>
+    /// The live store, made by <see cref="Open"/> (the first scene's frame objects call it). Like every single
+    /// instance it never looks for or makes an object.
+    /// </summary>
+    public static Database Instance =>
+        Registered ?? throw new InvalidOperationException("there is no save store yet: Database.Open(engine) makes it");
+
+    /// <summary>
+    /// The live store, or else a new object "Database" with a store that is registered, loaded and kept across
+    /// scene loads at once, so that it can be read while the scene that makes it is still being built.
+    /// </summary>
+    public static Database Open(Engine engine, DataList? updaterData = null)
     {
-        get
+        ArgumentNullException.ThrowIfNull(engine);
+        if (Registered is { } live) return live;
+        using (engine.Construct())
         {
-            if (instance is { IsAlive: true }) return instance;
-            var engine = GameSession.RequireEngine();
-            var found = engine.FindObjectOfType<Database>(includeInactive: true);
-            if (found is null)
-            {
-                found = engine.CreateObject("Database").AddComponent<Database>();
-                if (instance == found) return found;
-            }
-            instance = found;
-            found.EnsureLoaded();
-            return found;
+            var store = engine.CreateObject("Database").AddComponent<Database>();
+            store.updaterData = updaterData;
+            instance = store;
+            store.EnsureLoaded();
+            return store;
         }
     }
 
@@ -96,15 +102,29 @@ public sealed class Database : Component
     /// <summary>Writes the live record, compact. A failed write keeps the previous file whole and the game goes on.</summary>
     public void SaveData() => Write(data, indented: false);
 
-    /// <summary>The record to play on: the built-in one in editor mode, else the file's, else the built-in one, written out.</summary>
+    /// <summary>True while the last write of the file failed (a full or read-only disk); the HUD says so.</summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>
+    /// The record to play on: the built-in one in editor mode, else the file's, else the built-in one,
+    /// written out. The file's record is kept field by field: a value that cannot be read keeps its
+    /// default and one outside what play can reach is put right, each with a warning; a file holding
+    /// values the game never writes is kept aside, and the mended record is written in its place.
+    /// </summary>
     public DataList LoadData()
     {
         if (EditorMode) return BuiltInData.Load(Engine, BuiltInData.InitialRecord);
         var files = Engine.Files;
         if (files.Exists(FileName))
         {
-            var fromFile = TryRead(files);
-            if (fromFile is not null) return fromFile;
+            var problems = new List<string>();
+            var fromFile = TryRead(files, problems);
+            if (fromFile is not null)
+            {
+                foreach (var line in SaveLimits.Mend(fromFile)) Log.Warning($"{FileName}: {line}");
+                if (problems.Count > 0) KeepAsideAndRewrite(files, fromFile);
+                return fromFile;
+            }
             SetAside(files);
         }
         var initial = BuiltInData.Load(Engine, BuiltInData.InitialRecord);
@@ -137,13 +157,14 @@ public sealed class Database : Component
         if (!EditorMode) CheckUpdate();
     }
 
-    private DataList? TryRead(IFileStore files)
+    private DataList? TryRead(IFileStore files, List<string> problems)
     {
         try
         {
-            var record = JsonRecords.Read<DataList>(files.ReadAllText(FileName));
-            FillGaps(record);
-            MendImpossibleValues(record);
+            var record = new DataList();
+            JsonRecords.ReadOverKeeping(files.ReadAllText(FileName), record, problems);
+            foreach (var problem in problems)
+                Log.Warning($"{FileName}: {WithoutRoot(problem)}; keeping the default");
             return record;
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
@@ -153,39 +174,28 @@ public sealed class Database : Component
         }
     }
 
-    // A key written as null counts as absent: its field keeps the default.
-    private static void FillGaps(DataList record)
-    {
-        record.GameSettings ??= new();
-        record.LevelData ??= new();
-        record.GamePlayData ??= new();
-        record.PlayerData ??= new();
-        record.CharacterItemData ??= new();
-        record.BossData ??= new();
-        record.ADData ??= new();
-        record.RewardData ??= new();
-        record.UpgradeData ??= new();
-        for (int i = 0; i < record.CharacterItemData.Count; i++) record.CharacterItemData[i] ??= new();
-    }
+    private static string WithoutRoot(string problem) =>
+        problem.StartsWith(nameof(DataList) + ".", StringComparison.Ordinal) ? problem[(nameof(DataList).Length + 1)..] : problem;
 
-    // A hand-edited or half-written save can hold values no play reaches: a debt, or a level shown below 1.
-    // Those few are put right, with a warning, and the rest of the record is kept.
-    private void MendImpossibleValues(DataList record)
+    // The original stays whole beside the mended one. Should the mended record not reach the disk, the
+    // original goes back in place, so the next start finds the same good values.
+    private void KeepAsideAndRewrite(IFileStore files, DataList mended)
     {
-        if (record.PlayerData.Money < 0)
+        if (!SetAside(files)) return;
+        Log.Warning($"{FileName} held values of the wrong kind; the file is kept as {SetAsideName} and its other values are played on");
+        if (Write(mended, indented: false)) return;
+        try
         {
-            Log.Warning($"{FileName}: money {record.PlayerData.Money} is below zero; starting from 0");
-            record.PlayerData.Money = 0;
+            files.Move(SetAsideName, FileName);
         }
-        if (record.LevelData.LevelTextValue < 1)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{FileName}: shown level {record.LevelData.LevelTextValue} is below 1; showing 1");
-            record.LevelData.LevelTextValue = 1;
+            Log.Warning($"{SetAsideName} could not be put back ({e.Message})");
         }
     }
 
     // The unusable file is renamed, never overwritten: the newest is "Database.txt.corrupt", older ones get a number.
-    private void SetAside(IFileStore files)
+    private bool SetAside(IFileStore files)
     {
         try
         {
@@ -196,22 +206,31 @@ public sealed class Database : Component
                 files.Move(SetAsideName, $"{SetAsideName}.{n}");
             }
             files.Move(FileName, SetAsideName);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{FileName} could not be set aside ({e.Message})");
+            return false;
         }
     }
 
-    private void Write(DataList record, bool indented)
+    // A disk that stays full fails every save; the warning is logged when saving starts failing, not at
+    // every save, and once more when it works again.
+    private bool Write(DataList record, bool indented)
     {
         try
         {
             Engine.Files.WriteAllText(FileName, JsonRecords.Write(record, indented));
+            if (SaveFailing) Log.Info($"{FileName} is written again");
+            SaveFailing = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{FileName} could not be written ({e.Message}); the previous file is kept");
+            if (!SaveFailing) Log.Warning($"{FileName} could not be written ({e.Message}); the previous file is kept");
+            SaveFailing = true;
+            return false;
         }
     }
 }

@@ -10,6 +10,6 @@ public sealed class DesktopSocialSdk(Log log) : ISocialSdk
     public void Init(SocialInitArguments arguments)
     {
         Arguments = arguments;
-        log.Info($"social service initialised: app id {arguments.AppId}, locale {arguments.WebLocale}");
+        log.Info($"social service initialised: app id {LogText.Outside(arguments.AppId)}, locale {arguments.WebLocale}");
     }
 }

@@ -1,7 +1,9 @@
+using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Autoplay;
+namespace ForgeRun.Game;
 
 /// <summary>
 /// Plays one level from a fresh save with no window, the way the game starts it, with a chosen player
@@ -12,13 +14,19 @@ public static class LevelTrial
     /// <summary>Game seconds after which a level that shows no result counts as unfinished.</summary>
     public const float TimeLimit = 150f;
 
-    public static LevelTrialResult Play(int level, AutoplayPlayer player, string? levelsFolder = null, Log? log = null)
+    /// <summary>
+    /// Plays level N. <paramref name="raceEnd"/> picks which of the race's end set-ups a car level gets, as
+    /// the count of races run before on the device would.
+    /// </summary>
+    public static LevelTrialResult Play(int level, AutoplayPlayer player, string? levelsFolder = null, Log? log = null, int raceEnd = 0)
     {
+        var files = new MemoryFileStore();
+        if (raceEnd != 0) files.WriteAllText(PreferenceStore.FileName, $"{{\"{CarManager.LoadEndIndexKey}\": {raceEnd}}}");
         var runner = new HeadlessRunner(new EngineOptions
         {
             Audio = new RecordingAudioBackend(),
             Haptics = new RecordingHapticService(),
-            Files = new MemoryFileStore(),
+            Files = files,
             Seed = player.Seed,
             Log = log,
         });

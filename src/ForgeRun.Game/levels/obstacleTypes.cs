@@ -1,4 +1,4 @@
-namespace ForgeRun.Game.Forge;
+namespace ForgeRun.Game.Levels;
 
 /// <summary>What an obstacle does to the molds that run into it.</summary>
 public enum obstacleTypes

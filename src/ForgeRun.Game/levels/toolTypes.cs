@@ -1,4 +1,4 @@
-namespace ForgeRun.Game.Forge;
+namespace ForgeRun.Game.Levels;
 
 /// <summary>The step a tool gate does to a mold, in the order a sword is forged.</summary>
 public enum toolTypes

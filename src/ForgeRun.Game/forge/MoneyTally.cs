@@ -1,0 +1,31 @@
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Forge;
+
+/// <summary>
+/// The running sum on a money popup. Hits that come quickly at one spot (a wall taking a whole line, a
+/// gate paying mold after mold) add to the popup already showing there instead of covering it, so the
+/// number on screen is the money that changed hands. The popup stays for its lifetime after the last hit.
+/// </summary>
+public sealed class MoneyTally : Component
+{
+    public int amount;
+    public bool isGain;
+    public float lifetime = MoneyPopup.Lifetime;
+
+    /// <summary>Game time of the last hit counted.</summary>
+    public float lastHit;
+
+    public bool Joins(bool gain, float now, float window) => gain == isGain && now - lastHit <= window;
+
+    public void Add(int more, float now)
+    {
+        amount += more;
+        lastHit = now;
+    }
+
+    protected override void Update()
+    {
+        if (Time.Elapsed - lastHit >= lifetime) Destroy(GameObject);
+    }
+}
