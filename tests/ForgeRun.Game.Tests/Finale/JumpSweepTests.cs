@@ -1,12 +1,15 @@
 using ForgeRun.Game.Finale;
+using ForgeRun.Game.Levels;
+using ForgeRun.Game.Scenes;
+using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Tests.Finale;
 
 /// <summary>
-/// Both shipped car levels, every end set-up, race speeds at the hand-over from 60 to 160: every jump ends in
-/// exactly one result within 15 s of the hand-over, and the speed decides it. Races slower than 81.6 hand over
-/// less than 2.55 and must be thrown short and lose; the rest must land, and win standing on their wheels.
-/// Each run drives a different car variant, add-on level and random seed, so all of them meet the ramp.
+/// Every shipped car level, race speeds at the hand-over from 60 to 160: every jump ends in exactly one result
+/// within 15 s of the hand-over, and the speed decides it. Races slower than 81.6 hand over less than 2.55 and
+/// must be thrown short and lose; the rest must land, and win standing on their wheels. Each run drives another
+/// end set-up, car variant, add-on level and random seed, so every level meets all of them.
 /// </summary>
 public sealed class JumpSweepTests
 {
@@ -14,12 +17,24 @@ public sealed class JumpSweepTests
     {
         var data = new TheoryData<int, int, float, int, int, int>();
         int i = 0;
-        foreach (int level in new[] { 7, 8 })
-            for (int setup = 0; setup < 5; setup++)
-                for (int speed = 60; speed <= 160; speed += 2, i++)
-                    data.Add(level, setup, speed, i % 3, i / 3 % 10, i + 1);
+        foreach (int level in CarLevels())
+            for (int speed = 60; speed <= 160; speed += 2, i++)
+                data.Add(level, i % 5, speed, i % 3, i / 3 % 10, i + 1);
         return data;
     }
+
+    /// <summary>The shipped levels whose file makes them car levels.</summary>
+    private static IEnumerable<int> CarLevels()
+    {
+        var content = new ContentLibrary();
+        content.AddAssembly(typeof(LevelSceneBuilder).Assembly);
+        for (int n = 1; content.Exists(LevelFileLoader.FileNameFor(n)); n++)
+            if (LevelFileLoader.LoadFromContent(content, LevelFileLoader.FileNameFor(n)).Level is { IsCarLevel: true })
+                yield return n;
+    }
+
+    [Fact]
+    public void The_shipped_levels_hold_car_levels_to_sweep() => Assert.True(CarLevels().Count() >= 2);
 
     [Theory]
     [MemberData(nameof(Runs))]

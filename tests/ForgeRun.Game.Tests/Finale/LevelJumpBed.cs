@@ -23,7 +23,7 @@ public sealed class LevelJumpBed : IDisposable
     {
         Runner = new HeadlessRunner(new EngineOptions { Seed = seed, Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService() }, frameTime);
         GameSession.Begin(Engine);
-        _ = Database.Instance;
+        Database.Open(Engine);
         Engine.Preferences.SetInt(CarManager.LoadEndIndexKey, endSetup);
         Engine.Content.AddAssembly(typeof(LevelSceneBuilder).Assembly);
         var file = LevelFileLoader.LoadFromContent(Engine.Content, LevelFileLoader.FileNameFor(levelNumber)).Level
