@@ -7,13 +7,19 @@ namespace ForgeRun.Benchmarks;
 /// <summary>
 /// One fixed physics step of a busy run: 200 trigger volumes moved by code every step (a long line of
 /// molds weaving sideways) past 40 fixed trigger gates, with pairs beginning and ending all the time.
+/// At <see cref="Scale"/> 10 the track is ten times as long with ten times of each at the same density,
+/// so a step that scales should take about ten times as long (the ratio of the two is the figure to watch).
 /// </summary>
 [MemoryDiagnoser]
 public class TriggerStepBenchmark
 {
-    private const int MovedCount = 200;
-    private const int GateCount = 40;
     private const float Step = 0.02f;
+
+    [Params(1, 10)]
+    public int Scale { get; set; } = 1;
+
+    private int MovedCount => 200 * Scale;
+    private int GateCount => 40 * Scale;
 
     private Engine _engine = null!;
     private Transform[] _moved = null!;

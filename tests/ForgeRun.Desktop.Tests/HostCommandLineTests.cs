@@ -13,7 +13,7 @@ public sealed class HostCommandLineTests
         { "--screenshot shot.png --at 3", new HostOptions { ScreenshotPath = "shot.png", ScreenshotAt = 3f } },
         { "--screenshot shot.png", new HostOptions { ScreenshotPath = "shot.png", ScreenshotAt = 0f } },
         { "--trace run.jsonl --frame-stats frames.csv --scene showcase", new HostOptions { TracePath = "run.jsonl", FrameStatsPath = "frames.csv", Scene = "showcase" } },
-        { "--size 1080x1920", new HostOptions { Width = 1080, Height = 1920 } },
+        { "--size 1080x1920", new HostOptions { Width = 1080, Height = 1920, SizeGiven = true } },
         { "--write-icon out/forgerun.png", new HostOptions { IconPath = "out/forgerun.png" } },
         { "--check-levels --skill 0.8 --jobs 3", new HostOptions { CheckLevels = true, Skill = 0.8f, Jobs = 3 } },
         { "--levels . --level 2", new HostOptions { LevelsFolder = ".", Level = 2 } },

@@ -1,5 +1,6 @@
-"""The thirty level plans. Each level brings in one idea or puts earlier ones together; `hard` (0 to 1)
-sets how tight its hazards and gates are. Level 1 is written by hand and kept as it is."""
+"""The thirty level plans. Levels 1 to 10 bring in one idea each (lanes and molds, gates in lanes, walls,
+pours, the car ending, cylinders, spinners, half-made molds, tight gates, the speed/damage split); later ones
+put them together with wider hazards, more rows of them and narrower gates. Level 1 is written by hand."""
 from make_levels import Plan, LANES, STEPS
 
 OTHER = {"L": "MR", "M": "LR", "R": "LM"}
@@ -41,7 +42,7 @@ def hazard_row(plan, kinds, width, edge=False, arm=1.6, speed=0.45):
 
 def build(number, name, lanes_seq, gate_lanes="MMMM", kind="forge", hazards=(), rows=0, width=2.4, gate_width=2.4,
           gap=80.0, molds=10, stages=None, decoys=False, late=(), choice="L", split=None, edge=False, arm=1.6,
-          spin=0.45, tail_rows=0, car=None, lead=70.0):
+          spin=0.45, tail_rows=0, car=None, lead=70.0, pours=True):
     p = Plan(number, name)
     # The molds, in groups along the lanes given.
     per = max(1, molds // len(lanes_seq))
@@ -72,7 +73,7 @@ def build(number, name, lanes_seq, gate_lanes="MMMM", kind="forge", hazards=(), 
             p.z = max(p.z, gz - 20)
             p.molds_(2, stage=["fullMold", "coldMold", "pressedMold", "formMold"][max(0, i - 1)], gap=7)
         p.z = gz
-        p.gate(step, width=gate_width)
+        p.gate(step, width=gate_width, pour=pours)
         if decoys:
             for other in OTHER[gate_lanes[i]]:
                 wrong = STEPS[(i + 1 + "LMR".index(other)) % 4]
@@ -107,8 +108,8 @@ CAR = {"variants": 3, "redLamps": 3}
 
 PLANS = [
     None,  # level 1, First Forge, by hand
-    lambda: build(2, "Gate by Gate", "MLR", gate_lanes="MLRM", molds=9, gap=80),
-    lambda: build(3, "Brick Lane", "MRL", gate_lanes="MMRR", hazards=("wall",), rows=1, width=1.6, molds=12, gap=80),
+    lambda: build(2, "Gate by Gate", "MLR", gate_lanes="MLRM", molds=9, gap=80, pours=False),
+    lambda: build(3, "Brick Lane", "MRL", gate_lanes="MMRR", hazards=("wall",), rows=1, width=1.6, molds=12, gap=80, pours=False),
     lambda: build(4, "Lava and Rain", "LMR", gate_lanes="LLRR", hazards=("wall",), rows=1, width=1.7, molds=10, gap=80, choice="R"),
     lambda: build(5, "Garage Run", "MRM", gate_lanes="MRRM", molds=10, gap=70, lead=60, car=dict(CAR), split=-14),
     lambda: build(6, "Striped Posts", "RML", gate_lanes="RMLM", hazards=("cylinder",), rows=1, width=1.4, molds=11, gap=85),

@@ -107,7 +107,7 @@ internal static class HostCommandLine
         if (options.Headless && options.MaxSeconds is null) errors.Add("--headless needs --max-seconds T, the game time to run");
         if (parsed.GetValue(Size) is string size)
         {
-            if (TryParseSize(size, out int w, out int h)) options = options with { Width = w, Height = h };
+            if (TryParseSize(size, out int w, out int h)) options = options with { Width = w, Height = h, SizeGiven = true };
             else errors.Add($"--size must look like 540x960, each side 100 to 8192 pixels (got '{size}')");
         }
 

@@ -17,6 +17,9 @@ public sealed record HostOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
+    /// <summary>True when --size set the window size; otherwise the size the window had last time wins.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Level files come from this folder on disk instead of the built-in set.</summary>
     public string? LevelsFolder { get; init; }
 

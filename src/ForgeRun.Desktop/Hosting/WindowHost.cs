@@ -27,6 +27,8 @@ internal static class WindowHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         probe?.Dispose();
+        // Esc belongs to the game (it pauses); only closing the window quits at once.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");
@@ -52,6 +54,9 @@ internal static class WindowHost
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         using var closeLog = logFile;
         var input = new RaylibInput(log);
+        // A screenshot run opens the window as asked, every time, and leaves the remembered one alone.
+        var window = options.ScreenshotPath is null ? new WindowKeeper(new DiskFileStore(dataFolder), log) : null;
+        window?.Restore(options.SizeGiven);
         using var audio = new RaylibAudioBackend(log);
         var haptics = new DesktopHaptics();
         // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
@@ -104,6 +109,8 @@ internal static class WindowHost
 
             float frameTime = fixedStep ? ScreenshotFrameTime : (float)lastFrameSeconds;
             engine.Tick(frameTime);
+            if (engine.LiveInput.WasKeyPressed(Key.F11) || input.AltEnterPressed) WindowKeeper.ToggleFullscreen();
+            window?.Watch();
             audio.Update();
             haptics.Advance(frameTime);
             clock.EndUpdate();
@@ -139,6 +146,7 @@ internal static class WindowHost
         }
 
         if (clock.Finish() is FrameSample last) stats?.Write(last);
+        window?.Save();
         if (stop.Signal is string signal) log.Info($"{signal}: saving and stopping");
         engine.ApplicationQuit();
         return exitCode;

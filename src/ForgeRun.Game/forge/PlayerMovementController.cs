@@ -6,10 +6,20 @@ namespace ForgeRun.Game.Forge;
 
 /// <summary>
 /// The runner: runs forward by itself once the level starts and swerves left and right with a finger
-/// drag. Local x is measured in the runner's parent, and <see cref="bounds"/> keeps it on the road.
+/// drag, the arrow keys or A and D, or a gamepad's stick or d-pad. Local x is measured in the runner's
+/// parent, and <see cref="bounds"/> keeps it on the road.
 /// </summary>
 public sealed class PlayerMovementController : Component
 {
+    /// <summary>How far a stick must lean before it steers; a worn pad rests a little off centre.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>
+    /// How fast a held key slides the runner, as the pixels per second of a finger dragging steadily; its
+    /// swerve then goes through the drag's own clamp and bounds.
+    /// </summary>
+    public float keySwervePixelsPerSecond = 300f;
+
     public float playerSpeed = 20f;
     public float bounds;
     public float clampDelta;
@@ -92,6 +102,7 @@ public sealed class PlayerMovementController : Component
     /// </summary>
     public void InputController()
     {
+        SteerController();
         if (Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);
         if (touch.Phase == TouchPhase.Began)
@@ -108,5 +119,34 @@ public sealed class PlayerMovementController : Component
         local.X -= delta * inputSpeed * Time.FixedDeltaTime;
         local.X = Math.Clamp(local.X, -bounds, bounds);
         Transform.LocalPosition = local;
+    }
+
+    /// <summary>
+    /// The keys' and gamepad's swerve: a finger that slides sideways at <see cref="keySwervePixelsPerSecond"/>
+    /// for as long as a key is held (slower for a stick leaned part way), counted as a drag is.
+    /// </summary>
+    public void SteerController()
+    {
+        float steer = Steer(Input);
+        if (steer == 0f || !canMove) return;
+        // A drag's pixels: positive when the finger moves left.
+        float delta = -steer * keySwervePixelsPerSecond * Time.DeltaTime;
+        delta = Math.Clamp(delta, -clampDelta, clampDelta);
+        Vector3 local = Transform.LocalPosition;
+        local.X -= delta * inputSpeed * Time.FixedDeltaTime;
+        local.X = Math.Clamp(local.X, -bounds, bounds);
+        Transform.LocalPosition = local;
+    }
+
+    /// <summary>Which way the player steers, -1 (left) to 1 (right): keys and d-pad at full, the stick as far as it leans.</summary>
+    public static float Steer(Platform.InputState input)
+    {
+        float keys = 0f;
+        if (input.IsKeyDown(Key.Left) || input.IsKeyDown(Key.A) || input.IsKeyDown(Key.PadLeft)) keys -= 1f;
+        if (input.IsKeyDown(Key.Right) || input.IsKeyDown(Key.D) || input.IsKeyDown(Key.PadRight)) keys += 1f;
+        if (keys != 0f) return keys;
+        float x = input.LeftStick.X;
+        if (MathF.Abs(x) <= StickDeadZone) return 0f;
+        return MathF.Sign(x) * (MathF.Abs(x) - StickDeadZone) / (1f - StickDeadZone);
     }
 }

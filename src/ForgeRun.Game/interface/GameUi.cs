@@ -46,6 +46,9 @@ public sealed partial class GameUi
     public Button NoThanksButton { get; private set; } = null!;
     public Button RetryButton { get; private set; } = null!;
     public Button WinButton => WinLose.winButton!;
+
+    /// <summary>The pause panel that Esc or a gamepad's start button brings up over the game.</summary>
+    public PausePanel Pause { get; private set; } = null!;
     public Button LoseButton => WinLose.loseButton!;
 
     /// <summary>
@@ -78,6 +81,7 @@ public sealed partial class GameUi
             ui.BuildSaveNotice(engine, root);
 
             ui.Ending = canvas.GameObject.AddComponent<ForgeLevelEnding>();
+            ui.Pause = PausePanel.AddTo(engine);
             return ui;
         }
     }
@@ -96,25 +100,25 @@ public sealed partial class GameUi
 
     // Shared look: rounded panels with a soft shadow, one bold face, big numbers.
 
-    private static readonly Color Ink = new(0.11f, 0.12f, 0.19f);
-    private static readonly Color Shade = new(0.05f, 0.06f, 0.12f, 0.62f);
-    private static readonly Color Card = new(0.99f, 0.97f, 0.93f);
+    internal static readonly Color Ink = new(0.11f, 0.12f, 0.19f);
+    internal static readonly Color Shade = new(0.05f, 0.06f, 0.12f, 0.62f);
+    internal static readonly Color Card = new(0.99f, 0.97f, 0.93f);
     private static readonly Color CardGrey = new(0.72f, 0.73f, 0.76f);
-    private static readonly Color Go = Color.FromHex("#2FBF5B");
+    internal static readonly Color Go = Color.FromHex("#2FBF5B");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color Warm = Color.FromHex("#FF8A1F");
-    private static readonly Color Danger = Color.FromHex("#E5484D");
+    internal static readonly Color Danger = Color.FromHex("#E5484D");
     private static readonly Color Sky = Color.FromHex("#3B8BEB");
-    private static readonly Color Soft = Color.FromHex("#8E94A3");
+    internal static readonly Color Soft = Color.FromHex("#8E94A3");
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    internal static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    private static GameObject Group(Engine engine, string name, Transform parent) =>
+    internal static GameObject Group(Engine engine, string name, Transform parent) =>
         engine.CreateElement(name, parent).Stretch().GameObject;
 
-    private static Image Panel(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
+    internal static Image Panel(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
     {
         var image = engine.CreateImage(name, parent, sprite ?? Sprite.Panel, color);
         image.Rect.Place(anchor, position, size, Middle);
@@ -123,7 +127,7 @@ public sealed partial class GameUi
         return image;
     }
 
-    private static TextLabel Label(Engine engine, string name, Transform parent, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Color? color = null)
+    internal static TextLabel Label(Engine engine, string name, Transform parent, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Color? color = null)
     {
         var label = engine.CreateLabel(name, parent, text, size, color ?? Color.White);
         label.Rect.Place(anchor, position, box, Middle);
@@ -141,11 +145,13 @@ public sealed partial class GameUi
     }
 
     /// <summary>A big pressable pill with a caption; the press calls <paramref name="onClick"/>.</summary>
-    private static Button PillButton(Engine engine, string name, Transform parent, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick, float fontSize = 76f)
+    internal static Button PillButton(Engine engine, string name, Transform parent, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick, float fontSize = 76f)
     {
         var button = engine.CreateButton(name, parent, "", Sprite.Rounded(size.Y * 0.42f), color);
         button.Rect.Place(anchor, position, size, Middle);
         button.GetComponent<Image>()!.DropShadow = true;
+        // Every big pill is its screen's main action, which Enter and a gamepad press too.
+        button.IsMain = true;
         if (caption.Length > 0) Label(engine, "Caption", button.Transform, caption, fontSize, Middle, Vector2.Zero, size - new Vector2(40f, 10f));
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;

@@ -7,5 +7,5 @@ public sealed partial class Engine
     /// <summary>The interface canvases: layout, hit tests and button presses.</summary>
     public CanvasSystem Ui => _ui ??= new CanvasSystem(this);
 
-    partial void DispatchCanvasInput() => _ui?.DispatchInput(Input);
+    partial void DispatchCanvasInput() => _ui?.DispatchInput(LiveInput);
 }

@@ -46,7 +46,19 @@ public sealed partial class Engine
 
     public EngineOptions Options { get; }
     public GameTime Time { get; } = new();
-    public InputState Input { get; } = new();
+    /// <summary>This frame's input as the game sees it: empty while <see cref="InputWithheld"/> is on.</summary>
+    public InputState Input => InputWithheld ? _withheldInput : LiveInput;
+
+    /// <summary>This frame's input as sampled, whatever is withheld; the interface's buttons read this.</summary>
+    public InputState LiveInput { get; } = new();
+
+    /// <summary>
+    /// While on, the game sees no touches, presses, keys or stick (a pause panel over a frozen game):
+    /// only the interface's buttons and whoever reads <see cref="LiveInput"/> still hear the player.
+    /// </summary>
+    public bool InputWithheld { get; set; }
+
+    private readonly InputState _withheldInput = new();
     public GameRandom Random { get; }
     public ScreenInfo Screen { get; }
     public Log Log { get; }
@@ -182,8 +194,8 @@ public sealed partial class Engine
     {
         Time.BeginFrame(frameTime);
 
-        Input.BeginFrame();
-        _inputSource?.Sample(Input);
+        LiveInput.BeginFrame();
+        _inputSource?.Sample(LiveInput);
         DispatchCanvasInput();
 
         Lifecycle.RunPendingStarts();

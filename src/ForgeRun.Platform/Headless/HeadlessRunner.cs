@@ -29,16 +29,28 @@ public sealed class HeadlessRunner
     public void RunSeconds(float seconds)
     {
         float end = Engine.Time.Elapsed + seconds - 1e-5f;
-        while (Engine.Time.Elapsed < end) Engine.Tick(FrameTime);
+        while (Engine.Time.Elapsed < end)
+        {
+            if (Engine.Time.TimeScale == 0f)
+            {
+                // Game time stands still (a paused game): the rest runs as frames of real time, or it would never end.
+                Step((int)MathF.Ceiling((end - Engine.Time.Elapsed) / Math.Max(FrameTime, 1e-3f)));
+                return;
+            }
+            Engine.Tick(FrameTime);
+        }
     }
 
     /// <summary>Steps until the condition holds; false if it did not within the limit.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
         float end = Engine.Time.Elapsed + maxSeconds;
+        // Frames that game time stood still for count as real time, so a paused game cannot run on forever.
+        float frozen = 0f;
         while (!condition())
         {
-            if (Engine.Time.Elapsed >= end) return false;
+            if (Engine.Time.Elapsed + frozen >= end) return false;
+            if (Engine.Time.TimeScale == 0f) frozen += Math.Max(FrameTime, 1e-3f);
             Engine.Tick(FrameTime);
         }
         return true;

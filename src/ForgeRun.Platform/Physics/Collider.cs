@@ -68,6 +68,14 @@ public abstract class Collider : Component
     internal Vector3 StepMotion { get; set; }
     internal Vector3 SyncedPosition { get; set; }
     internal Quaternion SyncedRotation { get; set; }
+    // The trigger search's own bookkeeping: the bounds over the last step's move, the place in the
+    // creation order, and whether the collider is on the sweep list.
+    internal JBoundingBox SweptBox;
+    internal int SweepIndex { get; set; }
+    internal int SweepStamp { get; set; }
+    internal bool InSweep { get; set; }
+    /// <summary>A trigger moved since its shape was last put into Jitter's tree; only ray casts read the tree for triggers.</summary>
+    internal bool TreeStale { get; set; }
 
     /// <summary>The shape in the object's frame with the given absolute scale applied, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion shapeRotation);

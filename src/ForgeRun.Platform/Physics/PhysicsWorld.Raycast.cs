@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         if (!(length > 1e-9f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance >= 0f)) return false;
         Vector3 dir = direction / length;
         PrepareQueries(layerMask);
+        if (hitTriggers) RefreshTriggerTree();
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;
         IDynamicTreeProxy? proxy;

@@ -54,11 +54,55 @@ public sealed partial class PhysicsWorld
             Quaternion rotation = t.Rotation;
             if (position == c.SyncedPosition && rotation == c.SyncedRotation) continue;
             if (!IsFinite(position) || !IsFinite(rotation)) continue;
-            ghost.Position = position;
-            ghost.Orientation = rotation;
+            if (c.BuiltAsTrigger) MoveTrigger(c, ghost, position, rotation);
+            else
+            {
+                // Each setter moves the body's shapes through the broad-phase tree on its own.
+                if (position != c.SyncedPosition) ghost.Position = position;
+                if (rotation != c.SyncedRotation) ghost.Orientation = rotation;
+            }
             c.SyncedPosition = position;
             c.SyncedRotation = rotation;
         }
+    }
+
+    /// <summary>
+    /// Puts a trigger's body at a new pose without moving its shapes through Jitter's broad-phase tree:
+    /// the trigger search sweeps the colliders' own bounds, so only a ray cast needs the tree, and it puts
+    /// moved triggers back in first. The body's own setters re-insert the shapes once per setter and
+    /// unbalanced; with hundreds of triggers moving every step that wore the tree down and cost more than
+    /// linear time. A trigger has no contacts to clear and wakes no one.
+    /// </summary>
+    private void MoveTrigger(Collider c, RigidBody ghost, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref ghost.Data;
+        data.Position = position;
+        data.Orientation = rotation;
+        foreach (var shape in ghost.Shapes) shape.UpdateWorldBoundingBox();
+        if (!c.TreeStale)
+        {
+            c.TreeStale = true;
+            _staleTriggers.Add(c);
+        }
+    }
+
+    /// <summary>Puts the triggers moved since the last ray cast back into Jitter's tree, once each, balanced.</summary>
+    private void RefreshTriggerTree()
+    {
+        var tree = _world.DynamicTree;
+        foreach (var c in _staleTriggers)
+        {
+            c.TreeStale = false;
+            if (c.GhostBody is not { } ghost || !c.Registered) continue;
+            foreach (var shape in ghost.Shapes)
+            {
+                if (((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr < 0) continue;
+                bool active = tree.IsActive(shape);
+                tree.RemoveProxy(shape);
+                tree.AddProxy(shape, active);
+            }
+        }
+        _staleTriggers.Clear();
     }
 
     private void WriteBackBodies()

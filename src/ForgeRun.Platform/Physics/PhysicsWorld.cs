@@ -37,7 +37,11 @@ public sealed partial class PhysicsWorld
     private readonly List<SuspensionJoint> _joints = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<long> _ignoredBodyPairs = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Collider> _sweep = new();
+    private readonly List<(int TriggerIndex, float Distance, int OtherIndex, Collider Trigger, Collider Other)> _pairCandidates = new();
+    private readonly List<Collider> _staleTriggers = new();
+    private int _sweepStamp;
+    private int _sweepAxis = -1;
     private readonly List<(Collider A, Collider B)> _enters = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;

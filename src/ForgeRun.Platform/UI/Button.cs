@@ -20,6 +20,12 @@ public sealed class Button : Component
     /// <summary>The scale of the pressed look, about the button's pivot.</summary>
     public float PressedScale { get; set; } = 0.94f;
 
+    /// <summary>
+    /// The screen's main button (start, claim, next, retry): Enter or a gamepad's bottom face button
+    /// presses the topmost one that a tap on its middle would reach.
+    /// </summary>
+    public bool IsMain { get; set; }
+
     /// <summary>True while a finger that went down on this button is still down and over it.</summary>
     public bool IsHeld { get; internal set; }
 

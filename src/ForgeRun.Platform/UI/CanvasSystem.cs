@@ -182,12 +182,39 @@ public sealed class CanvasSystem
             }
         }
 
+        foreach (var key in MainButtonKeys)
+        {
+            if (!input.WasKeyPressed(key)) continue;
+            PressMainButton();
+            break;
+        }
+
         if (events.Count == 0 && _pressed is not null)
         {
             bool held = input.TouchCount > 0 ? input.GetTouch(0).Phase is not (TouchPhase.Ended or TouchPhase.Canceled) : input.PointerHeld;
             var position = input.TouchCount > 0 ? input.GetTouch(0).Position : input.PointerPosition;
             if (held) _pressed.IsHeld = ButtonAt(position) == _pressed;
         }
+    }
+
+    /// <summary>The keys that press the screen's main button.</summary>
+    public static readonly Key[] MainButtonKeys = [Key.Enter, Key.PadSouth];
+
+    /// <summary>
+    /// Presses the topmost main button that a tap on its middle would reach now, so a panel on top, a
+    /// locked group or a hidden button keeps it from the keys as it does from a finger. False if there is none.
+    /// </summary>
+    public bool PressMainButton()
+    {
+        Collect(_hitItems);
+        for (int i = _hitItems.Count - 1; i >= 0; i--)
+        {
+            if (_hitItems[i].Graphic.GetComponent<Button>() is not { IsMain: true } button) continue;
+            if (!IsInteractable(button) || ScreenCenterOf(button.Rect) is not Vector2 centre || ButtonAt(centre) != button) continue;
+            button.OnClick.Invoke();
+            return true;
+        }
+        return false;
     }
 
     private void Release(bool click, Vector2 position)

@@ -146,4 +146,122 @@ public sealed class RunnerMovementTests
         bed.RunSeconds(0.25f);
         Assert.Equal(expectedX, level.Runner.Transform.Position.X, 3);
     }
+
+    // Keys, d-pad and stick held for a quarter second from the centre line: which way the runner goes.
+    [Theory]
+    [InlineData("Right", 1)]
+    [InlineData("D", 1)]
+    [InlineData("PadRight", 1)]
+    [InlineData("Left", -1)]
+    [InlineData("A", -1)]
+    [InlineData("PadLeft", -1)]
+    [InlineData("Left Right", 0)]
+    [InlineData("Up", 0)]
+    [InlineData("stick 1", 1)]
+    [InlineData("stick -0.6", -1)]
+    [InlineData("stick 0.15", 0)]
+    public void Keys_the_d_pad_and_the_stick_swerve_the_runner_their_way(string held, int side)
+    {
+        var (bed, level) = Started();
+        using var _ = bed;
+        float y = level.Runner.Transform.LocalPosition.Y;
+        Hold(bed, held);
+        bed.RunSeconds(0.25f);
+        float x = level.Runner.Transform.LocalPosition.X;
+        Assert.Equal(side, Math.Sign(MathF.Round(x, 4)));
+        Assert.Equal(y, level.Runner.Transform.LocalPosition.Y);
+    }
+
+    [Theory]
+    [InlineData("Right", 1f)]
+    [InlineData("Left", -1f)]
+    [InlineData("stick 1", 1f)]
+    public void A_held_key_or_stick_stops_exactly_at_the_bound(string held, float side)
+    {
+        var (bed, level) = Started();
+        using var _ = bed;
+        Hold(bed, held);
+        bed.RunSeconds(3f);
+        Assert.Equal(side * level.Runner.bounds, level.Runner.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_key_held_through_a_long_frame_moves_no_further_than_the_longest_drag_step()
+    {
+        // A third of a second per frame: the key's slide in that frame is longer than the drag clamp.
+        var (keyBed, keyLevel) = Started(1f / 3f);
+        using var k = keyBed;
+        keyBed.Input.HoldKey(Platform.Key.Right, true);
+        keyBed.Step();
+        float keyMove = keyLevel.Runner.Transform.LocalPosition.X;
+
+        var (dragBed, dragLevel) = Started(1f / 3f);
+        using var d = dragBed;
+        dragBed.Input.Hold(new Vector2(100f, 700f));
+        dragBed.Step();
+        dragBed.Input.MoveTo(new Vector2(500f, 700f));
+        dragBed.Step();
+        float dragMove = dragLevel.Runner.Transform.LocalPosition.X;
+
+        Assert.True(keyMove > 0f);
+        Assert.Equal(dragMove, keyMove, 4);
+    }
+
+    [Fact]
+    public void A_half_leaned_stick_swerves_slower_than_a_key_and_a_key_feels_like_a_steady_drag()
+    {
+        float Moved(Action<ForgeTestBed> hold)
+        {
+            var (bed, level) = Started();
+            using var _ = bed;
+            hold(bed);
+            bed.Step(6);
+            return level.Runner.Transform.LocalPosition.X;
+        }
+
+        float key = Moved(b => b.Input.HoldKey(Platform.Key.Right, true));
+        float stick = Moved(b => b.Input.SetStick(new Vector2(0.6f, 0f)));
+        // The same tenth of a second as a finger sliding 30 pixels to the right, 5 each frame.
+        float drag = Moved(b =>
+        {
+            b.Input.Hold(new Vector2(200f, 700f));
+            b.Step();
+            for (int i = 1; i <= 6; i++)
+            {
+                b.Input.MoveTo(new Vector2(200f + 5f * i, 700f));
+                if (i < 6) b.Step();
+            }
+        });
+
+        Assert.InRange(stick, 0.3f * key, 0.7f * key);
+        Assert.Equal(drag, key, 3);
+    }
+
+    [Fact]
+    public void Before_the_start_and_after_the_merge_the_keys_steer_nothing()
+    {
+        using var bed = new ForgeTestBed();
+        var level = bed.BuildLevel(ForgeTestBed.Fixture());
+        bed.Input.HoldKey(Platform.Key.Left, true);
+        bed.RunSeconds(0.5f);
+        Assert.Equal(0f, level.Runner.Transform.LocalPosition.X);
+
+        bed.Start();
+        bed.RunSeconds(0.2f);
+        Assert.True(level.Runner.Transform.LocalPosition.X < 0f);
+        EventManager.mergeSwordEnding.Raise();
+        float atMerge = level.Runner.Transform.LocalPosition.X;
+        bed.RunSeconds(0.2f);
+        Assert.Equal(atMerge, level.Runner.Transform.LocalPosition.X);
+    }
+
+    private static void Hold(ForgeTestBed bed, string held)
+    {
+        if (held.StartsWith("stick "))
+        {
+            bed.Input.SetStick(new Vector2(float.Parse(held[6..], System.Globalization.CultureInfo.InvariantCulture), 0f));
+            return;
+        }
+        foreach (var key in held.Split(' ')) bed.Input.HoldKey(Enum.Parse<Platform.Key>(key), true);
+    }
 }

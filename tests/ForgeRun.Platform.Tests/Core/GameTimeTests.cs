@@ -64,6 +64,36 @@ public sealed class GameTimeTests
         Assert.All(counter.FrameDeltas, d => Assert.Equal(1f / 60f, d, 6));
     }
 
+    [Theory]
+    [InlineData(1f, 0.5f, 0.5f, 30)]   // stopped half way: the rest runs as real time
+    [InlineData(0f, 1f, 0f, 60)]       // stopped from the start
+    [InlineData(1f, 2f, 1f, 0)]        // never stopped
+    public void Running_for_a_while_ends_even_when_game_time_stands_still(float scaleBefore, float stopAfter, float gameSeconds, int stillFrames)
+    {
+        var runner = new HeadlessRunner();
+        runner.Engine.Time.TimeScale = scaleBefore;
+        var stopper = runner.Engine.CreateObject("stopper").AddComponent<TimeStopper>();
+        stopper.StopAt = stopAfter;
+
+        runner.RunSeconds(1f);
+        Assert.Equal(gameSeconds, runner.Engine.Time.Elapsed, 3);
+        Assert.Equal(stillFrames, stopper.StillFrames);
+
+        Assert.False(runner.RunUntil(() => false, maxSeconds: 0.5f));
+    }
+
+    private sealed class TimeStopper : Component
+    {
+        public float StopAt;
+        public int StillFrames;
+
+        protected internal override void Update()
+        {
+            if (Time.DeltaTime == 0f) StillFrames++;
+            if (Time.Elapsed >= StopAt - 1e-4f) Time.TimeScale = 0f;
+        }
+    }
+
     private sealed class StepCounter : Component
     {
         public int FixedSteps, Frames;

@@ -67,6 +67,22 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_ray_finds_a_trigger_that_code_has_been_sliding_for_many_steps_where_it_is_now()
+    {
+        var run = NewRunner();
+        var pickup = Box(run.Engine, "pickup", new Vector3(0, 0, 10), Vector3.One, trigger: true);
+        pickup.Layer = PickupLayer;
+        pickup.AddComponent<CodeMover>().Velocity = new Vector3(2, 0, 0);
+        for (int i = 0; i < 6; i++) Box(run.Engine, $"post{i}", new Vector3(-20 + 3 * i, 0, -20), Vector3.One);
+
+        run.RunSeconds(2f);   // 4 m to the side, moved a little in every step
+
+        Assert.True(run.Engine.Physics.Raycast(new Vector3(4, 0, 0), Vector3.UnitZ, out var hit, 100f, 1 << PickupLayer));
+        Assert.Equal(9.5f, hit.Distance, 2);
+        Assert.False(run.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, 1 << PickupLayer));
+    }
+
+    [Fact]
     public void A_ray_that_starts_inside_a_collider_passes_out_of_it_and_bad_directions_miss()
     {
         var engine = Build();

@@ -288,6 +288,32 @@ public class TriggerEnterTests
         Assert.Empty(gate.Enters().Enters);
     }
 
+    /// <summary>
+    /// Two trigger gates 3 m wide meet at x = 0; a 1 m cube runs along +z just off the seam and reaches
+    /// both in the same step. It counts as entering the one it is deeper in first, whichever gate was made first.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.3f, false, "left")]
+    [InlineData(-0.3f, true, "left")]
+    [InlineData(0.3f, false, "right")]
+    [InlineData(0.3f, true, "right")]
+    public void A_runner_reaching_two_gates_at_once_enters_the_one_it_is_deeper_in_first(float x, bool rightMadeFirst, string first)
+    {
+        var run = NewRunner();
+        if (rightMadeFirst) Box(run.Engine, "right", new Vector3(1.5f, 0, 5), new Vector3(3, 2, 2), trigger: true);
+        Box(run.Engine, "left", new Vector3(-1.5f, 0, 5), new Vector3(3, 2, 2), trigger: true);
+        if (!rightMadeFirst) Box(run.Engine, "right", new Vector3(1.5f, 0, 5), new Vector3(3, 2, 2), trigger: true);
+        var runner = Box(run.Engine, "runner", new Vector3(x, 0, 0), Vector3.One, trigger: true);
+        runner.AddComponent<CodeMover>().Velocity = new Vector3(0, 0, 2);
+
+        run.RunSeconds(3f);
+
+        var enters = runner.Enters().Enters;
+        Assert.Equal(2, enters.Count);
+        Assert.Equal(enters[0].Time, enters[1].Time);
+        Assert.Equal(first, enters[0].Other);
+    }
+
     private sealed class DestroyOnEnter : Component
     {
         protected internal override void OnTriggerEnter(Collider other) => Engine.DestroyImmediate(other.GameObject);

@@ -1,0 +1,51 @@
+using ForgeRun.Platform;
+using Raylib_cs;
+
+namespace ForgeRun.Desktop.Hosting;
+
+/// <summary>
+/// Puts the window back where the player left it last time, follows where it is while it is not
+/// fullscreen, and remembers that (and whether it was fullscreen) when the game ends.
+/// </summary>
+internal sealed class WindowKeeper(IFileStore files, Log log)
+{
+    private WindowState? _windowed;
+
+    /// <summary>Whether the window fills its monitor, with no border; the picture stays 9:16 with bars beside it.</summary>
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Applies the remembered window; a size given on the command line wins over the remembered one.</summary>
+    public void Restore(bool sizeGiven)
+    {
+        var monitors = new List<(int X, int Y, int Width, int Height)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (WindowState.Load(files, log, monitors) is not WindowState state) return;
+        if (!sizeGiven) Raylib.SetWindowSize(state.Width, state.Height);
+        Raylib.SetWindowPosition(state.X, state.Y);
+        _windowed = state with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = false };
+        if (state.Fullscreen) ToggleFullscreen();
+        log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {state.X},{state.Y}{(state.Fullscreen ? ", fullscreen" : "")}, as last time");
+    }
+
+    /// <summary>Notes the window's place and size while it is not fullscreen, to restore them from fullscreen next time too.</summary>
+    public void Watch()
+    {
+        if (IsFullscreen || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Fullscreen: false);
+    }
+
+    public void Save() => ((_windowed ?? Current()) with { Fullscreen = IsFullscreen }).Save(files, log);
+
+    private static WindowState Current()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), IsFullscreen);
+    }
+}

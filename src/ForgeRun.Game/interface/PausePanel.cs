@@ -1,0 +1,87 @@
+using System.Numerics;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Interface;
+
+/// <summary>
+/// Esc, or a gamepad's start button, stops the game and shows a small panel with Resume and Quit, so a
+/// stray key never throws a run away; the same key again resumes. While it is up, game time stands still
+/// and the game hears no input, only the panel's own buttons do.
+/// </summary>
+public sealed class PausePanel : Component
+{
+    /// <summary>Draws over the game's overlay and everything else on screen.</summary>
+    public const int SortOrder = 100;
+
+    public static readonly Key[] PauseKeys = [Key.Escape, Key.PadStart];
+
+    public GameObject? panel;
+    public Button? resumeButton;
+    public Button? quitButton;
+    public bool isPaused;
+
+    private float _timeScaleBefore = 1f;
+
+    protected override void Update()
+    {
+        foreach (var key in PauseKeys)
+        {
+            if (!Engine.LiveInput.WasKeyPressed(key)) continue;
+            if (isPaused) Resume();
+            else Pause();
+            return;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // A panel that leaves with its scene leaves no frozen game behind.
+        if (isPaused) Resume();
+    }
+
+    public void Pause()
+    {
+        if (isPaused) return;
+        isPaused = true;
+        _timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        Engine.InputWithheld = true;
+        panel?.SetActive(true);
+        EventManager.playSound.Raise("Button_Click");
+    }
+
+    public void Resume()
+    {
+        if (!isPaused) return;
+        isPaused = false;
+        Time.TimeScale = _timeScaleBefore;
+        Engine.InputWithheld = false;
+        panel?.SetActive(false);
+    }
+
+    /// <summary>Quits the game; every part saves on its way out, as when the window closes.</summary>
+    public void Quit() => Engine.ApplicationQuit();
+
+    /// <summary>Builds the panel on a canvas of its own; call it inside the scene's construction scope.</summary>
+    public static PausePanel AddTo(Engine engine)
+    {
+        var canvas = engine.CreateCanvas("Pause", CanvasRenderMode.Screen, SortOrder);
+        var pause = canvas.GameObject.AddComponent<PausePanel>();
+        var group = GameUi.Group(engine, "PausePanel", canvas.Transform);
+        var p = group.Transform;
+        // The shade catches presses, so nothing under the panel can be pressed while it is up.
+        engine.CreateImage("Shade", p, Sprite.Rectangle, GameUi.Shade).Rect.Stretch();
+        GameUi.Panel(engine, "Card", p, GameUi.Middle, new Vector2(0f, 60f), new Vector2(800f, 760f), GameUi.Card);
+        GameUi.Label(engine, "Title", p, "PAUSED", 110f, GameUi.Middle, new Vector2(0f, 300f), new Vector2(700f, 140f), GameUi.Ink);
+        pause.resumeButton = GameUi.PillButton(engine, "ResumeButton", p, "RESUME", GameUi.Go, GameUi.Middle, new Vector2(0f, 90f),
+            new Vector2(620f, 190f), pause.Resume, 92f);
+        pause.quitButton = GameUi.PillButton(engine, "QuitButton", p, "QUIT", GameUi.Danger, GameUi.Middle, new Vector2(0f, -160f),
+            new Vector2(620f, 170f), pause.Quit, 84f);
+        // Enter resumes: only Resume is the panel's main button.
+        pause.quitButton.IsMain = false;
+        pause.panel = group;
+        group.SetActive(false);
+        return pause;
+    }
+}
