@@ -88,18 +88,27 @@ public static class LevelFileLoader
             if (!AllPresent()) return;
             CheckKind();
             var t = level.Track;
-            Positive("track", "length", t.Length);
-            Positive("track", "halfWidth", t.HalfWidth);
-            Positive("track", "bounds", t.Bounds);
+            InRange("track", "length", t.Length, LevelLimits.TrackLength);
+            InRange("track", "halfWidth", t.HalfWidth, LevelLimits.TrackHalfWidth);
+            InRange("track", "bounds", t.Bounds, LevelLimits.TrackBounds);
             if (t.Bounds > t.HalfWidth) Problem("track", "bounds", $"{t.Bounds} lets the runner leave a road {t.HalfWidth} wide each side");
-            Positive("runner", "clampDelta", level.Runner.ClampDelta);
-            Positive("runner", "lerpMultiplier", level.Runner.LerpMultiplier);
+            InRange("runner", "clampDelta", level.Runner.ClampDelta, LevelLimits.ClampDelta);
+            InRange("runner", "lerpMultiplier", level.Runner.LerpMultiplier, LevelLimits.LerpMultiplier);
+            AtMost("molds", level.Molds.Count, LevelLimits.MaxMolds);
+            AtMost("tools", level.Tools.Count, LevelLimits.MaxCrossings);
+            AtMost("obstacles", level.Obstacles.Count, LevelLimits.MaxCrossings);
+            AtMost("pours", level.Pours.Count, LevelLimits.MaxCrossings);
+            AtMost("spinners", level.Spinners.Count, LevelLimits.MaxSpinners);
+            AtMost("scenery", level.Scenery.Count, LevelLimits.MaxSceneryGroups);
+            AtMost("endObjects", level.EndObjects.Count, LevelLimits.MaxEndObjects);
+            AtMost("guide", level.Guide.Count, LevelLimits.MaxGuidePoints);
 
             var gates = level.EndGates;
             var area = level.ChoosingArea;
-            Positive("choosingArea", "depth", area.Depth);
-            Positive("endGates", "boxDepth", gates.BoxDepth);
-            if (gates.Boxes is < 1 or > 16) Problem("endGates", "boxes", $"{gates.Boxes} boxes; a gate holds 1 to 16");
+            InRange("choosingArea", "depth", area.Depth, LevelLimits.ChoosingDepth);
+            InRange("endGates", "boxDepth", gates.BoxDepth, LevelLimits.BoxDepth);
+            if (gates.Boxes < LevelLimits.MinBoxes || gates.Boxes > LevelLimits.MaxBoxes)
+                Problem("endGates", "boxes", $"{gates.Boxes} boxes; a gate holds {LevelLimits.MinBoxes} to {LevelLimits.MaxBoxes}");
             Finite("endGates", "z", gates.Z);
             if (gates.End > t.Length) Problem("endGates", "z", $"the boxes run to {gates.End}, past the end of the track at {t.Length}");
             if (!(area.Z > 0 && area.Z + area.Depth <= gates.Z)) Problem("choosingArea", "z", $"{area.Z} must lie after the start and before the end gates at {gates.Z}");
@@ -127,21 +136,22 @@ public static class LevelFileLoader
                 var s = level.Spinners[i];
                 string e = $"spinners[{i}]";
                 OnTrack(e, s.Z, s.X);
-                Finite(e, "speed", s.Speed);
-                Positive(e, "armLength", s.ArmLength);
+                InRange(e, "speed", s.Speed, LevelLimits.SpinnerSpeed);
+                InRange(e, "armLength", s.ArmLength, LevelLimits.SpinnerArm);
             }
             for (int i = 0; i < level.Scenery.Count; i++)
             {
                 var s = level.Scenery[i];
                 string e = $"scenery[{i}]";
                 if (!(s.HideAtZ >= 0 && s.HideAtZ <= t.Length)) Problem(e, "hideAtZ", $"{s.HideAtZ} is not on the track (0 to {t.Length})");
+                AtMost($"{e}.pieces", s.Pieces.Count, LevelLimits.MaxSceneryPieces);
                 for (int k = 0; k < s.Pieces.Count; k++)
                 {
                     var piece = s.Pieces[k];
                     string pe = $"{e}.pieces[{k}]";
-                    Finite(pe, "x", piece.X);
-                    Finite(pe, "z", piece.Z);
-                    Positive(pe, "height", piece.Height);
+                    InRange(pe, "x", piece.X, LevelLimits.SceneryX);
+                    InRange(pe, "z", piece.Z, LevelLimits.SceneryZ);
+                    InRange(pe, "height", piece.Height, LevelLimits.SceneryHeight);
                     OneOf(pe, "kind", piece.Kind, SceneryKinds, "scenery kind");
                 }
             }
@@ -149,8 +159,8 @@ public static class LevelFileLoader
             {
                 var o = level.EndObjects[i];
                 string e = $"endObjects[{i}]";
-                Finite(e, "x", o.X);
-                Finite(e, "z", o.Z);
+                InRange(e, "x", o.X, LevelLimits.EndObjectX);
+                InRange(e, "z", o.Z, LevelLimits.EndObjectZ);
                 OneOf(e, "kind", o.Kind, EndObjectKinds, "ending object kind");
             }
             if (level.Guide.Count == 0) Problem("guide", "", "autoplay needs at least one guide point");
@@ -158,7 +168,7 @@ public static class LevelFileLoader
             {
                 var g = level.Guide[i];
                 string e = $"guide[{i}]";
-                Finite(e, "z", g.Z);
+                InRange(e, "z", g.Z, LevelLimits.GuideZ);
                 SideWays(e, "x", g.X, t.Bounds);
                 if (i > 0 && g.Z <= level.Guide[i - 1].Z) Problem(e, "z", $"{g.Z} does not come after the point before it at {level.Guide[i - 1].Z}");
             }
@@ -174,15 +184,18 @@ public static class LevelFileLoader
                 Problem("car", "", "a car level needs its car finale");
                 return;
             }
-            if (car.Variants is < 1 or > 3) Problem("car", "variants", $"{car.Variants} car variants; a car level has 1 to 3");
-            if (car.RedLamps is < 0 or > 8) Problem("car", "redLamps", $"{car.RedLamps} red lamps; the light has 0 to 8");
-            if (!(car.TapSpacing >= 0f && car.TapSpacing <= 1f)) Problem("car", "tapSpacing", $"{car.TapSpacing} must be 0 to 1 seconds");
-            Positive("car", "stripLength", car.StripLength);
-            if (car.StripLength < LevelCarFinale.ShortestStrip) Problem("car", "stripLength", $"{car.StripLength} leaves no room for the launch; at least {LevelCarFinale.ShortestStrip}");
-            Positive("car", "gapLength", car.GapLength);
-            if (!(car.RampHeight is >= 1f and <= 6f)) Problem("car", "rampHeight", $"{car.RampHeight} must be 1 to 6");
-            if (!(car.RampAngle is >= 8f and <= 30f)) Problem("car", "rampAngle", $"{car.RampAngle} must be 8 to 30 degrees");
-            Positive("car", "autoplayTapsPerSecond", car.AutoplayTapsPerSecond);
+            if (car.Variants < LevelLimits.MinVariants || car.Variants > LevelLimits.MaxVariants)
+                Problem("car", "variants", $"{car.Variants} car variants; a car level has {LevelLimits.MinVariants} to {LevelLimits.MaxVariants}");
+            if (car.RedLamps < LevelLimits.MinRedLamps || car.RedLamps > LevelLimits.MaxRedLamps)
+                Problem("car", "redLamps", $"{car.RedLamps} red lamps; the light has {LevelLimits.MinRedLamps} to {LevelLimits.MaxRedLamps}");
+            InRange("car", "tapSpacing", car.TapSpacing, LevelLimits.TapSpacing);
+            if (float.IsFinite(car.StripLength) && car.StripLength < LevelCarFinale.ShortestStrip)
+                Problem("car", "stripLength", $"{car.StripLength} leaves no room for the launch; at least {LevelCarFinale.ShortestStrip}");
+            else InRange("car", "stripLength", car.StripLength, LevelLimits.StripLength);
+            InRange("car", "gapLength", car.GapLength, LevelLimits.GapLength);
+            InRange("car", "rampHeight", car.RampHeight, LevelLimits.RampHeight);
+            InRange("car", "rampAngle", car.RampAngle, LevelLimits.RampAngle);
+            InRange("car", "autoplayTapsPerSecond", car.AutoplayTapsPerSecond, LevelLimits.AutoplayTapsPerSecond);
         }
 
         /// <summary>A "null" in the file leaves a hole the checks below cannot walk past; each is a problem of its own.</summary>
@@ -237,7 +250,8 @@ public static class LevelFileLoader
                 var c = entries[i];
                 string e = $"{list}[{i}]";
                 OnTrack(e, c.Z, c.X);
-                Positive(e, "width", c.Width);
+                InRange(e, "width", c.Width, LevelLimits.CrossingWidth);
+                if (c.Width > 2f * HalfWidth) Problem(e, "width", $"{c.Width} is wider than the road ({2f * HalfWidth})");
                 OneOf(e, "kind", c.Kind, kinds, what);
             }
         }
@@ -253,9 +267,14 @@ public static class LevelFileLoader
             if (!(MathF.Abs(x) <= limit)) Problem(entry, field, $"{x} is off the road (at most {limit} either side)");
         }
 
-        private void Positive(string entry, string field, float value)
+        private void InRange(string entry, string field, float value, LevelRange range)
         {
-            if (!(value > 0 && float.IsFinite(value))) Problem(entry, field, $"{value} must be a number above 0");
+            if (!range.Contains(value)) Problem(entry, field, range.Problem(value));
+        }
+
+        private void AtMost(string entry, int count, int most)
+        {
+            if (count > most) Problem(entry, "", $"{count} entries; a level holds at most {most}");
         }
 
         private void Finite(string entry, string field, float value)
