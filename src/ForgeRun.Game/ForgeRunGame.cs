@@ -28,8 +28,9 @@ public static class ForgeRunGame
             {
                 engine.Scenes.LoadNow(SceneCatalog.LevelSceneName(level));
                 var stored = Database.Instance.GetLevelData();
-                // The number on screen follows the level played; a save already on this level keeps its own count.
-                if (stored.LevelValue != level) stored.LevelTextValue = level;
+                // The number on screen follows the level played, but never goes back: a player on "LVL 13" who
+                // starts level 3 keeps the 13 they have earned.
+                stored.LevelTextValue = Math.Max(stored.LevelTextValue, level);
                 stored.LevelValue = level;
                 return;
             }

@@ -59,7 +59,8 @@ internal static class HostCommandLine
     {
         var command = BuildCommand();
         ParseResult parsed = command.Parse(args);
-        if (parsed.Errors.Count > 0) return Refused(parsed.Errors.Select(e => e.Message));
+        var leftOut = ValuesLeftOut(parsed, command).ToList();
+        if (parsed.Errors.Count > 0 || leftOut.Count > 0) return Refused(parsed.Errors.Select(e => e.Message).Concat(leftOut).Distinct());
 
         if (parsed.Action is not null)
         {
@@ -139,6 +140,20 @@ internal static class HostCommandLine
             return null;
         },
     };
+
+    // The parser takes "--data-dir D --data-dir" as one option with one value and says nothing; an option
+    // named without its value is a mistake wherever it stands.
+    private static IEnumerable<string> ValuesLeftOut(ParseResult parsed, RootCommand command)
+    {
+        var tokens = parsed.Tokens;
+        for (int i = 0; i < tokens.Count; i++)
+        {
+            if (tokens[i].Type != TokenType.Option) continue;
+            var option = command.Options.FirstOrDefault(o => o.Name == tokens[i].Value || o.Aliases.Contains(tokens[i].Value));
+            if (option is null || option.ValueType == typeof(bool) || option.Arity.MaximumNumberOfValues == 0) continue;
+            if (i + 1 >= tokens.Count || tokens[i + 1].Type != TokenType.Argument) yield return $"{option.Name} needs a value";
+        }
+    }
 
     private static Result Refused(IEnumerable<string> errors) => new(null, errors.ToList(), HelpShown: false);
 

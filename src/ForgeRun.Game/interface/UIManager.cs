@@ -73,15 +73,16 @@ public sealed partial class UIManager : Component
         SetText(inGameVariables.levelText, "LVL " + Number(levelTextValue));
         SetText(inGameVariables.moneyText, Number(Database.Instance.GetPlayerData().Money));
 
+        // The switches show the saved settings on every level; on the first one too, where the menu is already there.
+        var settings = Database.Instance.GetGameSettingsData();
+        SetSwitchPicture(optionsVariables.soundImage, optionsVariables.soundSprites, settings.Sound);
+        SetSwitchPicture(optionsVariables.hapticImage, optionsVariables.hapticSprites, settings.Haptic);
+
         if (levelTextValue < 2) return;
 
         panels.incrementalPanel?.SetActive(true);
         UpdateIncrementalValues();
         CheckTheUpgradeMoney();
-
-        var settings = Database.Instance.GetGameSettingsData();
-        SetSwitchPicture(optionsVariables.soundImage, optionsVariables.soundSprites, settings.Sound);
-        SetSwitchPicture(optionsVariables.hapticImage, optionsVariables.hapticSprites, settings.Haptic);
     }
 
     private void CloseAllPanels()

@@ -23,7 +23,9 @@ public static class FrameObjects
         managers.AddComponent<LevelManager>().levelCount = levelCount;
         engine.CreateObject("HapticManager").AddComponent<HapticManager>();
 
-        if (engine.Scenes.LoadCount == 1)
+        // Until the services have started: a first scene replaced before its first frame (a start with
+        // --scene) never ran them, so the next scene brings them along.
+        if (!GameSession.ServicesStarted)
         {
             var services = engine.CreateObject("Services");
             services.AddComponent<RemoteManager>();

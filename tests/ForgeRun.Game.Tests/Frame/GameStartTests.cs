@@ -71,6 +71,53 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Theory]
+    [InlineData(6, 13, 3, 13)]
+    [InlineData(1, 1, 3, 3)]
+    [InlineData(2, 2, 5, 5)]
+    [InlineData(5, 9, 5, 9)]
+    [InlineData(3, 3, 1, 3)]
+    public void A_start_in_a_given_level_never_takes_the_shown_level_back(int storedLevel, int storedShown, int level, int shownAfter)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, Database.FileName),
+            $"{{\"LevelData\":{{\"LevelValue\":{storedLevel},\"LevelTextValue\":{storedShown}}}}}");
+        var runner = new HeadlessRunner(new EngineOptions { Files = new DiskFileStore(_folder) });
+
+        ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Level = level });
+        runner.Step(2);
+        runner.Engine.ApplicationQuit();
+
+        var shown = runner.Engine.FindObjectOfType<ForgeRun.Game.Interface.UIManager>()!.inGameVariables.levelText!;
+        Assert.Equal($"LVL {shownAfter}", shown.Text);
+        var saved = JsonRecords.Read<DataList>(File.ReadAllText(Path.Combine(_folder, Database.FileName)));
+        Assert.Equal((level, shownAfter), (saved.LevelData.LevelValue, saved.LevelData.LevelTextValue));
+    }
+
+    [Theory]
+    [InlineData("Level 2")]
+    [InlineData("Splash")]
+    public void A_start_in_a_named_scene_starts_the_services_and_the_remote_hook_once(string scene)
+    {
+        var runner = new HeadlessRunner(new EngineOptions { Files = new DiskFileStore(_folder) });
+        ForgeRunGame.Start(runner.Engine, new GameLaunchOptions());
+        var analytics = new DesktopAnalyticsSdk(runner.Engine.Log);
+        var social = new DesktopSocialSdk(runner.Engine.Log);
+        GameSession.Services = new GameServices { Social = social, Analytics = analytics, SocialAppId = "app-7" };
+
+        // The host opens the named scene before the first frame, as --scene does.
+        runner.Engine.Scenes.LoadNow(scene);
+        runner.Step(3);
+        Assert.NotNull(runner.Engine.FindObjectOfType<RemoteManager>());
+        runner.Engine.Scenes.LoadNow("Level 3");
+        runner.Step(3);
+
+        Assert.Equal(1, analytics.InitializeCount);
+        Assert.Equal("app-7", social.Arguments?.AppId);
+        Assert.Single(runner.Engine.Log.Recent, l => l.StartsWith("social service initialised", StringComparison.Ordinal));
+        Assert.Null(runner.Engine.FindObjectOfType<RemoteManager>());
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-4)]
     [InlineData(10_000)]

@@ -42,9 +42,27 @@ public sealed class HudTests
         Assert.True(bed.Ui.StartButton.IsActiveAndEnabled);
         Assert.Equal("LVL 1", bed.Manager.inGameVariables.levelText!.Text);
         Assert.Equal("50", bed.Manager.inGameVariables.moneyText!.Text);
-        // The switch pictures stay as the scene drew them, whatever the stored settings.
-        Assert.Equal(Sprite.SoundOn, bed.Manager.optionsVariables.soundImage!.Sprite);
-        Assert.Equal(Sprite.VibrationOn, bed.Manager.optionsVariables.hapticImage!.Sprite);
+        // The switch pictures show the stored settings on the first level too, not the scene's "on".
+        Assert.Equal(Sprite.SoundOff, bed.Manager.optionsVariables.soundImage!.Sprite);
+        Assert.Equal(Sprite.VibrationOff, bed.Manager.optionsVariables.hapticImage!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(1, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(1, true, true)]
+    [InlineData(4, false, true)]
+    public void The_switches_picture_the_stored_settings_on_every_level(int level, bool sound, bool haptic)
+    {
+        var bed = new InterfaceBed(setUp: d =>
+        {
+            InterfaceBed.SetLevel(d, level);
+            d.GameSettings.Sound = sound;
+            d.GameSettings.Haptic = haptic;
+        });
+
+        Assert.Equal(sound ? Sprite.SoundOn : Sprite.SoundOff, bed.Manager.optionsVariables.soundImage!.Sprite);
+        Assert.Equal(haptic ? Sprite.VibrationOn : Sprite.VibrationOff, bed.Manager.optionsVariables.hapticImage!.Sprite);
     }
 
     [Fact]

@@ -29,6 +29,9 @@ public static class GameSession
         set => _services = value;
     }
 
+    /// <summary>True once the outside services have been started in this session.</summary>
+    public static bool ServicesStarted { get; internal set; }
+
     public static Engine RequireEngine() =>
         Engine ?? throw new InvalidOperationException("no game session: call GameSession.Begin(engine) first");
 
@@ -40,6 +43,7 @@ public static class GameSession
         foreach (var reset in Resets.ToArray()) reset();
         Autoplay = false;
         _services = null;
+        ServicesStarted = false;
         Engine = engine;
         engine.Content.AddAssembly(typeof(GameSession).Assembly);
     }

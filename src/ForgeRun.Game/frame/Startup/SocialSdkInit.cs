@@ -10,6 +10,7 @@ public sealed class SocialSdkInit : Component
     protected override void Start()
     {
         var services = GameSession.Services;
+        GameSession.ServicesStarted = true;
         services.Social.Init(new SocialInitArguments(
             AppId: services.SocialAppId,
             ClientToken: null,
