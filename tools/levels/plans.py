@@ -134,7 +134,7 @@ PLANS = [
     lambda: build(25, "Turbo Garage", "LRM", gate_lanes="MLLR", hazards=("wall", "spinner"), rows=1, width=2.4, arm=1.4, molds=10, gate_width=2.0, gap=70, lead=60, car=dict(CAR, redLamps=5, stripLength=175, gapLength=15, rampHeight=3.3, rampAngle=19), split=-14),
     lambda: build(26, "Gauntlet", "MRL", gate_lanes="RMLM", hazards=("wall",), rows=2, width=2.3, molds=9, gate_width=1.9, gap=85, edge=True, tail_rows=1),
     lambda: build(27, "Anvil Peak", "LMLR", gate_lanes="LRMR", hazards=("wall", "cylinder", "spinner"), rows=2, width=2.5, arm=1.5, molds=9, decoys=True, gap=85, tail_rows=1, choice="R"),
-    lambda: build(28, "Last Light", "RMR", gate_lanes="MLRL", hazards=("cylinder", "wall"), rows=2, width=2.4, molds=8, gate_width=1.9, gap=85, edge=True, tail_rows=1),
-    lambda: build(29, "Grand Prix", "MLR", gate_lanes="RLMM", hazards=("wall", "spinner"), rows=1, width=2.3, arm=1.4, molds=10, gate_width=1.9, gap=70, lead=60, car=dict(CAR, redLamps=6, stripLength=190, gapLength=16, rampHeight=3.6, rampAngle=21), split=-14),
-    lambda: build(30, "Master Smith", "LRML", gate_lanes="MRLR", hazards=("wall", "cylinder", "spinner"), rows=2, width=2.3, arm=1.5, molds=9, gate_width=1.9, decoys=True, gap=85, edge=True, tail_rows=1, choice="R"),
+    lambda: build(28, "Last Light", "RMR", gate_lanes="MLRL", hazards=("cylinder", "wall"), rows=2, width=2.3, molds=10, gate_width=1.9, gap=85, edge=True, tail_rows=1),
+    lambda: build(29, "Grand Prix", "MLR", gate_lanes="RLMM", hazards=("wall", "spinner"), rows=1, width=2.2, arm=1.4, molds=10, gate_width=2.0, gap=70, lead=60, car=dict(CAR, redLamps=5, stripLength=180, gapLength=14, rampHeight=3.3, rampAngle=19), split=-14),
+    lambda: build(30, "Master Smith", "LRML", gate_lanes="MRLR", hazards=("wall", "cylinder", "spinner"), rows=2, width=2.2, arm=1.5, molds=9, gate_width=1.9, decoys=True, gap=85, edge=True, tail_rows=1, choice="R"),
 ]

@@ -95,6 +95,7 @@ internal static class HostCommandLine
         if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) errors.Add($"--data-dir must be a folder, and '{dir}' is a file");
         if (options.LevelsFolder is { Length: > 0 } levels && !Directory.Exists(levels)) errors.Add($"--levels must be a folder of level files, and '{levels}' is not a folder");
         if (parsed.GetValue(Skill) is float skill && !(skill is >= 0f and <= 1f)) errors.Add($"--skill must be 0 to 1 (got {skill})");
+        if (options.CheckOneLevel is < 1) errors.Add($"--check-level must be 1 or more (got {options.CheckOneLevel})");
         if (options.Jobs is < 1) errors.Add($"--jobs must be 1 or more (got {options.Jobs})");
         if ((parsed.GetValue(Skill) is not null || options.Jobs is not null) && !options.CheckLevels && options.CheckOneLevel is null) errors.Add("--skill and --jobs only go with --check-levels");
         if (options.CheckLevels && (options.Level is not null || options.Scene is not null || options.ScreenshotPath is not null || options.Headless))

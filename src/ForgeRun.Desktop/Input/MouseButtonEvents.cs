@@ -24,13 +24,24 @@ internal static unsafe class MouseButtonEvents
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previous;
     private static delegate* unmanaged[Cdecl]<nint, double*, double*, void> _cursorPosition;
 
-    /// <summary>True once the callback is in place; until then clicks are only seen as the button's state each frame.</summary>
-    public static bool Installed { get; private set; }
+    private static delegate* unmanaged[Cdecl]<nint> _currentWindow;
+    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> _setCallback;
 
-    /// <summary>Puts the callback in front of raylib's for the current window; the reason when it cannot.</summary>
+    /// <summary>Puts the callback in front of raylib's for the current window (call it once for each new window); the reason when it cannot.</summary>
     public static string? Install()
     {
-        if (Installed) return null;
+        if (_setCallback == null && Resolve() is string why) return why;
+        nint window = _currentWindow();
+        if (window == 0) return "no window is open";
+        var previous = _setCallback(window, &OnButton);
+        // Asked twice for one window, the callback keeps the raylib one it was put in front of.
+        if ((nint)previous != (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton) _previous = previous;
+        Pending.Clear();
+        return null;
+    }
+
+    private static string? Resolve()
+    {
         if (!OperatingSystem.IsLinux()) return "only known on Linux";
         try
         {
@@ -42,14 +53,10 @@ internal static unsafe class MouseButtonEvents
             // Both ways of finding where the library sits must agree, or the symbol table is not this library's.
             if (loadedAt != mappedAt) return "raylib's symbol table does not match the loaded library";
 
-            var currentWindow = (delegate* unmanaged[Cdecl]<nint>)(loadedAt + (nint)symbols["glfwGetCurrentContext"]);
-            nint window = currentWindow();
-            if (window == 0) return "no window is open";
+            _currentWindow = (delegate* unmanaged[Cdecl]<nint>)(loadedAt + (nint)symbols["glfwGetCurrentContext"]);
             _cursorPosition = (delegate* unmanaged[Cdecl]<nint, double*, double*, void>)(loadedAt + (nint)symbols["glfwGetCursorPos"]);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
+            _setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
                 (loadedAt + (nint)symbols["glfwSetMouseButtonCallback"]);
-            _previous = setCallback(window, &OnButton);
-            Installed = true;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

@@ -6,8 +6,8 @@ namespace ForgeRun.Game.Interface;
 
 /// <summary>
 /// Esc, or a gamepad's start button, stops the game and shows a small panel with Resume and Quit, so a
-/// stray key never throws a run away; the same key again resumes. While it is up, game time stands still
-/// and the game hears no input, only the panel's own buttons do.
+/// stray key never throws a run away; the same key again resumes. While it is up, game time stands still,
+/// the game hears no input (only the panel's own buttons do) and its looping sounds are muted.
 /// </summary>
 public sealed class PausePanel : Component
 {
@@ -21,6 +21,8 @@ public sealed class PausePanel : Component
     public Button? quitButton;
     public bool isPaused;
 
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioSource> _silenced = new();
     private float _timeScaleBefore = 1f;
 
     protected override void Update()
@@ -47,6 +49,14 @@ public sealed class PausePanel : Component
         _timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         Engine.InputWithheld = true;
+        // A car engine or a pour would hum on over a still picture; only the sounds muted here come back.
+        Engine.CollectObjectsOfType(_sources);
+        foreach (var source in _sources)
+        {
+            if (!source.Loop || source.Mute || !source.IsPlaying) continue;
+            source.Mute = true;
+            _silenced.Add(source);
+        }
         panel?.SetActive(true);
         EventManager.playSound.Raise("Button_Click");
     }
@@ -57,6 +67,9 @@ public sealed class PausePanel : Component
         isPaused = false;
         Time.TimeScale = _timeScaleBefore;
         Engine.InputWithheld = false;
+        foreach (var source in _silenced)
+            if (source.IsAlive) source.Mute = false;
+        _silenced.Clear();
         panel?.SetActive(false);
     }
 

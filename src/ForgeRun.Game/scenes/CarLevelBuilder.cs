@@ -18,9 +18,15 @@ public static class CarLevelBuilder
 {
     public const float RaceStartAfterGates = 30f;
 
+    /// <summary>From the hand-over to the foot of the ramp: long enough for the physics car to settle on its springs.</summary>
+    public const float JumpRunUp = 14f;
+
     /// <summary>Where the strip's score platforms begin past the end of its road, and the top of the first.</summary>
     public const float PlatformsAfterRoad = 20.5f;
     public const float PlatformTop = -1f;
+
+    /// <summary>The open pit between the ramp's lip and the landing deck: wider than any car, so one thrown short drops clear into it.</summary>
+    public const float PitLength = 6f;
     public const float CatchFloorTop = -5f;
 
     /// <summary>
@@ -62,6 +68,7 @@ public static class CarLevelBuilder
             TapSpacing = car.TapSpacing,
             StripLength = car.StripLength,
             GapLength = car.GapLength,
+            RunOut = JumpRunUp,
             PlaceholderCar = false,
             MainCamera = false,
             RaceCameraLive = false,
@@ -76,8 +83,8 @@ public static class CarLevelBuilder
         // The ramp overhangs the end of the road; a short deck just past the pit leads onto the score platforms,
         // and a wide floor below them catches a car that slides off their far end.
         float roadEnd = race.RoadEnd.Z;
-        float lip = CarRigBuilder.BuildRamp(engine, ground, roadEnd, width, car.RampHeight, car.RampAngle, gap: 4f,
-            landingLength: MathF.Max(1f, roadEnd + PlatformsAfterRoad - (roadEnd + car.RampHeight / MathF.Tan(car.RampAngle * Angles.Deg2Rad) + 4f)), landingTop: PlatformTop);
+        float lip = CarRigBuilder.BuildRamp(engine, ground, roadEnd, width, car.RampHeight, car.RampAngle, gap: PitLength,
+            landingLength: MathF.Max(1f, roadEnd + PlatformsAfterRoad - (roadEnd + car.RampHeight / MathF.Tan(car.RampAngle * Angles.Deg2Rad) + PitLength)), landingTop: PlatformTop);
         var floor = CarRigBuilder.BuildRoad(engine, ground, roadEnd + PlatformsAfterRoad - 1f, roadEnd + PlatformsAfterRoad + 120f, width * 4f);
         floor.Transform.LocalPosition += new Vector3(0f, CatchFloorTop, 0f);
 

@@ -21,6 +21,12 @@ public static class CarRigBuilder
     public const float WheelMass = 25f;
     public const float RideHeight = 0.84f;
 
+    /// <summary>Heights on the car body: the feet of the race wheels, the top of the body, the bottom of the body over the physics wheels.</summary>
+    public const float StandDepth = 0.8f;
+    public const float StandTop = 0.5f;
+    public const float BodyBottom = -0.35f;
+    public const float PhysicsWheelsY = -0.5f;
+
     public static readonly Color Tyre = Color.FromHex("#2A2C31");
     public static readonly Color Rim = Color.FromHex("#D8DDE4");
     public static readonly Color Glass = Color.FromHex("#9FD8F4");
@@ -58,11 +64,6 @@ public static class CarRigBuilder
         body.Mass = BodyMass;
         body.IsKinematic = true;
         body.UseGravity = false;
-        var collider = root.AddComponent<BoxCollider>();
-        // Down to the wheels' feet, so a car set down on its body stands at the height its wheels will carry it.
-        collider.Size = new Vector3(style.Width, 1.3f, style.Length);
-        collider.Center = new Vector3(0f, 0.65f - 0.8f, 0f);
-        collider.Friction = 0.3f;
 
         var look = e.CreateObject("Look", root.Transform);
         Part(e, look.Transform, "Chassis", MeshShape.Cube, Vector3.Zero, new Vector3(style.Width, style.Height, style.Length), style.Paint, shadow: true);
@@ -76,6 +77,11 @@ public static class CarRigBuilder
         var rotator = e.CreateObject("Car Rotator", root.Transform);
         var oldWheels = e.CreateObject("Race Wheels", root.Transform);
         var newWheels = e.CreateObject("Physics Wheels", root.Transform);
+        newWheels.Transform.LocalPosition = new Vector3(0f, PhysicsWheelsY, 0f);
+        // On its race wheels the car stands on a box down to their feet, so set down it stands at the height the
+        // race carries it; on its physics wheels the box stops above them, and the springy wheels meet the ramp.
+        var collider = BodyBox(e, oldWheels.Transform, "Stand", style, -StandDepth, StandTop);
+        BodyBox(e, newWheels.Transform, "Body", style, BodyBottom, StandTop);
 
         var modifications = root.AddComponent<CarModifications>();
         modifications.carAnimator = animator;
@@ -100,7 +106,7 @@ public static class CarRigBuilder
         refs.ExplosionVFX = FinaleEffects.Explosion(e, root.Transform);
         var editor = root.AddComponent<VehicleEditor>();
         refs.vehicleEditor = editor;
-        editor.wheelYPosition = -0.5f;
+        editor.wheelYPosition = PhysicsWheelsY;
 
         var controller = BuildController(e, root, body, style);
         modifications.carController = controller;
@@ -114,9 +120,20 @@ public static class CarRigBuilder
         refs.wheelFR = changer.TiresSets[0].wheelFR;
         refs.wheelRL = changer.TiresSets[0].wheelRL;
         refs.wheelRR = changer.TiresSets[0].wheelRR;
-        newWheels.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         newWheels.SetActive(false);
         return new CarVariant(root, modifications, changer, controller, data, body, refs, animator);
+    }
+
+    /// <summary>A solid box of the car's width and length from <paramref name="bottom"/> to <paramref name="top"/> (heights on the car body).</summary>
+    private static BoxCollider BodyBox(Engine e, Transform holder, string name, CarStyle style, float bottom, float top)
+    {
+        var obj = e.CreateObject(name, holder);
+        obj.Layer = CarLayer;
+        obj.Transform.Position = holder.Parent!.TransformPoint(new Vector3(0f, (bottom + top) / 2f, 0f));
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(style.Width, top - bottom, style.Length);
+        box.Friction = 0.3f;
+        return box;
     }
 
     private static CarModifications.CarModificationLevel BuildLevel(Engine e, Transform car, Transform tires, CarStyle style, int level)

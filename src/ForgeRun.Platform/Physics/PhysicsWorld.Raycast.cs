@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-9f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance >= 0f)) return false;
         Vector3 dir = direction / length;
-        PrepareQueries();
+        PrepareQueries(layerMask);
         if (hitTriggers) RefreshTriggerTree();
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;

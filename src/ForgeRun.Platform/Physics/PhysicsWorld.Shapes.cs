@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    private void UpdateShapes()
+    private void UpdateShapes(int layerMask = AllLayers)
     {
         foreach (var rb in _bodies)
         {
@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
 
         foreach (var c in _colliders)
         {
+            if ((c.GameObject.LayerBit & layerMask) == 0) continue;
             var owner = FindOwner(c);
             c.Owner = owner;
             var solidOwner = c.IsTrigger ? null : owner;

@@ -6,34 +6,49 @@ namespace ForgeRun.Platform;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Brings shapes and poses up to date with what code has changed since the last step.</summary>
-    private void PrepareQueries()
+    /// <summary>
+    /// Brings shapes and poses up to date with what code has changed since the last step. A query that only
+    /// sees some layers only needs the colliders on them, and the bodies they belong to, brought up to date;
+    /// the next step brings the rest.
+    /// </summary>
+    private void PrepareQueries(int layerMask = AllLayers)
     {
-        UpdateShapes();
-        FollowTransforms();
-        foreach (var rb in _bodies)
+        bool all = layerMask == AllLayers;
+        UpdateShapes(layerMask);
+        FollowTransforms(layerMask);
+        if (all)
         {
-            var t = rb.Transform;
-            Vector3 position = t.Position;
-            Quaternion rotation = t.Rotation;
-            if (position == rb.SyncedPosition && rotation == rb.SyncedRotation) continue;
-            if (!IsFinite(position) || !IsFinite(rotation)) continue;
-            // Code put the object somewhere else: the body goes there at once.
-            var body = rb.Body!;
-            body.Position = position + Vector3.Transform(rb.BodyCenterOfMass, rotation);
-            body.Orientation = rotation;
-            rb.SyncedPosition = position;
-            rb.SyncedRotation = rotation;
+            foreach (var rb in _bodies) SyncBody(rb);
+        }
+        else
+        {
+            foreach (var c in _colliders)
+                if ((c.GameObject.LayerBit & layerMask) != 0 && c.Owner is { } owner) SyncBody(owner);
         }
         foreach (var joint in _joints) joint.Connect(this);
     }
 
+    private static void SyncBody(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        var t = rb.Transform;
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        if (position == rb.SyncedPosition && rotation == rb.SyncedRotation) return;
+        if (!IsFinite(position) || !IsFinite(rotation)) return;
+        // Code put the object somewhere else: the body goes there at once.
+        body.Position = position + Vector3.Transform(rb.BodyCenterOfMass, rotation);
+        body.Orientation = rotation;
+        rb.SyncedPosition = position;
+        rb.SyncedRotation = rotation;
+    }
+
     /// <summary>Moves the static bodies of triggers and body-less colliders to where their transforms are now.</summary>
-    private void FollowTransforms()
+    private void FollowTransforms(int layerMask = AllLayers)
     {
         foreach (var c in _colliders)
         {
-            if (c.GhostBody is not { } ghost) continue;
+            if (c.GhostBody is not { } ghost || (c.GameObject.LayerBit & layerMask) == 0) continue;
             var t = c.Transform;
             Vector3 position = t.Position;
             Quaternion rotation = t.Rotation;

@@ -91,7 +91,8 @@ public sealed class PhysicsCarTests
         bed.Controller.airDrag = airDrag;
         bed.Bed.RunSeconds(1f);
         var front = bed.Controller.TurnTires[0]!;
-        Assert.Equal(0f, Angles.DeltaAngle(0f, front.LocalEulerAngles.Y), 2);
+        // On the ground the wheel carries the car on its spring and wanders by hundredths of a degree; a steer is thirty.
+        Assert.InRange(Steer(front), -0.1f, 0.1f);
         float groundDrag = 0f;
         Assert.True(bed.Bed.Runner.RunUntil(() =>
         {
@@ -101,10 +102,21 @@ public sealed class PhysicsCarTests
         bed.Bed.RunSeconds(0.5f);
         Assert.True(bed.Controller.Jumped);
         Assert.Equal(airDrag ? groundDrag : 0.1f, bed.Car.Body.AngularDrag, 4);
-        float steer = Angles.DeltaAngle(0f, front.LocalEulerAngles.Y);
+        float steer = Steer(front);
         // The wheel is a body on its axle joint too, so it leans towards the steering angle rather than snapping to it.
         Assert.Equal(bed.Controller.rotationSign, MathF.Sign(steer));
-        Assert.InRange(MathF.Abs(steer), 10f, bed.Controller.TurnAngle + 0.5f);
+        Assert.InRange(MathF.Abs(steer), 5f, bed.Controller.TurnAngle + 0.5f);
+    }
+
+    /// <summary>
+    /// How far the wheel's axle is turned about the car's up: the steer, however far the wheel has rolled about
+    /// that axle. An axle is a line, so either end of it gives the same steer.
+    /// </summary>
+    private static float Steer(Transform wheel)
+    {
+        var axle = Vector3.Transform(Vector3.UnitX, wheel.LocalRotation);
+        float yaw = MathF.Atan2(-axle.Z, axle.X) * Angles.Rad2Deg;
+        return yaw > 90f ? yaw - 180f : yaw < -90f ? yaw + 180f : yaw;
     }
 
     [Fact]

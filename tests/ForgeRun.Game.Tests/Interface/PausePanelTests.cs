@@ -103,4 +103,31 @@ public sealed class PausePanelTests : IDisposable
         // Quitting saves on the way out, as closing the window does.
         Assert.Equal(quit, _files.WriteCount > writes);
     }
+
+    [Fact]
+    public void Looping_sounds_fall_silent_while_paused_and_only_those_come_back()
+    {
+        StartRun();
+        AudioSource Source(string name, bool loop, bool mute)
+        {
+            var source = _runner.Engine.CreateObject(name).AddComponent<AudioSource>();
+            source.Clip = new AudioClip(name, new float[4410]);
+            source.Loop = loop;
+            source.Mute = mute;
+            source.Play();
+            return source;
+        }
+        var engine = Source("Engine", loop: true, mute: false);
+        var mutedBefore = Source("Muted", loop: true, mute: true);
+        var oneShot = Source("Click", loop: false, mute: false);
+        _runner.Step();
+
+        Input.PressKey(Key.Escape);
+        _runner.Step();
+        Assert.Equal((true, true, false), (engine.Mute, mutedBefore.Mute, oneShot.Mute));
+
+        Input.PressKey(Key.Escape);
+        _runner.Step();
+        Assert.Equal((false, true, false), (engine.Mute, mutedBefore.Mute, oneShot.Mute));
+    }
 }

@@ -63,6 +63,30 @@ public sealed class MergedInputTests
         Assert.True(State.IsKeyDown(Key.Right));
     }
 
+    [Fact]
+    public void Quick_taps_key_press_counts_and_the_stick_come_through_from_either_side()
+    {
+        _live.Tap(new Vector2(10, 20));
+        _live.Tap(new Vector2(30, 40));
+        _live.PressKey(Key.Enter);
+        _live.PressKey(Key.Enter);
+        _live.SetStick(new Vector2(0.5f, 0f));
+        _engine.Tick(1f / 60f);
+        Assert.Equal(["Down <10, 20>", "Up <10, 20>", "Down <30, 40>", "Up <30, 40>"], State.PointerEvents.Select(e => $"{e.Kind} {e.Position}"));
+        Assert.Equal(2, State.PointerPressCount);
+        Assert.Equal(2, State.KeyPresses(Key.Enter));
+        Assert.Equal(0.5f, State.LeftStick.X);
+
+        // A scripted tap takes the pointer for its frame, and the live finger's own press is not mixed in.
+        _live.Hold(new Vector2(50, 60));
+        _script.Tap(new Vector2(300, 400));
+        _script.PressKey(Key.Enter);
+        _engine.Tick(1f / 60f);
+        Assert.Equal(["Down <300, 400>", "Up <300, 400>"], State.PointerEvents.Select(e => $"{e.Kind} {e.Position}"));
+        Assert.Equal(1, State.KeyPresses(Key.Enter));
+        Assert.Equal(0.5f, State.LeftStick.X);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

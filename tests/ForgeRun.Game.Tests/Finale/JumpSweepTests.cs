@@ -1,0 +1,66 @@
+using ForgeRun.Game.Finale;
+using ForgeRun.Game.Levels;
+using ForgeRun.Game.Scenes;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Tests.Finale;
+
+/// <summary>
+/// Every shipped car level, race speeds at the hand-over from 60 to 160: every jump ends in exactly one result
+/// within 15 s of the hand-over, and the speed decides it. Races slower than 81.6 hand over less than 2.55 and
+/// must be thrown short and lose; the rest must land, and win standing on their wheels. Each run drives another
+/// end set-up, car variant, add-on level and random seed, so every level meets all of them.
+/// </summary>
+public sealed class JumpSweepTests
+{
+    public static TheoryData<int, int, float, int, int, int> Runs()
+    {
+        var data = new TheoryData<int, int, float, int, int, int>();
+        int i = 0;
+        foreach (int level in CarLevels())
+            for (int speed = 60; speed <= 160; speed += 2, i++)
+                data.Add(level, i % 5, speed, i % 3, i / 3 % 10, i + 1);
+        return data;
+    }
+
+    /// <summary>The shipped levels whose file makes them car levels.</summary>
+    private static IEnumerable<int> CarLevels()
+    {
+        var content = new ContentLibrary();
+        content.AddAssembly(typeof(LevelSceneBuilder).Assembly);
+        for (int n = 1; content.Exists(LevelFileLoader.FileNameFor(n)); n++)
+            if (LevelFileLoader.LoadFromContent(content, LevelFileLoader.FileNameFor(n)).Level is { IsCarLevel: true })
+                yield return n;
+    }
+
+    [Fact]
+    public void The_shipped_levels_hold_car_levels_to_sweep() => Assert.True(CarLevels().Count() >= 2);
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Every_jump_ends_once_within_fifteen_seconds_as_the_speed_decides(int level, int setup, float speed, int variant, int defense, int seed)
+    {
+        using var bed = new LevelJumpBed(level, setup, speed, variant, defense, seed);
+        Assert.True(bed.RunToResult(20f), $"no result; ending {bed.Controller.ending}, at {bed.Car.Root.Transform.Position}, tilted {bed.Tilt:0} degrees");
+        var (won, at) = bed.Results[0];
+        Assert.InRange(at - bed.HandOverTime, 0f, 15f);
+        float tilt = bed.Tilt;
+        float z = bed.Car.Root.Transform.Position.Z;
+
+        // A lost car freezes 0.3 s after its loss and a won one is frozen already: nothing can follow.
+        bed.Runner.RunSeconds(0.35f);
+        Assert.Single(bed.Results);
+        if (speed < 81.6f)
+        {
+            Assert.False(won, $"a race at {speed} won; ending {bed.Controller.ending}");
+            Assert.True(bed.ThrownShort, "the failed jump was never thrown short");
+        }
+        else
+        {
+            Assert.True(won, $"a race at {speed} lost; ending {bed.Controller.ending}, at {bed.Car.Root.Transform.Position}");
+            Assert.False(bed.ThrownShort);
+            Assert.True(tilt <= 20f, $"won tilted {tilt:0} degrees");
+            Assert.True(z > bed.Level.RampLip, "won short of the lip");
+        }
+    }
+}
