@@ -153,11 +153,11 @@ public sealed partial class UIManager
     private void CreateMoneyParticle(bool boss)
     {
         var particles = moneyParticleVariables;
-        if (boss) EventManager.playSound.Raise("Fillup_Money_Fight");
+        if (boss) EventManager.playSound.Raise(SoundNames.FillupMoneyFight);
         else
         {
-            EventManager.playSound.Raise("Fillup_Money_Show");
-            EventManager.playSound.Raise("Fillup_Money_Place_Loop");
+            EventManager.playSound.Raise(SoundNames.FillupMoneyShow);
+            EventManager.playSound.Raise(SoundNames.FillupMoneyPlaceLoop);
         }
         var spawn = boss ? particles.fightSpawnPosition : particles.claimMoneySpawnPosition;
         if (particles.moneyVFX is null || spawn is null || particles.targetPosition is null) return;
@@ -316,6 +316,6 @@ public sealed partial class UIManager
     private static void PressFeedback()
     {
         EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
-        EventManager.playSound.Raise("Button_Click");
+        EventManager.playSound.Raise(SoundNames.ButtonClick);
     }
 }

@@ -127,7 +127,7 @@ public sealed partial class UIManager : Component
     public void SettingsButtonClicked()
     {
         EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
-        EventManager.playSound.Raise("Button_Click");
+        EventManager.playSound.Raise(SoundNames.ButtonClick);
         optionsVariables.isOpen = !optionsVariables.isOpen;
         optionsVariables.optionsAnimator?.SetBool("isOpen", optionsVariables.isOpen);
     }
