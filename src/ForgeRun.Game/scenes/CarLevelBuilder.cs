@@ -21,14 +21,6 @@ public static class CarLevelBuilder
     /// <summary>From the hand-over to the foot of the ramp: long enough for the physics car to settle on its springs.</summary>
     public const float JumpRunUp = 14f;
 
-    /// <summary>Where the strip's score platforms begin past the end of its road, and the top of the first.</summary>
-    public const float PlatformsAfterRoad = 20.5f;
-    public const float PlatformTop = -1f;
-
-    /// <summary>The open pit between the ramp's lip and the landing deck: wider than any car, so one thrown short drops clear into it.</summary>
-    public const float PitLength = 6f;
-    public const float CatchFloorTop = -5f;
-
     /// <summary>
     /// The view of the car build-up: higher than the forge's sword ending and aimed at the car rather than above
     /// it, so the car stands in the middle of the screen, over the end boxes and clear of the race dials below.
@@ -69,6 +61,7 @@ public static class CarLevelBuilder
             StripLength = car.StripLength,
             GapLength = car.GapLength,
             RunOut = JumpRunUp,
+            PlatformsAfterRoad = CarJumpBuilder.PlatformsAfterRoad(car.RampHeight, car.RampAngle),
             PlaceholderCar = false,
             MainCamera = false,
             RaceCameraLive = false,
@@ -80,13 +73,7 @@ public static class CarLevelBuilder
         float width = level.Track.HalfWidth * 2f;
         // Solid ground where the merged car is set down at the start line.
         CarRigBuilder.BuildRoad(engine, ground, gateEnd + 8f, race.RaceCar.Transform.Position.Z + 8f, width);
-        // The ramp overhangs the end of the road; a short deck just past the pit leads onto the score platforms,
-        // and a wide floor below them catches a car that slides off their far end.
-        float roadEnd = race.RoadEnd.Z;
-        float lip = CarRigBuilder.BuildRamp(engine, ground, roadEnd, width, car.RampHeight, car.RampAngle, gap: PitLength,
-            landingLength: MathF.Max(1f, roadEnd + PlatformsAfterRoad - (roadEnd + car.RampHeight / MathF.Tan(car.RampAngle * Angles.Deg2Rad) + PitLength)), landingTop: PlatformTop);
-        var floor = CarRigBuilder.BuildRoad(engine, ground, roadEnd + PlatformsAfterRoad - 1f, roadEnd + PlatformsAfterRoad + 120f, width * 4f);
-        floor.Transform.LocalPosition += new Vector3(0f, CatchFloorTop, 0f);
+        float lip = CarJumpBuilder.Build(engine, ground, race.RoadEnd.Z, width, car.RampHeight, car.RampAngle);
 
         var (speedNeedle, powerNeedle) = BuildGauges(engine, displayZ);
         var holder = engine.CreateObject("Cars Holder").AddComponent<CarsHolder>();

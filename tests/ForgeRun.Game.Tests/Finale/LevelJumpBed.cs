@@ -19,7 +19,8 @@ public sealed class LevelJumpBed : IDisposable
     /// <summary>One fixed step a frame: the physics is the same as at 60 frames a second, with fewer frames around it.</summary>
     public const float FrameTime = 0.02f;
 
-    public LevelJumpBed(int levelNumber, int endSetup, float followerSpeed, int variant = 0, int defense = 0, int seed = 1, float frameTime = FrameTime)
+    public LevelJumpBed(int levelNumber, int endSetup, float followerSpeed, int variant = 0, int defense = 0, int seed = 1, float frameTime = FrameTime,
+        Func<LevelFile, LevelFile>? edit = null)
     {
         Runner = new HeadlessRunner(new EngineOptions { Seed = seed, Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService() }, frameTime);
         GameSession.Begin(Engine);
@@ -28,6 +29,7 @@ public sealed class LevelJumpBed : IDisposable
         Engine.Content.AddAssembly(typeof(LevelSceneBuilder).Assembly);
         var file = LevelFileLoader.LoadFromContent(Engine.Content, LevelFileLoader.FileNameFor(levelNumber)).Level
                    ?? throw new InvalidOperationException($"level {levelNumber} did not load");
+        if (edit is not null) file = edit(file);
         using (Engine.Construct()) Level = CarLevelBuilder.Build(Engine, file);
         Runner.Step();
 
