@@ -102,6 +102,9 @@ public static class CarLevelBuilder
         return new CarLevel { Run = run, Holder = holder, Cars = cars, Race = race, RampLip = lip, SpeedNeedle = speedNeedle, PowerNeedle = powerNeedle };
     }
 
+    /// <summary>Where a build-up dial's scale starts, as a turn of its face: down and to the left, leaving the gap at the bottom.</summary>
+    private const float NeedleRest = 125f;
+
     /// <summary>Two dials beside the car: speed on the left, power (add-on level) on the right; a needle's 250 degrees is full scale.</summary>
     private static (Transform Speed, Transform Power) BuildGauges(Engine e, float displayZ)
     {
@@ -115,13 +118,14 @@ public static class CarLevelBuilder
             {
                 var tick = e.CreateObject("Tick", dial.Transform);
                 tick.Transform.LocalPosition = new Vector3(0f, 0f, -0.08f);
-                tick.Transform.LocalRotation = Angles.Euler(0f, 0f, -125f + 250f / 8f * k + 180f);
+                tick.Transform.LocalRotation = Angles.Euler(0f, 0f, NeedleRest - CarsHolder.NeedleFullScale / CarsHolder.NeedleFullAt * k);
                 Part(e, tick.Transform, "Mark", MeshShape.Cube, new Vector3(0f, 0.9f, 0f), new Vector3(0.06f, 0.2f, 0.02f), Color.White);
             }
-            // The needle turns about its own z from rest, pointing down-left, clockwise through 250 degrees.
+            // The needle turns about its own z from rest, pointing down-left, through 250 degrees: its pivot faces
+            // away from the viewer, so a growing angle reads clockwise, over the top, as on the race dials.
             var pivot = e.CreateObject("Needle Pivot", dial.Transform);
             pivot.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
-            pivot.Transform.LocalRotation = Angles.Euler(0f, 0f, 55f);
+            pivot.Transform.LocalRotation = Angles.Euler(0f, 180f, -NeedleRest);
             var needle = e.CreateObject("Needle", pivot.Transform);
             Part(e, needle.Transform, "Blade", MeshShape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(0.08f, 0.9f, 0.03f), colour);
             Part(e, needle.Transform, "Hub", MeshShape.Sphere, Vector3.Zero, new Vector3(0.2f), Color.White);
