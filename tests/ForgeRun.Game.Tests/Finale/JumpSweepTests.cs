@@ -24,7 +24,7 @@ public sealed class JumpSweepTests
     }
 
     /// <summary>The shipped levels whose file makes them car levels.</summary>
-    private static IEnumerable<int> CarLevels()
+    public static IEnumerable<int> CarLevels()
     {
         var content = new ContentLibrary();
         content.AddAssembly(typeof(LevelSceneBuilder).Assembly);

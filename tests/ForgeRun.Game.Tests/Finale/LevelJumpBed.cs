@@ -44,8 +44,10 @@ public sealed class LevelJumpBed : IDisposable
         EventManager.onEndGameCarRotationComplete.Raise(Car.Animator);
         if (!Runner.RunUntil(() => lit, 6f)) throw new InvalidOperationException("the merged car never reached the race");
 
-        // The race as it ends: past the finish gap at full speed, telling the hand-over how fast it goes.
+        // The race as it ends: the light long over, past the finish gap at its top speed, telling the hand-over how fast it goes.
+        director.StopAllRoutines();
         var race = director.Car;
+        race.MaxSpeed = followerSpeed;
         var follower = race.Follower!;
         follower.Distance = follower.Spline!.Project(Level.Race.HandOverPoint) - 4f;
         follower.FollowSpeed = followerSpeed;
