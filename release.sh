@@ -107,5 +107,5 @@ rm -rf "$stage_root"
 echo "== packages"
 for archive in "${archives[@]}"; do
   bytes=$(stat -c %s "$archive" 2>/dev/null || stat -f %z "$archive")
-  printf '%s  %s MB\n' "$archive" "$(awk -v b="$bytes" 'BEGIN { printf "%.1f", b / 1048576 }')"
+  printf '%s  %s MiB\n' "$archive" "$(awk -v b="$bytes" 'BEGIN { printf "%.1f", b / 1048576 }')"
 done

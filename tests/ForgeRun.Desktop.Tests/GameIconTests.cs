@@ -45,12 +45,7 @@ public sealed class GameIconTests
 
         Assert.Equal(0, Program.Main(["--write-icon", path]));
 
-        byte[] png = File.ReadAllBytes(path);
-        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
-        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png, 12, 4));
-        Assert.Equal(256, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
-        Assert.Equal(256, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
-        Assert.Equal(6, png[25]); // colour type: RGB with alpha
+        Assert.Equal((256, 256), PngSize(File.ReadAllBytes(path)));
         Assert.Equal(GameIcon.Paint(256), ReadPixels(path));
     }
 
@@ -70,10 +65,8 @@ public sealed class GameIconTests
         {
             int length = BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4));
             Assert.InRange(length, 8 + 33, icns.Length - at);
-            var png = icns.AsSpan(at + 8, length - 8);
-            Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png.Slice(12, 4)));
-            found.Add((System.Text.Encoding.ASCII.GetString(icns, at, 4),
-                BinaryPrimitives.ReadInt32BigEndian(png[16..]), BinaryPrimitives.ReadInt32BigEndian(png[20..])));
+            var (width, height) = PngSize(icns.AsSpan(at + 8, length - 8));
+            found.Add((System.Text.Encoding.ASCII.GetString(icns, at, 4), width, height));
             at += length;
         }
         Assert.Equal([("ic07", 128, 128), ("ic08", 256, 256), ("ic09", 512, 512)], found);
@@ -90,6 +83,15 @@ public sealed class GameIconTests
         Assert.Contains(path, GameIcon.Write(path));
         Assert.Equal(1, Program.Main(["--write-icon", path]));
         Assert.False(File.Exists(path));
+    }
+
+    /// <summary>The width and height of a PNG, after checking that it is one and holds RGBA pixels.</summary>
+    private static (int Width, int Height) PngSize(ReadOnlySpan<byte> png)
+    {
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, png[..8].ToArray());
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png.Slice(12, 4)));
+        Assert.Equal(6, png[25]); // colour type: RGB with alpha
+        return (BinaryPrimitives.ReadInt32BigEndian(png[16..]), BinaryPrimitives.ReadInt32BigEndian(png[20..]));
     }
 
     private static unsafe byte[] ReadPixels(string path)

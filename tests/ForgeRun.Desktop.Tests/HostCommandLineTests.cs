@@ -17,6 +17,8 @@ public sealed class HostCommandLineTests
         { "--write-icon out/forgerun.png", new HostOptions { IconPath = "out/forgerun.png" } },
         { "--check-levels --skill 0.8 --jobs 3", new HostOptions { CheckLevels = true, Skill = 0.8f, Jobs = 3 } },
         { "--levels . --level 2", new HostOptions { LevelsFolder = ".", Level = 2 } },
+        { "--quality low", new HostOptions { Quality = ForgeRun.Desktop.Rendering.RenderQuality.Low } },
+        { "--quality High", new HostOptions { Quality = ForgeRun.Desktop.Rendering.RenderQuality.High } },
     };
 
     [Theory]
@@ -37,6 +39,8 @@ public sealed class HostCommandLineTests
     [InlineData("--level 2 --level", "--level needs a value")]
     [InlineData("--frame-stats", "--frame-stats needs a value")]
     [InlineData("--level three", "--level needs a whole number (got 'three')")]
+    [InlineData("--quality ultra", "--quality must be low, medium or high (got 'ultra')")]
+    [InlineData("--quality 2", "--quality must be low, medium or high (got '2')")]
     [InlineData("--level 0", "--level must be 1 or more")]
     [InlineData("--seed 1.5", "--seed needs a whole number")]
     [InlineData("--max-seconds soon", "--max-seconds needs a number of seconds")]

@@ -1,3 +1,4 @@
+using ForgeRun.Desktop.Rendering;
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Invocation;
@@ -24,6 +25,7 @@ internal static class HostCommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the window as PNG at game time --at, then exit", HelpName = "FILE" };
     private static readonly Option<float?> At = Seconds("--at", "Game time in seconds for --screenshot", "T");
     private static readonly Option<string?> FrameStats = new("--frame-stats") { Description = "Write each frame's update and draw times (ms) as CSV", HelpName = "FILE" };
+    private static readonly Option<string?> Quality = new("--quality") { Description = "Picture quality for this run: low, medium or high (instead of the kept or measured one)", HelpName = "LEVEL" };
     private static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene by name; \"showcase\" and \"primitives\" are built-in engine checks", HelpName = "NAME" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
     private static readonly Option<string?> Levels = new("--levels") { Description = "Play the level files in DIR instead of the built-in levels", HelpName = "DIR" };
@@ -38,7 +40,7 @@ internal static class HostCommandLine
     {
         var command = new RootCommand("ForgeRun: run along the track, forge a sword, finish in style.")
         {
-            DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Scene, Size,
+            DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Quality, Scene, Size,
             Levels, CheckLevels, Skill, Jobs, CheckLevel, CheckCarLevel, WriteIcon,
         };
         // The stock version option reads the process's entry assembly, which is not the game's in every host.
@@ -82,6 +84,7 @@ internal static class HostCommandLine
             ScreenshotPath = NonEmpty(parsed.GetValue(Screenshot), "--screenshot", errors),
             ScreenshotAt = parsed.GetValue(At) ?? 0f,
             FrameStatsPath = NonEmpty(parsed.GetValue(FrameStats), "--frame-stats", errors),
+            Quality = QualityOf(parsed.GetValue(Quality), errors),
             Scene = NonEmpty(parsed.GetValue(Scene), "--scene", errors),
             LevelsFolder = NonEmpty(parsed.GetValue(Levels), "--levels", errors),
             CheckLevels = parsed.GetValue(CheckLevels),
@@ -95,6 +98,7 @@ internal static class HostCommandLine
         if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) errors.Add($"--data-dir must be a folder, and '{dir}' is a file");
         if (options.LevelsFolder is { Length: > 0 } levels && !Directory.Exists(levels)) errors.Add($"--levels must be a folder of level files, and '{levels}' is not a folder");
         if (parsed.GetValue(Skill) is float skill && !(skill is >= 0f and <= 1f)) errors.Add($"--skill must be 0 to 1 (got {skill})");
+        if (options.CheckOneLevel is < 1) errors.Add($"--check-level must be 1 or more (got {options.CheckOneLevel})");
         if (options.Jobs is < 1) errors.Add($"--jobs must be 1 or more (got {options.Jobs})");
         if ((parsed.GetValue(Skill) is not null || options.Jobs is not null) && !options.CheckLevels && options.CheckOneLevel is null) errors.Add("--skill and --jobs only go with --check-levels");
         if (options.CheckLevels && (options.Level is not null || options.Scene is not null || options.ScreenshotPath is not null || options.Headless))
@@ -140,6 +144,14 @@ internal static class HostCommandLine
             return null;
         },
     };
+
+    private static RenderQuality? QualityOf(string? text, List<string> errors)
+    {
+        if (text is null) return null;
+        if (RenderQualities.Parse(text) is RenderQuality quality) return quality;
+        errors.Add($"--quality must be low, medium or high (got '{text}')");
+        return null;
+    }
 
     // The parser takes "--data-dir D --data-dir" as one option with one value and says nothing; an option
     // named without its value is a mistake wherever it stands.

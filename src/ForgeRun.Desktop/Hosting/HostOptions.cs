@@ -1,3 +1,5 @@
+using ForgeRun.Desktop.Rendering;
+
 namespace ForgeRun.Desktop.Hosting;
 
 /// <summary>What the command line asked of this run, checked and ready to use.</summary>
@@ -13,6 +15,7 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAt { get; init; }
     public string? FrameStatsPath { get; init; }
+    public RenderQuality? Quality { get; init; }
     public string? Scene { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;

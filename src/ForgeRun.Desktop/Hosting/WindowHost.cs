@@ -24,7 +24,9 @@ internal static class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Antialiasing is chosen when the window opens; a quality lowered later draws around it.
+        var quality = StartingQuality(options);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         probe?.Dispose();
         // Esc belongs to the game (it pauses); only closing the window quits at once.
@@ -38,7 +40,7 @@ internal static class WindowHost
         DrawStats.Install();
         try
         {
-            return Loop(options, output, error);
+            return Loop(options, quality, output, error);
         }
         finally
         {
@@ -47,7 +49,22 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(HostOptions options, TextWriter output, TextWriter error)
+    /// <summary>
+    /// The quality to open with: the one asked for on the command line (kept fixed), high for a screenshot
+    /// (so pictures compare across machines), the kept one, or, at a first start, high while it is measured.
+    /// </summary>
+    private static (RenderQuality Start, bool Measure, bool Fixed) StartingQuality(HostOptions options)
+    {
+        if (options.Quality is RenderQuality asked) return (asked, false, true);
+        if (options.ScreenshotPath is not null) return (RenderQuality.High, false, true);
+        // Read before the engine exists (the window needs it first); the engine reads the same file again.
+        var preferences = new PreferenceStore(new DiskFileStore(HostSession.DataFolderOf(options)), new Log());
+        return RenderQualities.FromPreference(preferences.GetInt(RenderQualities.PreferenceKey)) is RenderQuality kept
+            ? (kept, false, false)
+            : (RenderQuality.High, true, false);
+    }
+
+    private static int Loop(HostOptions options, (RenderQuality Start, bool Measure, bool Fixed) quality, TextWriter output, TextWriter error)
     {
         Raylib.SetWindowMinSize(180, 320);
         string dataFolder = HostSession.DataFolderOf(options);
@@ -81,10 +98,16 @@ internal static class WindowHost
         var overlay = new FrameTimeOverlay();
         using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path, log) : null;
         using var renderer = new SceneRenderer();
+        using var sceneTarget = new SceneTarget();
+        var governor = new QualityGovernor(quality.Start, quality.Measure, quality.Fixed);
+        bool windowAntialiased = quality.Start.Antialiased();
+        bool measuredKept = false;
+        log.Info($"quality {quality.Start.Name()}{(quality.Fixed ? "" : quality.Measure ? ", measuring" : ", as kept")}");
         // The loop keeps the frame cap itself, so the wait for it is not counted as presenting.
         Raylib.SetTargetFPS(0);
         var clock = new FramePhaseClock(Stopwatch.GetTimestamp, Stopwatch.Frequency);
         double lastFrameSeconds = 1.0 / 60.0;
+        bool firstFrameShown = false;
 
         int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !stop.Requested)
@@ -94,6 +117,14 @@ internal static class WindowHost
                 lastFrameSeconds = finished.FrameMs / 1000.0;
                 overlay.Record(finished);
                 stats?.Write(finished);
+                bool lowered = governor.Record(finished);
+                if (governor.Measured is RenderQuality measured && !measuredKept)
+                {
+                    measuredKept = true;
+                    engine.Preferences.SetInt(RenderQualities.PreferenceKey, (int)measured);
+                    log.Info($"quality {measured.Name()} measured and kept");
+                }
+                else if (lowered) log.Info($"quality lowered to {governor.Current.Name()} for this run: frames kept missing {RenderQualities.FrameBudgetMs:0.0} ms");
             }
             long frameStart = Stopwatch.GetTimestamp();
             bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -123,9 +154,13 @@ internal static class WindowHost
             var drawn = viewport with { X = viewport.X + (int)MathF.Round(kick.X), Y = viewport.Y + (int)MathF.Round(kick.Y) };
             // The interface is laid out once a frame, for both its world labels and its screen canvases.
             var canvasItems = engine.Ui.BuildDrawList();
-            renderer.Draw(engine, drawn, canvasItems);
+            var now = governor.Current;
+            if (now.RenderScale() < 1f || (windowAntialiased && !now.Antialiased()))
+                sceneTarget.Draw(renderer, engine, drawn, canvasItems, now.RenderScale());
+            else
+                renderer.Draw(engine, drawn, canvasItems);
             CanvasRenderer.Draw(engine, canvasItems, drawn);
-            overlay.Draw(viewport, engine.Objects.Count);
+            overlay.Draw(viewport, engine.Objects.Count, now.Name());
 
             bool shoot = options.ScreenshotPath is not null && engine.Time.Elapsed >= options.ScreenshotAt - 1e-5f;
             if (shoot) exitCode = SaveScreenshot(options.ScreenshotPath!, output, error);
@@ -133,6 +168,11 @@ internal static class WindowHost
             clock.EndDraw();
             Raylib.EndDrawing();
             clock.EndPresent(engine.Time.FrameCount, engine.Time.Elapsed, DrawStats.DrawCalls, DrawStats.MeshesDrawn);
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                log.Info($"first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
+            }
 
             int wantedFps = fixedStep ? 0 : Math.Max(0, engine.Time.TargetFrameRate);
             if (wantedFps > 0)

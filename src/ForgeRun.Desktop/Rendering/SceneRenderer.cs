@@ -51,9 +51,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The camera the last frame was drawn with, in game coordinates.</summary>
     public Camera3D LastCamera { get; private set; }
 
-    /// <summary>Draws the world, with the world canvases of the frame's interface draw list among its meshes.</summary>
-    public void Draw(Engine engine, GameViewport viewport, IReadOnlyList<CanvasDrawItem> canvasItems)
+    /// <summary>
+    /// Draws the world, with the world canvases of the frame's interface draw list among its meshes, into
+    /// the viewport of the window, or of a texture of <paramref name="targetSize"/> being drawn into.
+    /// </summary>
+    public void Draw(Engine engine, GameViewport viewport, IReadOnlyList<CanvasDrawItem> canvasItems, (int Width, int Height)? targetSize = null)
     {
+        var (targetWidth, targetHeight) = targetSize ?? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRay(SkyTop), ToRay(SkyHorizon));
 
         var main = PlatformCamera.MainOf(engine);
@@ -64,7 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawStats.Flush();
         Raylib.BeginMode3D(camera);
-        Rlgl.Viewport(viewport.X, Raylib.GetRenderHeight() - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
+        Rlgl.Viewport(viewport.X, targetHeight - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FovY * Angles.Deg2Rad, viewport.Width / (double)viewport.Height, near, far));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1f, 1f, 1f);
@@ -81,7 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawStats.Flush();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
     private void DrawMeshes(Engine engine, Vector3 eye)

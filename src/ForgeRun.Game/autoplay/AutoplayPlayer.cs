@@ -20,7 +20,7 @@ public sealed record AutoplayPlayer
 
     public static AutoplayPlayer Sloppy(int seed, float skill = DefaultSkill) => new() { Style = AutoplayStyle.Sloppy, Seed = seed, Skill = skill };
 
-    public static AutoplayPlayer Careless { get; } = new() { Style = AutoplayStyle.Careless };
+    public static readonly AutoplayPlayer Careless = new() { Style = AutoplayStyle.Careless };
 
     private float ClampedSkill => Math.Clamp(float.IsFinite(Skill) ? Skill : DefaultSkill, 0f, 1f);
 

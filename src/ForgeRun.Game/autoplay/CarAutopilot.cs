@@ -1,5 +1,4 @@
 using System.Numerics;
-using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Race;
 using ForgeRun.Platform;
 using RaceInput = ForgeRun.Game.Race.InputState;
@@ -19,9 +18,10 @@ public sealed class CarAutopilot : Component
 
     public float tapsPerSecond = 12f;
     public AutoplayPlayer player = AutoplayPlayer.Guided;
-    private WanderingAim? _hand;
+    private Random? _hand;
 
-    protected override void Start() => _hand = new WanderingAim(player.Seed + 7919, 0f);
+    // Its own seeded source, apart from the steering's, so the taps do not shift the aim's mistakes.
+    protected override void Start() => _hand = new Random(player.Seed + 7919);
 
     protected override void Update()
     {
@@ -29,7 +29,7 @@ public sealed class CarAutopilot : Component
         if (!revving && !_down) return;
         _untilNext -= Time.DeltaTime;
         bool press = revving && !_down && _untilNext <= 0f;
-        if (press) _untilNext = 1f / MathF.Max(tapsPerSecond, 0.5f) * (1f + player.TapJitter * (player.TapJitter > 0f ? _hand?.Spread() ?? 0f : 0f));
+        if (press) _untilNext = 1f / MathF.Max(tapsPerSecond, 0.5f) * (1f + player.TapJitter * Spread());
         _down = press;
         var spot = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.45f);
         // The finger goes through the input the engine samples, alone or beside a player's live mouse.
@@ -40,4 +40,7 @@ public sealed class CarAutopilot : Component
         }
         else _finger.Feed(Input, _down, spot);
     }
+
+    /// <summary>-1 to 1; an even-handed player draws nothing.</summary>
+    private float Spread() => player.TapJitter > 0f && _hand is not null ? (float)(_hand.NextDouble() * 2.0 - 1.0) : 0f;
 }

@@ -28,7 +28,4 @@ public sealed class WanderingAim(int seed, float reach)
         Offset += (_target - Offset) * Math.Min(1f, Ease * deltaTime);
         return Offset;
     }
-
-    /// <summary>A number from -1 to 1 for the player's other small unevenness (the race taps).</summary>
-    public float Spread() => (float)(_random.NextDouble() * 2.0 - 1.0);
 }

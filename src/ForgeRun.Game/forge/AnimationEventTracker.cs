@@ -40,6 +40,6 @@ public sealed class AnimationEventTracker : Component
 
     public void Footstep()
     {
-        if (isPlayer) EventManager.playSound.Raise("Footstep_Stickman");
+        if (isPlayer) EventManager.playSound.Raise(SoundNames.FootstepStickman);
     }
 }

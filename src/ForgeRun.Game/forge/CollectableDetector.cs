@@ -35,7 +35,7 @@ public sealed class CollectableDetector : Component
         animator?.SetTrigger("PickUp");
         EventManager.invokeHaptic.Raise(vibrationTypes.MediumImpact);
         EventManager.levelEarnMoney.Raise(amount);
-        EventManager.playSound.Raise("Stack_Item");
+        EventManager.playSound.Raise(SoundNames.StackItem);
     }
 
     public void GainMoneyEffect(int amount) => MoneyPopup.ShowGain(Engine, moneyVFX, Transform.Position, amount);

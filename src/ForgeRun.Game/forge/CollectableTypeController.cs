@@ -44,15 +44,15 @@ public sealed class CollectableTypeController : Component
         if (currentMoldType == moldType.formMold)
         {
             animator?.SetTrigger("PickUp");
-            EventManager.playSound.Raise("Whittling");
+            EventManager.playSound.Raise(SoundNames.Whittling);
             return;
         }
         animator?.SetTrigger("Bounce");
         EventManager.playSound.Raise(currentMoldType switch
         {
-            moldType.fullMold => "Lava_pour",
-            moldType.coldMold => "Water_Cooling",
-            _ => "Press",
+            moldType.fullMold => SoundNames.LavaPour,
+            moldType.coldMold => SoundNames.WaterCooling,
+            _ => SoundNames.Press,
         });
     }
 
@@ -73,6 +73,6 @@ public sealed class CollectableTypeController : Component
         EventManager.invokeHaptic.Raise(vibrationTypes.MediumImpact);
         Destroy(GameObject);
         EventManager.pitchIncrease.Raise(speed);
-        EventManager.playSound.Raise(speed ? "FillUp_Speed" : "FillUp_Damage");
+        EventManager.playSound.Raise(speed ? SoundNames.FillUpSpeed : SoundNames.FillUpDamage);
     }
 }

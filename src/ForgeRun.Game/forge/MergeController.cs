@@ -53,7 +53,7 @@ public sealed class MergeController : Component
     public void Merge()
     {
         float d = mergeAnimationDuration;
-        EventManager.playSound.Raise("Merge_Sword");
+        EventManager.playSound.Raise(SoundNames.MergeSword);
         Invoke(nameof(OpenEndObjects), d * 0.5f);
         if (mergeParticle is not null && hilt is not null)
         {

@@ -29,7 +29,7 @@ public sealed class Obstacle : Component
         var hit = other.GameObject;
         if (obstacleType is obstacleTypes.wall or obstacleTypes.cylinder && hit.CompareTag(ForgeTags.Uncollectable))
         {
-            EventManager.playSound.Raise("Lose_Item");
+            EventManager.playSound.Raise(SoundNames.LoseItem);
             EventManager.invokeHaptic.Raise(vibrationTypes.MediumImpact);
             HitEffect();
             if (obstacleType == obstacleTypes.wall) EventManager.droppedObjectWall.Raise(hit);
@@ -37,7 +37,7 @@ public sealed class Obstacle : Component
         }
         if (hit.CompareTag(ForgeTags.Player))
         {
-            EventManager.playSound.Raise("Lose_Item");
+            EventManager.playSound.Raise(SoundNames.LoseItem);
             if (threwRunnerBack)
             {
                 GiveWay();

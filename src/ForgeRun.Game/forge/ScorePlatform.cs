@@ -38,6 +38,6 @@ public sealed class ScorePlatform : Component
         once = true;
         GetComponent<Animator>()?.SetTrigger("ScaleUp");
         EventManager.reachNewScore.Raise(index - 1);
-        EventManager.playSound.Raise("Throw_Enemy_Point");
+        EventManager.playSound.Raise(SoundNames.ThrowEnemyPoint);
     }
 }

@@ -78,7 +78,7 @@ public sealed class ToolController : Component
 
     public void GainMoneyEffect(int amount)
     {
-        EventManager.playSound.Raise("UI_Tick_Positive");
+        EventManager.playSound.Raise(SoundNames.UiTickPositive);
         MoneyPopup.ShowGain(Engine, moneyVFX, Transform.Position, amount);
     }
 }

@@ -94,6 +94,6 @@ public sealed class ForgeLevelEnding : Component
         var t = stage.Stickman.Transform;
         t.LocalScale = Vector3.Zero;
         t.ScaleTo(Vector3.One, 0.35f).SetEase(Ease.OutBack);
-        EventManager.playSound.Raise("Footstep_Stickman");
+        EventManager.playSound.Raise(SoundNames.FootstepStickman);
     }
 }

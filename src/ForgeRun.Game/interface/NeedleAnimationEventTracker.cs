@@ -12,6 +12,6 @@ public sealed class NeedleAnimationEventTracker : Component
     public void MultiplierValueTracker(int animationEvent)
     {
         EventManager.multiplierValueChanged.Raise(animationEvent);
-        EventManager.playSound.Raise("Wheel_Change");
+        EventManager.playSound.Raise(SoundNames.WheelChange);
     }
 }

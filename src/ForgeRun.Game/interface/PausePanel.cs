@@ -58,7 +58,7 @@ public sealed class PausePanel : Component
             _silenced.Add(source);
         }
         panel?.SetActive(true);
-        EventManager.playSound.Raise("Button_Click");
+        EventManager.playSound.Raise(SoundNames.ButtonClick);
     }
 
     public void Resume()

@@ -46,6 +46,7 @@ public sealed class CarLevelFileTests
     [InlineData(", \"kind\": \"car\", \"car\": { \"variants\": 4 }", "levels/test.json: car: variants: 4 car variants; a car level has 1 to 3")]
     [InlineData(", \"kind\": \"car\", \"car\": { \"rampAngle\": 45 }", "levels/test.json: car: rampAngle: 45 must be 8 to 30 degrees")]
     [InlineData(", \"kind\": \"car\", \"car\": { \"stripLength\": 20 }", "levels/test.json: car: stripLength: 20 leaves no room for the launch")]
+    [InlineData(", \"kind\": \"car\", \"car\": { \"stripLength\": 59.5 }", "levels/test.json: car: stripLength: 59.5 leaves no room for the launch; at least 60")]
     [InlineData(", \"kind\": \"car\", \"car\": { \"redLamps\": -1 }", "levels/test.json: car: redLamps: -1 red lamps")]
     [InlineData(", \"kind\": \"car\", \"car\": { \"wheels\": 4 }", "levels/test.json: car.wheels:")]
     public void A_bad_car_finale_is_refused_with_a_message_naming_the_field(string extra, string message)
@@ -53,6 +54,15 @@ public sealed class CarLevelFileTests
         var result = Parse(extra);
         Assert.False(result.Ok);
         Assert.Contains(result.Problems, p => p.StartsWith(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(61f)]
+    public void A_strip_of_sixty_or_more_is_long_enough(float length)
+    {
+        var result = Parse($", \"kind\": \"car\", \"car\": {{ \"stripLength\": {length.ToString(System.Globalization.CultureInfo.InvariantCulture)} }}");
+        Assert.True(result.Ok, string.Join("\n", result.Problems));
     }
 
     [Fact]

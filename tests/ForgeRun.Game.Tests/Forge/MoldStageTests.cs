@@ -11,14 +11,30 @@ public sealed class MoldStageTests
 {
     private static readonly string[] Sounds = ["", "Lava_pour", "Water_Cooling", "Press", "Whittling"];
 
-    public static TheoryData<toolTypes, moldType> EveryGateAndStage()
+    /// <summary>Every gate against every stage, and the stage the mold leaves with: one step on, or none.</summary>
+    public static TheoryData<toolTypes, moldType, moldType> EveryGateAndStage() => new()
     {
-        var data = new TheoryData<toolTypes, moldType>();
-        foreach (var gate in Enum.GetValues<toolTypes>())
-            foreach (var stage in Enum.GetValues<moldType>())
-                data.Add(gate, stage);
-        return data;
-    }
+        { toolTypes.molding, moldType.emptyMold, moldType.fullMold },
+        { toolTypes.molding, moldType.fullMold, moldType.fullMold },
+        { toolTypes.molding, moldType.coldMold, moldType.coldMold },
+        { toolTypes.molding, moldType.pressedMold, moldType.pressedMold },
+        { toolTypes.molding, moldType.formMold, moldType.formMold },
+        { toolTypes.cooling, moldType.emptyMold, moldType.emptyMold },
+        { toolTypes.cooling, moldType.fullMold, moldType.coldMold },
+        { toolTypes.cooling, moldType.coldMold, moldType.coldMold },
+        { toolTypes.cooling, moldType.pressedMold, moldType.pressedMold },
+        { toolTypes.cooling, moldType.formMold, moldType.formMold },
+        { toolTypes.compress, moldType.emptyMold, moldType.emptyMold },
+        { toolTypes.compress, moldType.fullMold, moldType.fullMold },
+        { toolTypes.compress, moldType.coldMold, moldType.pressedMold },
+        { toolTypes.compress, moldType.pressedMold, moldType.pressedMold },
+        { toolTypes.compress, moldType.formMold, moldType.formMold },
+        { toolTypes.forming, moldType.emptyMold, moldType.emptyMold },
+        { toolTypes.forming, moldType.fullMold, moldType.fullMold },
+        { toolTypes.forming, moldType.coldMold, moldType.coldMold },
+        { toolTypes.forming, moldType.pressedMold, moldType.formMold },
+        { toolTypes.forming, moldType.formMold, moldType.formMold },
+    };
 
     /// <summary>One mold of a stage, picked up at once, then run through one gate.</summary>
     private static (ForgeTestBed, ForgeLevel) ThroughGate(toolTypes gate, moldType stage, float gateX = 0f)
@@ -35,15 +51,15 @@ public sealed class MoldStageTests
 
     [Theory]
     [MemberData(nameof(EveryGateAndStage))]
-    public void A_gate_takes_a_mold_one_stage_on_only_when_its_step_comes_next(toolTypes gate, moldType stage)
+    public void A_gate_takes_a_mold_one_stage_on_only_when_its_step_comes_next(toolTypes gate, moldType stage, moldType after)
     {
         var (bed, level) = ThroughGate(gate, stage);
         using var _ = bed;
-        bool accepted = (int)stage == (int)gate;
+        bool accepted = after != stage;
         Assert.True(bed.Runner.RunUntil(() => bed.Count("signChecked") == 1, 4f));
         var mold = level.Molds[0];
         var tool = level.Tools[0];
-        Assert.Equal(accepted ? (moldType)((int)stage + 1) : stage, mold.currentMoldType);
+        Assert.Equal(after, mold.currentMoldType);
         for (int k = 0; k < mold.moldObjects.Count; k++) Assert.Equal(k == (int)mold.currentMoldType, mold.moldObjects[k].ActiveSelf);
         Assert.True(tool.sign!.ActiveSelf);
         Assert.Equal(accepted, tool.checkMark!.ActiveSelf);

@@ -104,9 +104,20 @@ public sealed class EventBusTests
     [Fact]
     public void A_raise_with_no_handler_does_nothing()
     {
-        EventManager.fillCharacter.Raise();
-        EventManager.levelEarnMoney.Raise(10);
-        EventManager.setCharacterStats.Raise(true, 1, 2, 3, 4);
+        Assert.Null(Record.Exception(() => EventManager.fillCharacter.Raise()));
+        Assert.Null(Record.Exception(() => EventManager.levelEarnMoney.Raise(10)));
+        Assert.Null(Record.Exception(() => EventManager.setCharacterStats.Raise(true, 1, 2, 3, 4)));
+
+        // Nothing is kept for a handler that comes later: it hears the raises made after it, no others.
+        var money = new List<int>();
+        EventManager.levelEarnMoney.Add(money.Add);
+        EventManager.fillCharacter.Add(new Listener("late", _calls).Heard);
+        Assert.Empty(money);
+        Assert.Empty(_calls);
+        EventManager.levelEarnMoney.Raise(3);
+        Assert.Equal([3], money);
+        Assert.Empty(_calls);
+        Assert.Equal(0, EventManager.setCharacterStats.HandlerCount);
     }
 
     [Fact]

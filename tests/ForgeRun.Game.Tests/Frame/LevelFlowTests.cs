@@ -28,6 +28,7 @@ public sealed class LevelFlowTests
     [InlineData(5, 4, 4, "Level 5", 5, 5)]
     [InlineData(5, 9, 12, "Level 2", 2, 13)]
     [InlineData(1, 1, 3, "Level 1", 1, 4)]
+    [InlineData(5, 3, int.MaxValue, "Level 4", 4, int.MaxValue)]
     public void A_win_moves_the_counter_saves_it_and_loads_the_next_level(int levelCount, int value, int text, string scene, int newValue, int newText)
     {
         RegisterLevels(levelCount, value, text);

@@ -71,6 +71,42 @@ public sealed partial class SaveFolderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Database.txt")]
+    [InlineData("Database.txt.tmp")]
+    [InlineData("Database.txt.corrupt")]
+    [InlineData("Preferences.json")]
+    [InlineData("Preferences.json.tmp")]
+    [InlineData("Preferences.json.damaged")]
+    public void A_link_at_any_file_the_game_writes_is_never_written_through(string name)
+    {
+        string outside = Path.Combine(Path.GetTempPath(), "forgerun-precious-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "{\"PlayerData\":{\"Money\":77}}");
+        try
+        {
+            File.CreateSymbolicLink(InFolder(name), outside);
+            // Damaged files beside the links make the stores set them aside, so every name is written to.
+            if (name != Database.FileName) File.WriteAllText(InFolder(Database.FileName), "{ damaged");
+            if (name != PreferenceStore.FileName) File.WriteAllText(InFolder(PreferenceStore.FileName), "{ damaged");
+            var bed = new FrameTestBed(new DiskFileStore(_folder));
+
+            var store = bed.Add<Database>("Database");
+            store.GetPlayerData().Money = 5;
+            store.SaveData();
+            var prefs = new PreferenceStore(bed.Store, bed.Engine.Log);
+            prefs.SetInt("LoadEndIndex", prefs.GetInt("LoadEndIndex") + 1);
+
+            Assert.Equal("{\"PlayerData\":{\"Money\":77}}", File.ReadAllText(outside));
+            Assert.Contains("\"Money\":5", File.ReadAllText(InFolder(Database.FileName)));
+            Assert.Null(new FileInfo(InFolder(Database.FileName)).LinkTarget);
+            Assert.Null(new FileInfo(InFolder(PreferenceStore.FileName)).LinkTarget);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Fact]
     public void A_forged_or_huge_application_id_is_logged_on_one_line_and_cut()
     {

@@ -64,6 +64,15 @@ public sealed class SaveRecoveryTests
     private static JsonNode? Step(JsonNode node, string step) =>
         step.StartsWith('[') ? node.AsArray()[int.Parse(step[1..^1])] : node.AsObject()[step];
 
+    /// <summary>Starts a store on a save of this text; returns it with every live value by path.</summary>
+    private static (FrameTestBed Bed, Database Store, Dictionary<string, JsonNode?> Live) Load(string saved, DataList? template = null)
+    {
+        var bed = new FrameTestBed();
+        bed.Files.WriteAllText(Database.FileName, saved);
+        var store = bed.Add<Database>("Database", d => d.updaterData = template);
+        return (bed, store, LeavesOf(JsonNode.Parse(JsonRecords.Write(store.data, indented: false))!));
+    }
+
     public static TheoryData<string, string> NullOrWrongKindAtEachValue()
     {
         var cases = new TheoryData<string, string>();
@@ -81,13 +90,10 @@ public sealed class SaveRecoveryTests
     [MemberData(nameof(NullOrWrongKindAtEachValue))]
     public void A_null_or_a_value_of_the_wrong_kind_takes_the_default_and_every_other_value_is_kept(string path, string bad)
     {
-        var bed = new FrameTestBed();
         string damaged = Replace(path, JsonNode.Parse(bad));
-        bed.Files.WriteAllText(Database.FileName, damaged);
 
-        var store = bed.Add<Database>("Database");
+        var (bed, store, live) = Load(damaged);
 
-        var live = LeavesOf(JsonNode.Parse(JsonRecords.Write(store.data, indented: false))!);
         foreach (var (other, good) in Leaves)
             if (other != path) Assert.True(JsonNode.DeepEquals(good, live[other]), $"{other} became {live[other]}, was {good}");
         Assert.Equal(DefaultAt(path), live[path]!.ToJsonString());
@@ -154,14 +160,11 @@ public sealed class SaveRecoveryTests
     [MemberData(nameof(NullOrWrongKindAtEachRecord))]
     public void A_record_or_list_that_cannot_be_read_takes_its_defaults_and_the_others_are_kept(string path, string bad)
     {
-        var bed = new FrameTestBed();
         string damaged = Replace(path, JsonNode.Parse(bad));
-        bed.Files.WriteAllText(Database.FileName, damaged);
         var template = new DataList { CharacterItemData = [new() { ID = 0 }, new() { ID = 1 }] };
 
-        var store = bed.Add<Database>("Database", d => d.updaterData = template);
+        var (bed, store, live) = Load(damaged, template);
 
-        var live = LeavesOf(JsonNode.Parse(JsonRecords.Write(store.data, indented: false))!);
         foreach (var (other, good) in Leaves)
             if (!other.StartsWith(path, StringComparison.Ordinal)) Assert.True(JsonNode.DeepEquals(good, live[other]), $"{other} became {live[other]}, was {good}");
         foreach (var (inside, _) in Leaves)
@@ -230,12 +233,8 @@ public sealed class SaveRecoveryTests
     [InlineData("UpgradeData.BaseDamageCost", "-100", "100")]
     public void A_value_play_cannot_reach_is_put_right_and_named_and_the_rest_is_kept(string path, string value, string expected)
     {
-        var bed = new FrameTestBed();
-        bed.Files.WriteAllText(Database.FileName, Replace(path, JsonNode.Parse(value)));
+        var (bed, _, live) = Load(Replace(path, JsonNode.Parse(value)));
 
-        var store = bed.Add<Database>("Database");
-
-        var live = LeavesOf(JsonNode.Parse(JsonRecords.Write(store.data, indented: false))!);
         Assert.Equal(expected, live[path]!.ToJsonString());
         foreach (var (other, good) in Leaves)
             if (other != path) Assert.True(JsonNode.DeepEquals(good, live[other]), $"{other} became {live[other]}, was {good}");
@@ -245,12 +244,8 @@ public sealed class SaveRecoveryTests
     [Fact]
     public void The_played_save_itself_loads_unchanged_and_without_a_warning()
     {
-        var bed = new FrameTestBed();
-        bed.Files.WriteAllText(Database.FileName, PlayedSave);
+        var (bed, _, live) = Load(PlayedSave);
 
-        var store = bed.Add<Database>("Database");
-
-        var live = LeavesOf(JsonNode.Parse(JsonRecords.Write(store.data, indented: false))!);
         foreach (var (path, good) in Leaves) Assert.True(JsonNode.DeepEquals(good, live[path]), $"{path} became {live[path]}, was {good}");
         Assert.DoesNotContain(bed.Engine.Log.Recent, l => l.StartsWith("warning:", StringComparison.Ordinal));
         Assert.False(bed.Files.Exists(Database.SetAsideName));

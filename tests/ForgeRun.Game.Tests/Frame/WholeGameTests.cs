@@ -17,6 +17,8 @@ public sealed class WholeGameTests
         try
         {
             ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Autoplay = true });
+            var trace = new StringWriter();
+            EventTrace.Open(runner.Engine, trace);
             var scenes = new List<string>();
             int lowestMoney = int.MaxValue;
             bool cameRound = runner.RunUntil(() =>
@@ -43,6 +45,17 @@ public sealed class WholeGameTests
             Assert.Equal((2, 31), (saved.LevelData.LevelValue, saved.LevelData.LevelTextValue));
             Assert.Equal(live.PlayerData.Money, saved.PlayerData.Money);
             Assert.Equal(live.UpgradeData.CurrentSpeedLevel, saved.UpgradeData.CurrentSpeedLevel);
+
+            // Every slot of the bus that is not marked as quiet in the self-playing game was raised on the way.
+            var raised = System.Text.RegularExpressions.Regex.Matches(trace.ToString(), "\"slot\":\"(\\w+)\"").Select(m => m.Groups[1].Value).ToHashSet();
+            var unraised = typeof(EventManager).GetFields()
+                .Where(f => typeof(IEventSlot).IsAssignableFrom(f.FieldType))
+                .Where(f => !f.IsDefined(typeof(SilentAttribute), false) && !f.IsDefined(typeof(OffAutoplayPathAttribute), false))
+                .Select(f => f.Name).Where(name => !raised.Contains(name)).ToList();
+            Assert.True(unraised.Count == 0, "never raised: " + string.Join(", ", unraised));
+            // A slot marked silent that the game raises has lost its reason to be marked.
+            var loud = typeof(EventManager).GetFields().Where(f => f.IsDefined(typeof(SilentAttribute), false) && raised.Contains(f.Name)).Select(f => f.Name).ToList();
+            Assert.True(loud.Count == 0, "marked silent but raised: " + string.Join(", ", loud));
         }
         finally
         {

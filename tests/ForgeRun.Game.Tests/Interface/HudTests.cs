@@ -85,6 +85,19 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void Money_near_the_top_of_a_whole_number_shows_and_is_credited_at_the_top_instead_of_wrapping()
+    {
+        var bed = new InterfaceBed(setUp: d => d.PlayerData.Money = int.MaxValue - 5);
+        var moneyText = bed.Manager.inGameVariables.moneyText!;
+
+        EventManager.levelEarnMoney.Raise(40);
+        Assert.Equal("2147483647", moneyText.Text);
+
+        Assert.True(bed.Manager.CreditLevelEarnings(40));
+        Assert.Equal(int.MaxValue, bed.Data.PlayerData.Money);
+    }
+
+    [Fact]
     public void Earnings_show_on_top_of_the_stored_money_without_changing_it()
     {
         var bed = new InterfaceBed(setUp: d => d.PlayerData.Money = 50);

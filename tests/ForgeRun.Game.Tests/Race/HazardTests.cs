@@ -230,5 +230,18 @@ public sealed class HazardTests
         Assert.True(bed.Runner.RunUntil(() => bed.Count("TriggerLose") > 0, 10f));
     }
 
+    [Theory]
+    [InlineData(20f, 60f)]
+    [InlineData(59f, 60f)]
+    [InlineData(60f, 60f)]
+    [InlineData(75f, 75f)]
+    public void The_finish_gap_opens_no_nearer_than_sixty_past_the_start(float asked, float built)
+    {
+        using var bed = new RaceTestBed();
+        var track = bed.BuildTrack(StraightStrip() with { StripLength = asked, GapLength = 12f });
+        float gapStart = track.GapFarEdge.Z - 12f;
+        Assert.Equal(built, gapStart - track.RaceCar.Transform.Position.Z, 2);
+    }
+
     private static bool EventManagerAnswers(out float speed) => ForgeRun.Game.Frame.EventManager.followerSpeed.TryAsk(out speed);
 }

@@ -65,6 +65,26 @@ public sealed class GameTimeTests
     }
 
     [Theory]
+    [InlineData(0.1f, 5, 0)]      // five steps asked, five run
+    [InlineData(0.16f, 8, 0)]     // eight asked: the most a frame runs
+    [InlineData(0.18f, 8, 0)]     // nine asked: eight run, and the one owed is dropped, not run next frame
+    [InlineData(1f / 3f, 8, 0)]   // a stalled frame: sixteen asked
+    [InlineData(0.19f, 8, 0)]
+    public void A_frame_runs_at_most_eight_fixed_steps_and_drops_the_time_it_still_owes(float frameTime, int stepsThen, int stepsNext)
+    {
+        var engine = new Engine();
+        engine.Time.FixedDeltaTime = 0.02f;
+        var counter = engine.CreateObject("counter").AddComponent<StepCounter>();
+
+        engine.Tick(frameTime);
+        int first = counter.FixedSteps;
+        engine.Tick(1f / 60f);
+
+        Assert.Equal(stepsThen, first);
+        Assert.Equal(stepsNext, counter.FixedSteps - first);
+    }
+
+    [Theory]
     [InlineData(1f, 0.5f, 0.5f, 30)]   // stopped half way: the rest runs as real time
     [InlineData(0f, 1f, 0f, 60)]       // stopped from the start
     [InlineData(1f, 2f, 1f, 0)]        // never stopped
