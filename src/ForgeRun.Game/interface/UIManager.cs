@@ -123,35 +123,6 @@ public sealed partial class UIManager : Component
         if (panels.inGamePanel is { } panel) panel.SetActive(!panel.ActiveSelf);
     }
 
-    /// <summary>The options button.</summary>
-    public void SettingsButtonClicked()
-    {
-        EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
-        EventManager.playSound.Raise(SoundNames.ButtonClick);
-        optionsVariables.isOpen = !optionsVariables.isOpen;
-        optionsVariables.optionsAnimator?.SetBool("isOpen", optionsVariables.isOpen);
-    }
-
-    /// <summary>The sound switch of the options menu.</summary>
-    public void SoundPreference()
-    {
-        EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
-        var settings = Database.Instance.GetGameSettingsData();
-        SetSwitchPicture(optionsVariables.soundImage, optionsVariables.soundSprites, !settings.Sound);
-        settings.Sound = !settings.Sound;
-        Database.Instance.SaveData();
-    }
-
-    /// <summary>The vibration switch of the options menu.</summary>
-    public void HapticPreference()
-    {
-        EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
-        var settings = Database.Instance.GetGameSettingsData();
-        SetSwitchPicture(optionsVariables.hapticImage, optionsVariables.hapticSprites, !settings.Haptic);
-        settings.Haptic = !settings.Haptic;
-        Database.Instance.SaveData();
-    }
-
     private void ShowSecondTutorial()
     {
         var levelData = Database.Instance.GetLevelData();
@@ -159,12 +130,6 @@ public sealed partial class UIManager : Component
     }
 
     private void CloseSecondTutorial() => TutorialActivity(false, 1);
-
-    private static void SetSwitchPicture(Image? image, List<Sprite> pictures, bool on)
-    {
-        int index = on ? 1 : 0;
-        if (image is not null && index < pictures.Count) image.Sprite = pictures[index];
-    }
 
     private static void SetText(TextLabel? label, string text)
     {
