@@ -163,8 +163,8 @@ public sealed partial class GameUi
 
     private void BuildResultOverlay(Engine engine, Transform root)
     {
-        WinLose.winGroup = ResultGroup(engine, root, "Win", "YOU WIN!", Sprite.Check, Go, "NEXT", out var winPanel, out var winButton);
-        WinLose.loseGroup = ResultGroup(engine, root, "Lose", "CRASHED!", Sprite.Cross, Danger, "RETRY", out var losePanel, out var loseButton);
+        WinLose.winGroup = ResultGroup(engine, root, "Win", "YOU WIN!", Sprite.Check, Go, "NEXT", out var winPanel, out var winButton, out WinLose.winReason);
+        WinLose.loseGroup = ResultGroup(engine, root, "Lose", "CRASHED!", Sprite.Cross, Danger, "RETRY", out var losePanel, out var loseButton, out WinLose.loseReason);
         WinLose.winPanel = winPanel;
         WinLose.losePanel = losePanel;
         WinLose.winButton = winButton;
@@ -172,7 +172,7 @@ public sealed partial class GameUi
     }
 
     private static CanvasGroup ResultGroup(Engine engine, Transform root, string id, string title, Sprite icon, Color accent, string action,
-        out GameObject panel, out Button button)
+        out GameObject panel, out Button button, out TextLabel? reason)
     {
         var groupObject = Group(engine, id + "Group", root);
         var group = groupObject.AddComponent<CanvasGroup>();
@@ -183,6 +183,8 @@ public sealed partial class GameUi
         var c = card.Transform;
         Icon(engine, "Icon", c, icon, accent, Top, new Vector2(0f, -220f), 260f);
         Label(engine, "Title", c, title, 112f, Middle, new Vector2(0f, -10f), new Vector2(800f, 150f), Ink);
+        // What decided the result, in one short line; the overlay fills it when the result comes.
+        reason = Label(engine, "Reason", c, "", 58f, Middle, new Vector2(0f, -130f), new Vector2(800f, 80f), accent);
         button = PillButton(engine, id + "Button", c, action, accent, Bottom, new Vector2(0f, 170f), new Vector2(620f, 190f), null, 96f);
         panel = card.GameObject;
         groupObject.SetActive(false);

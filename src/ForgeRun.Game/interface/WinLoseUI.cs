@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Finale;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
@@ -17,6 +18,10 @@ public sealed class WinLoseUI : Component
     public GameObject? losePanel;
     public Button? winButton;
     public Button? loseButton;
+
+    /// <summary>The line on each panel that says what decided the result.</summary>
+    public TextLabel? winReason;
+    public TextLabel? loseReason;
 
     /// <summary>The scene's overlay, which holds the level's earnings.</summary>
     public UIManager? uiManager;
@@ -37,9 +42,22 @@ public sealed class WinLoseUI : Component
         loseButton?.OnClick.RemoveAllListeners();
     }
 
-    private void WinUI() => ShowPanel(winGroup, winPanel);
+    private void WinUI()
+    {
+        SetReason(winReason, won: true);
+        ShowPanel(winGroup, winPanel);
+    }
 
-    private void LoseUI() => ShowPanel(loseGroup, losePanel);
+    private void LoseUI()
+    {
+        SetReason(loseReason, won: false);
+        ShowPanel(loseGroup, losePanel);
+    }
+
+    private void SetReason(TextLabel? label, bool won)
+    {
+        if (label is not null) label.Text = CarResultReason.For(Engine, won) ?? "";
+    }
 
     public void ShowPanel(CanvasGroup? group, GameObject? panel)
     {

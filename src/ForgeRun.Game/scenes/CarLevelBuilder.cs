@@ -21,14 +21,6 @@ public static class CarLevelBuilder
     /// <summary>From the hand-over to the foot of the ramp: long enough for the physics car to settle on its springs.</summary>
     public const float JumpRunUp = 14f;
 
-    /// <summary>Where the strip's score platforms begin past the end of its road, and the top of the first.</summary>
-    public const float PlatformsAfterRoad = 20.5f;
-    public const float PlatformTop = -1f;
-
-    /// <summary>The open pit between the ramp's lip and the landing deck: wider than any car, so one thrown short drops clear into it.</summary>
-    public const float PitLength = 6f;
-    public const float CatchFloorTop = -5f;
-
     /// <summary>
     /// The view of the car build-up: higher than the forge's sword ending and aimed at the car rather than above
     /// it, so the car stands in the middle of the screen, over the end boxes and clear of the race dials below.
@@ -69,6 +61,7 @@ public static class CarLevelBuilder
             StripLength = car.StripLength,
             GapLength = car.GapLength,
             RunOut = JumpRunUp,
+            PlatformsAfterRoad = CarJumpBuilder.PlatformsAfterRoad(car.RampHeight, car.RampAngle),
             PlaceholderCar = false,
             MainCamera = false,
             RaceCameraLive = false,
@@ -80,13 +73,7 @@ public static class CarLevelBuilder
         float width = level.Track.HalfWidth * 2f;
         // Solid ground where the merged car is set down at the start line.
         CarRigBuilder.BuildRoad(engine, ground, gateEnd + 8f, race.RaceCar.Transform.Position.Z + 8f, width);
-        // The ramp overhangs the end of the road; a short deck just past the pit leads onto the score platforms,
-        // and a wide floor below them catches a car that slides off their far end.
-        float roadEnd = race.RoadEnd.Z;
-        float lip = CarRigBuilder.BuildRamp(engine, ground, roadEnd, width, car.RampHeight, car.RampAngle, gap: PitLength,
-            landingLength: MathF.Max(1f, roadEnd + PlatformsAfterRoad - (roadEnd + car.RampHeight / MathF.Tan(car.RampAngle * Angles.Deg2Rad) + PitLength)), landingTop: PlatformTop);
-        var floor = CarRigBuilder.BuildRoad(engine, ground, roadEnd + PlatformsAfterRoad - 1f, roadEnd + PlatformsAfterRoad + 120f, width * 4f);
-        floor.Transform.LocalPosition += new Vector3(0f, CatchFloorTop, 0f);
+        float lip = CarJumpBuilder.Build(engine, ground, race.RoadEnd.Z, width, car.RampHeight, car.RampAngle);
 
         var (speedNeedle, powerNeedle) = BuildGauges(engine, displayZ);
         var holder = engine.CreateObject("Cars Holder").AddComponent<CarsHolder>();
@@ -115,6 +102,9 @@ public static class CarLevelBuilder
         return new CarLevel { Run = run, Holder = holder, Cars = cars, Race = race, RampLip = lip, SpeedNeedle = speedNeedle, PowerNeedle = powerNeedle };
     }
 
+    /// <summary>Where a build-up dial's scale starts, as a turn of its face: down and to the left, leaving the gap at the bottom.</summary>
+    private const float NeedleRest = 125f;
+
     /// <summary>Two dials beside the car: speed on the left, power (add-on level) on the right; a needle's 250 degrees is full scale.</summary>
     private static (Transform Speed, Transform Power) BuildGauges(Engine e, float displayZ)
     {
@@ -128,13 +118,14 @@ public static class CarLevelBuilder
             {
                 var tick = e.CreateObject("Tick", dial.Transform);
                 tick.Transform.LocalPosition = new Vector3(0f, 0f, -0.08f);
-                tick.Transform.LocalRotation = Angles.Euler(0f, 0f, -125f + 250f / 8f * k + 180f);
+                tick.Transform.LocalRotation = Angles.Euler(0f, 0f, NeedleRest - CarsHolder.NeedleFullScale / CarsHolder.NeedleFullAt * k);
                 Part(e, tick.Transform, "Mark", MeshShape.Cube, new Vector3(0f, 0.9f, 0f), new Vector3(0.06f, 0.2f, 0.02f), Color.White);
             }
-            // The needle turns about its own z from rest, pointing down-left, clockwise through 250 degrees.
+            // The needle turns about its own z from rest, pointing down-left, through 250 degrees: its pivot faces
+            // away from the viewer, so a growing angle reads clockwise, over the top, as on the race dials.
             var pivot = e.CreateObject("Needle Pivot", dial.Transform);
             pivot.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
-            pivot.Transform.LocalRotation = Angles.Euler(0f, 0f, 55f);
+            pivot.Transform.LocalRotation = Angles.Euler(0f, 180f, -NeedleRest);
             var needle = e.CreateObject("Needle", pivot.Transform);
             Part(e, needle.Transform, "Blade", MeshShape.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(0.08f, 0.9f, 0.03f), colour);
             Part(e, needle.Transform, "Hub", MeshShape.Sphere, Vector3.Zero, new Vector3(0.2f), Color.White);

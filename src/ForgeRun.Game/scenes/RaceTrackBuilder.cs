@@ -295,7 +295,8 @@ public static class RaceTrackBuilder
     private static ScorePlatformManager ScorePlatforms(Engine engine, Transform parent, RaceTrackSetup setup, float roadEnd, int index)
     {
         var group = engine.CreateObject("Score Platforms", parent);
-        group.Transform.LocalPosition = new Vector3(0f, -1.5f, roadEnd + 25f);
+        // The first platform is nine deep and centred on the group's point.
+        group.Transform.LocalPosition = new Vector3(0f, -1.5f, roadEnd + setup.PlatformsAfterRoad + 4.5f);
         var manager = group.AddComponent<ScorePlatformManager>();
         for (int i = 0; i < RaceLook.Platforms.Length; i++)
         {

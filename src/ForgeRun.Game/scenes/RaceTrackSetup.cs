@@ -38,6 +38,9 @@ public sealed record RaceTrackSetup
 
     public float RoadHalfWidth { get; init; } = 3.5f;
 
+    /// <summary>Where the score platforms of each end set-up begin past the end of the road.</summary>
+    public float PlatformsAfterRoad { get; init; } = 20.5f;
+
     /// <summary>A toy car under the car holder, for a race without a finale; a car level moves its merged car in instead.</summary>
     public bool PlaceholderCar { get; init; } = true;
 

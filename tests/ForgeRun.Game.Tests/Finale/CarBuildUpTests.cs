@@ -273,4 +273,29 @@ public sealed class CarBuildUpTests
         bed.Step();
         Assert.Equal(new Vector3(3f, 1f, 42f), trailer.Transform.Position);
     }
+
+    /// <summary>
+    /// Where the speed dial's needle points as the viewer sees it (x to the right, y up, looking along +z): from
+    /// the lower left at rest, clockwise over the top, to the lower right at full scale, the gap at the bottom.
+    /// </summary>
+    [Theory]
+    [InlineData(0, -1, -1)]
+    [InlineData(2, -1, 1)]
+    [InlineData(4, 0, 1)]
+    [InlineData(6, 1, 1)]
+    [InlineData(8, 1, -1)]
+    public void The_build_up_dials_read_clockwise_from_the_lower_left(int cubes, int side, int height)
+    {
+        var (bed, level) = CarLevelBed();
+        using var _ = bed;
+        Raise(EventManager.speedCollision, cubes);
+        bed.RunSeconds(0.5f);
+        var needle = level.SpeedNeedle;
+        var dial = needle.Parent!.Parent!;
+        Vector3 tip = needle.TransformPoint(new Vector3(0f, 0.9f, 0f)) - dial.Position;
+        Assert.True(tip.Z < 0f, "the needle stands in front of the dial's face, towards the viewer");
+        if (side == 0) Assert.InRange(tip.X, -0.05f, 0.05f);
+        else Assert.True(MathF.Sign(tip.X) == side && MathF.Abs(tip.X) > 0.4f, $"needle tip at {tip} after {cubes} cubes");
+        Assert.True(MathF.Sign(tip.Y) == height && MathF.Abs(tip.Y) > 0.3f, $"needle tip at {tip} after {cubes} cubes");
+    }
 }

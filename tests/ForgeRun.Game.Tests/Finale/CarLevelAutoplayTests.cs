@@ -52,6 +52,10 @@ public sealed class CarLevelAutoplayTests
                 .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("slot").GetString()!).ToList();
             Assert.True(ended, $"no result; last raises: {string.Join(", ", order.TakeLast(12))}");
 
+            // The result panel says in one line what decided it.
+            var overlay = runner.Engine.FindObjectOfType<ForgeRun.Game.Interface.WinLoseUI>()!;
+            Assert.Equal(wins ? CarResultReason.Landed : CarResultReason.TooSlowForTheGap, (wins ? overlay.winReason : overlay.loseReason)!.Text);
+
             int Count(string slot) => order.Count(s => s == slot);
             int First(string slot) => order.IndexOf(slot);
             Assert.Equal(1, Count("startGame"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ForgeRun.Game.Finale;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Game.Tests.Forge;
 using ForgeRun.Platform;
@@ -8,7 +9,7 @@ using ForgeRun.Platform;
 namespace ForgeRun.Game.Tests.Finale;
 
 /// <summary>
-/// A road, the ramp and its landing ground, and one car parked inside a hand-over volume on the road,
+/// A road, the jump a car level builds (its ramp, pit, deck and catch floor, for the default ramp of a level file), and one car parked inside a hand-over volume on the road,
 /// with the race's speed answered by the test; the first physics step hands the car over.
 /// </summary>
 public sealed class JumpBed : IDisposable
@@ -27,7 +28,8 @@ public sealed class JumpBed : IDisposable
             e.Physics.Gravity = PhysicsWorld.DefaultGravity;
             var world = e.CreateObject("World").Transform;
             CarRigBuilder.BuildRoad(e, world, -10f, RampStart + 0.5f, 8f);
-            LandingEnd = CarRigBuilder.BuildRamp(e, world, RampStart, 8f);
+            var finale = new LevelCarFinale();
+            LandingEnd = CarJumpBuilder.Build(e, world, RampStart, 8f, finale.RampHeight, finale.RampAngle);
             var trigger = e.CreateObject("Hand-over");
             trigger.Tag = CarChanger.CarTriggerTag;
             trigger.Transform.Position = new Vector3(0f, 1f, 0f);

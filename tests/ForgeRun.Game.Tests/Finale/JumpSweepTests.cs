@@ -24,7 +24,7 @@ public sealed class JumpSweepTests
     }
 
     /// <summary>The shipped levels whose file makes them car levels.</summary>
-    private static IEnumerable<int> CarLevels()
+    public static IEnumerable<int> CarLevels()
     {
         var content = new ContentLibrary();
         content.AddAssembly(typeof(LevelSceneBuilder).Assembly);
@@ -61,6 +61,27 @@ public sealed class JumpSweepTests
             Assert.False(bed.ThrownShort);
             Assert.True(tilt <= 20f, $"won tilted {tilt:0} degrees");
             Assert.True(z > bed.Level.RampLip, "won short of the lip");
+        }
+    }
+
+    /// <summary>The corners of the ramps a level file may ask for: the speed decides there too, and the score platforms stand past the pit.</summary>
+    [Theory]
+    [InlineData(1f, 8f)]
+    [InlineData(1f, 30f)]
+    [InlineData(6f, 8f)]
+    [InlineData(6f, 30f)]
+    public void Any_ramp_a_level_file_describes_jumps_by_the_speed_rule(float height, float angle)
+    {
+        int level = CarLevels().First();
+        foreach (var (speed, wins) in new[] { (80f, false), (82f, true), (160f, true) })
+        {
+            using var bed = new LevelJumpBed(level, 0, speed, edit: f => f with { Car = f.Car! with { RampHeight = height, RampAngle = angle } });
+            Assert.True(bed.RunToResult(20f), $"no result at {speed}; ending {bed.Controller.ending}, at {bed.Car.Root.Transform.Position}");
+            Assert.InRange(bed.Results[0].Time - bed.HandOverTime, 0f, 15f);
+            Assert.True(bed.Results[0].Won == wins, $"at {speed}: ending {bed.Controller.ending}, at {bed.Car.Root.Transform.Position}");
+            if (wins) Assert.True(bed.Tilt <= 20f, $"won tilted {bed.Tilt:0} degrees at {speed}");
+            var platform = bed.Level.Race.Director.Car.scorePlatformManager!.platforms[0].Transform;
+            Assert.True(platform.Position.Z - 4.5f > bed.Level.RampLip + CarJumpBuilder.PitLength, "the first score platform starts inside the pit");
         }
     }
 }

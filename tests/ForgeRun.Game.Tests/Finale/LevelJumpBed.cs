@@ -19,7 +19,8 @@ public sealed class LevelJumpBed : IDisposable
     /// <summary>One fixed step a frame: the physics is the same as at 60 frames a second, with fewer frames around it.</summary>
     public const float FrameTime = 0.02f;
 
-    public LevelJumpBed(int levelNumber, int endSetup, float followerSpeed, int variant = 0, int defense = 0, int seed = 1, float frameTime = FrameTime)
+    public LevelJumpBed(int levelNumber, int endSetup, float followerSpeed, int variant = 0, int defense = 0, int seed = 1, float frameTime = FrameTime,
+        Func<LevelFile, LevelFile>? edit = null)
     {
         Runner = new HeadlessRunner(new EngineOptions { Seed = seed, Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService() }, frameTime);
         GameSession.Begin(Engine);
@@ -28,6 +29,7 @@ public sealed class LevelJumpBed : IDisposable
         Engine.Content.AddAssembly(typeof(LevelSceneBuilder).Assembly);
         var file = LevelFileLoader.LoadFromContent(Engine.Content, LevelFileLoader.FileNameFor(levelNumber)).Level
                    ?? throw new InvalidOperationException($"level {levelNumber} did not load");
+        if (edit is not null) file = edit(file);
         using (Engine.Construct()) Level = CarLevelBuilder.Build(Engine, file);
         Runner.Step();
 
@@ -42,8 +44,10 @@ public sealed class LevelJumpBed : IDisposable
         EventManager.onEndGameCarRotationComplete.Raise(Car.Animator);
         if (!Runner.RunUntil(() => lit, 6f)) throw new InvalidOperationException("the merged car never reached the race");
 
-        // The race as it ends: past the finish gap at full speed, telling the hand-over how fast it goes.
+        // The race as it ends: the light long over, past the finish gap at its top speed, telling the hand-over how fast it goes.
+        director.StopAllRoutines();
         var race = director.Car;
+        race.MaxSpeed = followerSpeed;
         var follower = race.Follower!;
         follower.Distance = follower.Spline!.Project(Level.Race.HandOverPoint) - 4f;
         follower.FollowSpeed = followerSpeed;
