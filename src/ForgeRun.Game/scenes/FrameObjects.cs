@@ -5,8 +5,8 @@ namespace ForgeRun.Game.Scenes;
 
 /// <summary>
 /// The frame's objects every scene stands on: the store and the audio manager (made only in the first
-/// scene, then kept), the scene's game and level managers and its haptics. The first scene also starts
-/// the outside services and the remote-override hook.
+/// scene, then kept), the scene's game and level managers and its haptics. The first scene that runs
+/// also starts the outside services and the remote-override hook.
 /// </summary>
 public static class FrameObjects
 {

@@ -242,6 +242,20 @@ public sealed class SaveRecoveryTests
     }
 
     [Fact]
+    public void A_character_list_of_a_hundred_thousand_entries_is_cut_to_a_thousand_keeping_the_first()
+    {
+        var items = new JsonArray();
+        for (int i = 0; i < 100_000; i++) items.Add(new JsonObject { ["ID"] = i, ["IsBuy"] = i < 3 });
+
+        var (bed, store, _) = Load(Replace("CharacterItemData", items));
+
+        Assert.Equal(1000, store.GetItemData().Count);
+        Assert.Equal((0, true, 999, false), (store.GetItemData()[0].ID, store.GetItemData()[0].IsBuy, store.GetItemData()[^1].ID, store.GetItemData()[^1].IsBuy));
+        Assert.True(bed.Engine.Log.Contains($"{Database.FileName}: CharacterItemData: 100000 characters"));
+        Assert.Equal(4321, store.GetPlayerData().Money);
+    }
+
+    [Fact]
     public void The_played_save_itself_loads_unchanged_and_without_a_warning()
     {
         var (bed, _, live) = Load(PlayedSave);

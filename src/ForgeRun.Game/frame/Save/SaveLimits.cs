@@ -44,6 +44,12 @@ public static class SaveLimits
         Whole("UpgradeData.CurrentSpeedLevel", "speed upgrades bought", 0, 10_000, Fix.Nearest, d => d.UpgradeData.CurrentSpeedLevel, (d, v) => d.UpgradeData.CurrentSpeedLevel = v),
     ];
 
+    /// <summary>
+    /// The most characters the list keeps: the game has six. A longer list is cut, so the save written back
+    /// stays far below the size a data file may have.
+    /// </summary>
+    public const int MaxCharacterItems = 1_000;
+
     /// <summary>The fields that have a range, as "Record.Field".</summary>
     public static IEnumerable<string> Fields => Limits.Select(l => l.Field);
 
@@ -54,6 +60,12 @@ public static class SaveLimits
         var mended = new List<string>();
         foreach (var limit in Limits)
             if (limit.Mend(record, defaults) is string line) mended.Add($"{limit.Field}: {line}");
+        var items = record.CharacterItemData;
+        if (items.Count > MaxCharacterItems)
+        {
+            mended.Add($"CharacterItemData: {items.Count} characters are more than {MaxCharacterItems}; keeping the first {MaxCharacterItems}");
+            items.RemoveRange(MaxCharacterItems, items.Count - MaxCharacterItems);
+        }
         return mended;
     }
 
