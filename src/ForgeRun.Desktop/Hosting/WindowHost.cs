@@ -23,13 +23,21 @@ internal static class WindowHost
             error.WriteLine($"ForgeRun: cannot open a window: {reason}. Run it on a desktop, under xvfb-run, or with --headless --max-seconds T.");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Antialiasing is chosen when the window opens; a quality lowered later draws around it.
         var quality = StartingQuality(options);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        }
+        catch (Exception e) when (WindowLibrary.IsLoadFailure(e))
+        {
+            probe?.Dispose();
+            return WindowLibrary.ReportLoadFailure(e, options, error);
+        }
         probe?.Dispose();
-        // Esc belongs to the game (it pauses); only closing the window quits at once.
+        // Esc belongs to the scene (a level pauses, the engine scenes quit); closing the window quits at once.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
