@@ -119,9 +119,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batch.Add(renderer.Shape, world, ToRay(MaterialLook.SurfaceColor(material)), MaterialLook.GlowVector(material), _material);
     }
 
-    /// <summary>Where a mesh is drawn: its size and offset in its object's frame, placed by the object's transform.</summary>
+    /// <summary>
+    /// Where a mesh is drawn: its size and offset in its object's frame, placed by the object's transform as
+    /// drawn this frame (between its body's last two physics steps).
+    /// </summary>
     private static Matrix4x4 WorldOf(MeshRenderer renderer) =>
-        Matrix4x4.CreateScale(renderer.Size) * Matrix4x4.CreateTranslation(renderer.Offset) * renderer.Transform.LocalToWorld;
+        Matrix4x4.CreateScale(renderer.Size) * Matrix4x4.CreateTranslation(renderer.Offset) * renderer.Engine.DrawnLocalToWorld(renderer.Transform);
 
     private static (Camera3D Camera, float Near, float Far) ViewOf(PlatformCamera? main)
     {

@@ -104,14 +104,16 @@ public sealed class VirtualCamera : Component
             _rawPosition = Transform.Position;
             return;
         }
+        // A view follows its target as it is drawn, so a physics body does not judder against the view.
+        Quaternion followRotation = Engine.DrawnRotation(follow);
         Quaternion frame = FollowSpace switch
         {
-            FollowSpace.Target => follow.Rotation,
-            FollowSpace.TargetHeading => Quaternion.CreateFromAxisAngle(Vector3.UnitY, Angles.ToEuler(follow.Rotation).Y * MathF.PI / 180f),
+            FollowSpace.Target => followRotation,
+            FollowSpace.TargetHeading => Quaternion.CreateFromAxisAngle(Vector3.UnitY, Angles.ToEuler(followRotation).Y * MathF.PI / 180f),
             _ => Quaternion.Identity,
         };
         Quaternion orbit = Quaternion.CreateFromAxisAngle(Vector3.UnitY, OrbitAngle * MathF.PI / 180f);
-        Vector3 desired = follow.Position + Vector3.Transform(Vector3.Transform(FollowOffset, orbit), frame);
+        Vector3 desired = Engine.DrawnPosition(follow) + Vector3.Transform(Vector3.Transform(FollowOffset, orbit), frame);
 
         if (!_hasPose)
             _rawPosition = desired;
@@ -134,7 +136,7 @@ public sealed class VirtualCamera : Component
             _rawRotation = Transform.Rotation;
             return;
         }
-        Vector3 toTarget = lookAt.Position + LookAtOffset - _rawPosition;
+        Vector3 toTarget = Engine.DrawnPosition(lookAt) + LookAtOffset - _rawPosition;
         Quaternion desired = toTarget.LengthSquared() > 1e-10f ? Angles.LookRotation(toTarget, Vector3.UnitY) : _rawRotation;
         _rawRotation = _hasPose
             ? Quaternion.Normalize(Quaternion.Slerp(_rawRotation, desired, DampedShare(AimDamping, deltaTime)))

@@ -41,6 +41,9 @@ public sealed partial class PhysicsWorld
         body.Orientation = rotation;
         rb.SyncedPosition = position;
         rb.SyncedRotation = rotation;
+        // A body put somewhere by code is drawn there, not slid there.
+        rb.DrawnFromPosition = position;
+        rb.DrawnFromRotation = rotation;
     }
 
     /// <summary>Moves the static bodies of triggers and body-less colliders to where their transforms are now.</summary>
@@ -124,6 +127,8 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
+            rb.DrawnFromPosition = rb.SyncedPosition;
+            rb.DrawnFromRotation = rb.SyncedRotation;
             if (body.MotionType == MotionType.Static || !body.IsActive) continue;
             Quaternion rotation = body.Orientation;
             Vector3 position = (Vector3)body.Position - Vector3.Transform(rb.BodyCenterOfMass, rotation);

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly Dictionary<Transform, Rigidbody> _bodyByTransform = new();
     private readonly List<SuspensionJoint> _joints = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<long> _ignoredBodyPairs = new();
@@ -106,8 +107,11 @@ public sealed partial class PhysicsWorld
         rigidbody.BodyCenterOfMass = rigidbody.CenterOfMass;
         rigidbody.SyncedPosition = position;
         rigidbody.SyncedRotation = rotation;
+        rigidbody.DrawnFromPosition = position;
+        rigidbody.DrawnFromRotation = rotation;
         rigidbody.Attach(body);
         _bodies.Add(rigidbody);
+        _bodyByTransform[t] = rigidbody;
     }
 
     internal void Remove(Rigidbody rigidbody)
@@ -120,6 +124,7 @@ public sealed partial class PhysicsWorld
         rigidbody.Detach();
         _world.Remove(body);
         _bodies.Remove(rigidbody);
+        if (_bodyByTransform.TryGetValue(rigidbody.Transform, out var known) && known == rigidbody) _bodyByTransform.Remove(rigidbody.Transform);
     }
 
     internal void Add(SuspensionJoint joint)

@@ -29,6 +29,10 @@ public sealed class Rigidbody : Component
     internal bool MassDirty { get; set; }
     internal Vector3 SyncedPosition { get; set; }
     internal Quaternion SyncedRotation { get; set; }
+
+    /// <summary>Where the body stood one fixed step before its synced pose; drawing blends from here to there.</summary>
+    internal Vector3 DrawnFromPosition { get; set; }
+    internal Quaternion DrawnFromRotation { get; set; } = Quaternion.Identity;
     internal Vector3 BodyCenterOfMass { get; set; }
     internal int Depth { get; set; }
 
