@@ -28,7 +28,8 @@ public sealed partial class WindowLibraryTests
         Assert.Contains("--headless", line);
         Assert.DoesNotContain("   at ", said);
         string logged = File.ReadAllText(folder.File(HostSession.LogFileName));
-        Assert.Contains(line, logged);
+        Assert.StartsWith("ForgeRun: ", line);
+        Assert.Contains(line["ForgeRun: ".Length..], logged);
         Assert.Contains(raised.GetType().Name, logged);
     }
 
