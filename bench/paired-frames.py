@@ -39,8 +39,12 @@ def frames(path, skip_seconds):
 
 
 def first_frame(text):
-    m = re.search(r"first frame (?:shown )?after (\d+) ms|first frame shown (\d+) ms after start", text)
-    return int(next(g for g in m.groups() if g)) if m else None
+    """Start to first frame in ms; for the game also to its first scene's frame (the splash or a level)."""
+    m = re.search(r"first frame shown (\d+) ms after start; the first scene's (\d+) ms", text)
+    if m:
+        return int(m.group(1)), int(m.group(2))
+    m = re.search(r"first frame after (\d+) ms", text)
+    return (int(m.group(1)), int(m.group(1))) if m else None
 
 
 def run_game(dll, level, seconds, quality, size, work):
@@ -88,8 +92,8 @@ def main():
     work = tempfile.mkdtemp(prefix="paired-")
 
     print(f"quality {a.quality} (bare msaa {msaa}), {a.rounds} rounds of {a.seconds:g} s, size {a.size}")
-    print("level  game busy ms  bare busy ms  ratio  game fps  bare fps  calls  meshes  first frame game/bare ms")
-    starts = []
+    print("level  game busy ms  bare busy ms  ratio  game fps  bare fps  calls  meshes  first frame game (scene)/bare ms")
+    starts, scenes = [], []
     for level in a.levels:
         probe, _ = run_game(game, level, a.seconds, a.quality, a.size, work)
         cubes = probe["meshes"]
@@ -99,18 +103,22 @@ def main():
             b, bs = run_bare(bare, cubes, a.seconds, msaa, a.size, work)
             pairs.append((g, b, gs, bs))
             if gs and bs:
-                starts.append(gs / bs)
+                starts.append(gs[0] / bs[0])
+                scenes.append(gs[1] / bs[0])
         gb = statistics.median(p[0]["busy"] for p in pairs)
         bb = statistics.median(p[1]["busy"] for p in pairs)
         ratio = statistics.median(p[0]["busy"] / p[1]["busy"] for p in pairs)
         gf = statistics.median(1000 / p[0]["frame"] for p in pairs)
         bf = statistics.median(1000 / p[1]["frame"] for p in pairs)
         calls = max(p[0]["calls"] for p in pairs)
-        gs = statistics.median(p[2] for p in pairs if p[2]) if any(p[2] for p in pairs) else float("nan")
-        bs = statistics.median(p[3] for p in pairs if p[3]) if any(p[3] for p in pairs) else float("nan")
-        print(f"{level:>5}  {gb:>12.2f}  {bb:>12.2f}  {ratio:>5.2f}  {gf:>8.1f}  {bf:>8.1f}  {calls:>5}  {cubes:>6}  {gs:.0f}/{bs:.0f}", flush=True)
+        nan = float("nan")
+        gs = statistics.median(p[2][0] for p in pairs if p[2]) if any(p[2] for p in pairs) else nan
+        gsc = statistics.median(p[2][1] for p in pairs if p[2]) if any(p[2] for p in pairs) else nan
+        bs = statistics.median(p[3][0] for p in pairs if p[3]) if any(p[3] for p in pairs) else nan
+        print(f"{level:>5}  {gb:>12.2f}  {bb:>12.2f}  {ratio:>5.2f}  {gf:>8.1f}  {bf:>8.1f}  {calls:>5}  {cubes:>6}  {gs:.0f} ({gsc:.0f})/{bs:.0f}", flush=True)
     if starts:
-        print(f"start to first frame, game / bare, median over {len(starts)} pairs: {statistics.median(starts):.2f}")
+        print(f"start to first frame, game / bare, median over {len(starts)} pairs: {statistics.median(starts):.2f}"
+              f" (to the game's first scene: {statistics.median(scenes):.2f})")
     shutil.rmtree(work, ignore_errors=True)
 
 

@@ -3,6 +3,7 @@ using ForgeRun.Desktop.Devices;
 using ForgeRun.Desktop.Input;
 using ForgeRun.Desktop.Rendering;
 using ForgeRun.Game;
+using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 using Raylib_cs;
 
@@ -23,24 +24,36 @@ internal static class WindowHost
             error.WriteLine($"ForgeRun: cannot open a window: {reason}. Run it on a desktop, under xvfb-run, or with --headless --max-seconds T.");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sounds are made on a worker while the window opens and the game builds its first scene.
+        SoundBank.SynthesizeInBackground();
         // Antialiasing is chosen when the window opens; a quality lowered later draws around it.
         var quality = StartingQuality(options);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        }
+        catch (Exception e) when (WindowLibrary.IsLoadFailure(e))
+        {
+            probe?.Dispose();
+            return WindowLibrary.ReportLoadFailure(e, options, error);
+        }
         probe?.Dispose();
-        // Esc belongs to the game (it pauses); only closing the window quits at once.
+        // Esc belongs to the scene (a level pauses, the engine scenes quit); closing the window quits at once.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");
             return 1;
         }
-        GameIcon.ApplyToWindow();
+        // Something to look at at once: the splash's sky, while the game, its sounds and its font get ready.
+        ShowBackdrop();
+        double backdropShownMs = SinceStart();
         DrawStats.Install();
         try
         {
-            return Loop(options, quality, output, error);
+            return Loop(options, quality, backdropShownMs, output, error);
         }
         finally
         {
@@ -64,7 +77,21 @@ internal static class WindowHost
             : (RenderQuality.High, true, false);
     }
 
-    private static int Loop(HostOptions options, (RenderQuality Start, bool Measure, bool Fixed) quality, TextWriter output, TextWriter error)
+    private static void ShowBackdrop()
+    {
+        var view = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height,
+            SceneRenderer.ToRay(SceneRenderer.SkyTop), SceneRenderer.ToRay(SceneRenderer.SkyHorizon));
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Milliseconds since the process started, the way a player would count them.</summary>
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    private static int Loop(HostOptions options, (RenderQuality Start, bool Measure, bool Fixed) quality, double backdropShownMs,
+        TextWriter output, TextWriter error)
     {
         Raylib.SetWindowMinSize(180, 320);
         string dataFolder = HostSession.DataFolderOf(options);
@@ -171,7 +198,9 @@ internal static class WindowHost
             if (!firstFrameShown)
             {
                 firstFrameShown = true;
-                log.Info($"first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
+                log.Info($"first frame shown {backdropShownMs:0} ms after start; the first scene's {SinceStart():0} ms after");
+                // Making the icons takes a while; the window can wear them from its second frame on.
+                GameIcon.ApplyToWindow();
             }
 
             int wantedFps = fixedStep ? 0 : Math.Max(0, engine.Time.TargetFrameRate);

@@ -295,6 +295,12 @@ public static class LevelFileLoader
                 Problem(entry, field, $"needs at least {fewest} names, has {names?.Count ?? 0}");
                 return;
             }
+            // Every name is a model in the scene.
+            if (names.Count > LevelLimits.MaxGateNames)
+            {
+                Problem(entry, field, $"{names.Count} names; a gate shows at most {LevelLimits.MaxGateNames}");
+                return;
+            }
             for (int i = 0; i < names.Count; i++)
                 if (string.IsNullOrWhiteSpace(names[i])) Problem(entry, $"{field}[{i}]", "a name may not be empty");
         }

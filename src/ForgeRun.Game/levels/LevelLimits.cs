@@ -67,5 +67,6 @@ public static class LevelLimits
     public const int MaxSceneryPieces = 50;
     public const int MaxEndObjects = 50;
     public const int MaxGuidePoints = 1000;
+    /// <summary>Names in each of a gate's lists (hilts, blades and their rewards); each is a model.</summary>
     public const int MaxGateNames = 64;
 }

@@ -152,6 +152,21 @@ public sealed class LevelFieldRangeTests
         Assert.True(result.Ok, string.Join("\n", result.Problems));
     }
 
+    [Theory]
+    [InlineData("hilts", 65, false)]
+    [InlineData("bladeRewards", 65, false)]
+    [InlineData("blades", 64, true)]
+    public void A_gate_shows_at_most_sixty_four_names_in_each_list(string list, int count, bool taken)
+    {
+        var root = JsonNode.Parse(Sound)!;
+        root["endGates"]![list] = new JsonArray(Enumerable.Range(0, count).Select(i => (JsonNode)JsonValue.Create($"model {i}")).ToArray());
+
+        var result = LevelFileLoader.Parse("levels/test.json", root.ToJsonString());
+
+        Assert.Equal(taken, result.Ok);
+        if (!taken) Assert.Contains($"levels/test.json: endGates: {list}: {count} names; a gate shows at most 64", result.Problems);
+    }
+
     [Fact]
     public void A_list_as_long_as_a_level_may_hold_is_taken()
     {

@@ -3,16 +3,25 @@ using static ForgeRun.Game.Frame.SoundSynth;
 
 namespace ForgeRun.Game.Frame;
 
-/// <summary>The game's sounds, synthesized once per run: each one shaped after the moment it belongs to.</summary>
+/// <summary>
+/// The game's sounds, synthesized once per run: each one shaped after the moment it belongs to. The clips
+/// exist at once; their samples are made the first time one is played (or sooner, off the main thread, if
+/// the host asks for it), so start-up does not wait for them.
+/// </summary>
 public static class SoundBank
 {
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(MakeAll);
+    private static readonly Lazy<IReadOnlyDictionary<string, float[]>> Synthesized = new(MakeAll, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(() =>
+        SoundNames.All.ToDictionary(n => n, n => new AudioClip(n, () => Synthesized.Value[n], SampleRate)));
 
     /// <summary>A fresh list of entries, one per sound name, for an <see cref="AudioManager"/>.</summary>
     public static Sound[] CreateSounds() =>
         SoundNames.All.Select(n => new Sound { name = n, clip = Clips.Value[n] }).ToArray();
 
     public static AudioClip ClipFor(string name) => Clips.Value[name];
+
+    /// <summary>Starts synthesizing every sound on a worker thread; a sound played before it is done waits for it.</summary>
+    public static void SynthesizeInBackground() => ThreadPool.QueueUserWorkItem(static _ => _ = Synthesized.Value);
 
     // Peak levels in decibels below full scale, by role: the merge is the loudest moment, the forge's
     // machines and pickups sit a little under it, and the small interface ticks stay well beneath the action.
@@ -23,12 +32,11 @@ public static class SoundBank
     internal const float InterfacePeak = -12f;
     internal const float FootstepPeak = -14f;
 
-    private static IReadOnlyDictionary<string, AudioClip> MakeAll()
+    private static IReadOnlyDictionary<string, float[]> MakeAll()
     {
-        var made = new Dictionary<string, AudioClip>();
+        var made = new Dictionary<string, float[]>();
         int seed = 11;
-        void Add(string name, SoundSynth synth, float peakDb, float fadeOut = 0.01f) =>
-            made[name] = new AudioClip(name, synth.Finish(peakDb, fadeOut), SampleRate);
+        void Add(string name, SoundSynth synth, float peakDb, float fadeOut = 0.01f) => made[name] = synth.Finish(peakDb, fadeOut);
 
         // A mold hops into the line: a bright plucked string over a short warm body note.
         Add(SoundNames.StackItem, new SoundSynth(0.4f, seed++)
