@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Benchmarks;
@@ -29,7 +30,7 @@ public class CanvasLayoutBenchmark
         {
             var button = engine.CreateButton($"Card {card}", root, "LEVEL 2", Sprite.Panel);
             button.Rect.Place(new Vector2(0.5f, 0f), new Vector2((card - 1) * 310f, 60f), new Vector2(280f, 290f));
-            engine.CreateImage("Icon", button.Transform, Sprite.Heart).Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(110f, 110f));
+            engine.CreateImage("Icon", button.Transform, GameIcons.Heart).Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(110f, 110f));
             engine.CreateLabel("Cost", button.Transform, "300").Rect.Stretch(10f, 10f, 10f, 200f);
         }
         var panel = engine.CreateImage("Stats", root, Sprite.Panel);

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var parsed = HostCommandLine.Parse(args, Console.Out);
         if (parsed.HelpShown) return 0;
         if (parsed.Options is not HostOptions options)

@@ -26,13 +26,21 @@ internal static class WindowHost
         }
         // The sounds are made on a worker while the window opens and the game builds its first scene.
         SoundBank.SynthesizeInBackground();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Antialiasing is chosen when the window opens; a quality lowered later draws around it.
         var quality = StartingQuality(options);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        }
+        catch (Exception e) when (WindowLibrary.IsLoadFailure(e))
+        {
+            probe?.Dispose();
+            return WindowLibrary.ReportLoadFailure(e, options, error);
+        }
         probe?.Dispose();
-        // Esc belongs to the game (it pauses); only closing the window quits at once.
+        // Esc belongs to the scene (a level pauses, the engine scenes quit); closing the window quits at once.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {

@@ -6,8 +6,8 @@ using RayColor = Raylib_cs.Color;
 namespace ForgeRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws the game's code-made pictures. Plain shapes fill the element's rectangle; icons are drawn in
-/// the largest square that fits it, from outlines in a unit frame of -1 to 1.
+/// Draws code-made pictures. Plain shapes fill the element's rectangle; a picture drawn from parts (any
+/// the game hands over) fills the largest square that fits it, from a unit frame of -1 to 1.
 /// </summary>
 internal sealed class SpriteDrawer
 {
@@ -85,9 +85,10 @@ internal sealed class SpriteDrawer
                 return;
         }
 
+        if (sprite.Outline is not { } drawn) return;
         _centre = rect.Center;
         _half = MathF.Min(rect.Width, rect.Height) / 2f;
-        DrawIcon(sprite.Shape, c);
+        DrawOutline(drawn, c);
     }
 
     /// <summary>
@@ -134,7 +135,7 @@ internal sealed class SpriteDrawer
         float drop = MathF.Max(6f, MathF.Min(rect.Width, rect.Height) * 0.04f);
         var min = rect.Min + new Vector2(0f, -drop);
         var max = rect.Max + new Vector2(0f, -drop);
-        if (image.Sprite.Shape is SpriteShape.Circle or SpriteShape.Coin)
+        if (image.Sprite.Shape is SpriteShape.Circle || image.Sprite.Outline is { Round: true })
         {
             _paint.Ellipse((min + max) / 2f, (max - min) / 2f, shadow);
             return;
@@ -220,92 +221,36 @@ internal sealed class SpriteDrawer
         for (int i = 6; i >= 1; i--) _paint.Ellipse(centre, radii * (i / 6f) * 0.7f, WithAlpha(c, 0.12f));
     }
 
-    private void DrawIcon(SpriteShape shape, RayColor c)
+    /// <summary>Draws whatever parts the outline is made of, in order, each in the colour darkened by its shade.</summary>
+    private void DrawOutline(SpriteOutline outline, RayColor c)
     {
-        switch (shape)
+        foreach (var part in outline.Parts)
         {
-            case SpriteShape.Check:
-                Line(-0.7f, 0.05f, -0.22f, -0.48f, 0.3f, c);
-                Line(-0.22f, -0.48f, 0.72f, 0.62f, 0.3f, c);
-                break;
-            case SpriteShape.Cross:
-                Line(-0.6f, -0.6f, 0.6f, 0.6f, 0.3f, c);
-                Line(-0.6f, 0.6f, 0.6f, -0.6f, 0.3f, c);
-                break;
-            case SpriteShape.Star:
-                Star(c);
-                break;
-            case SpriteShape.Heart:
-                Heart(c);
-                break;
-            case SpriteShape.Bolt:
-                Poly(c, 0.25f, 1f, -0.5f, -0.05f, 0f, -0.05f, 0.05f, 0.1f);
-                Poly(c, 0f, -0.05f, -0.25f, -1f, 0.5f, 0.1f, 0.05f, 0.1f);
-                break;
-            case SpriteShape.Sword:
-                Poly(c, -0.17f, -0.32f, 0.17f, -0.32f, 0.17f, 0.7f, 0f, 1f, -0.17f, 0.7f);
-                Box(-0.5f, -0.46f, 0.5f, -0.32f, Darker(c, 0.65f));
-                Box(-0.08f, -0.86f, 0.08f, -0.46f, Darker(c, 0.5f));
-                Dot(0f, -0.9f, 0.12f, Darker(c, 0.65f));
-                break;
-            case SpriteShape.Coin:
-                Dot(0f, 0f, 1f, Darker(c, 0.75f));
-                Dot(0f, 0f, 0.78f, c);
-                Box(-0.1f, -0.45f, 0.1f, 0.45f, Darker(c, 0.75f));
-                break;
-            case SpriteShape.Gear:
-                Gear(c);
-                break;
-            case SpriteShape.SoundOn:
-            case SpriteShape.SoundOff:
-                Box(-0.85f, -0.28f, -0.45f, 0.28f, c);
-                Poly(c, -0.45f, -0.28f, 0.05f, -0.7f, 0.05f, 0.7f, -0.45f, 0.28f);
-                if (shape == SpriteShape.SoundOn)
-                {
-                    _paint.Arc(At(0.05f, 0f), new Vector2(0.55f * _half), 0.75f, -50f, 50f, c);
-                    _paint.Arc(At(0.05f, 0f), new Vector2(0.9f * _half), 0.83f, -50f, 50f, c);
-                }
-                else
-                {
-                    Line(0.3f, -0.3f, 0.85f, 0.3f, 0.16f, c);
-                    Line(0.3f, 0.3f, 0.85f, -0.3f, 0.16f, c);
-                }
-                break;
-            case SpriteShape.VibrationOn:
-            case SpriteShape.VibrationOff:
-                _paint.Convex(_paint.RoundedOutline(At(-0.36f, -0.72f), At(0.36f, 0.72f), 0.14f * _half), c);
-                Box(-0.24f, -0.5f, 0.24f, 0.55f, Darker(c, 0.55f));
-                if (shape == SpriteShape.VibrationOn)
-                {
-                    Line(-0.58f, -0.35f, -0.58f, 0.35f, 0.11f, c);
-                    Line(-0.82f, -0.2f, -0.82f, 0.2f, 0.11f, c);
-                    Line(0.58f, -0.35f, 0.58f, 0.35f, 0.11f, c);
-                    Line(0.82f, -0.2f, 0.82f, 0.2f, 0.11f, c);
-                }
-                else Line(-0.75f, -0.75f, 0.75f, 0.75f, 0.14f, c);
-                break;
-            case SpriteShape.Hand:
-                // A pointing hand: palm, three folded fingers, the thumb and the raised index finger.
-                _paint.Convex(_paint.RoundedOutline(At(-0.42f, -1f), At(0.52f, -0.12f), 0.3f * _half), c);
-                _paint.Convex(_paint.RoundedOutline(At(-0.17f, -0.4f), At(0.13f, 0.98f), 0.15f * _half), c);
-                Dot(0.25f, -0.12f, 0.16f, c);
-                Dot(0.42f, -0.2f, 0.15f, c);
-                Line(-0.45f, -0.55f, -0.68f, -0.18f, 0.26f, c);
-                Line(-0.02f, -0.5f, 0.3f, -0.5f, 0.05f, Darker(c, 0.8f));
-                break;
-            case SpriteShape.SwerveArrows:
-                Box(-0.6f, -0.11f, 0.6f, 0.11f, c);
-                Poly(c, -1f, 0f, -0.55f, -0.42f, -0.55f, 0.42f);
-                Poly(c, 1f, 0f, 0.55f, 0.42f, 0.55f, -0.42f);
-                break;
-            case SpriteShape.Lock:
-                _paint.Arc(At(0f, 0.1f), new Vector2(0.48f * _half), 0.7f, 0f, 180f, c);
-                _paint.Convex(_paint.RoundedOutline(At(-0.62f, -0.95f), At(0.62f, 0.12f), 0.12f * _half), c);
-                Dot(0f, -0.4f, 0.13f, Darker(c, 0.5f));
-                break;
-            case SpriteShape.Play:
-                Poly(c, -0.55f, -0.75f, 0.8f, 0f, -0.55f, 0.75f);
-                break;
+            var colour = part.Shade >= 1f ? c : Darker(c, part.Shade);
+            switch (part)
+            {
+                case OutlinePolygon polygon:
+                    _outline.Clear();
+                    foreach (var point in polygon.Points) _outline.Add(At(point.X, point.Y));
+                    if (polygon.FanCentre is Vector2 fan) _paint.FanFrom(At(fan.X, fan.Y), _outline, colour);
+                    else _paint.Convex(_outline, colour);
+                    break;
+                case OutlineStroke stroke:
+                    Line(stroke.From.X, stroke.From.Y, stroke.To.X, stroke.To.Y, stroke.Width, colour);
+                    break;
+                case OutlineDisc disc:
+                    Dot(disc.Centre.X, disc.Centre.Y, disc.Radius, colour);
+                    break;
+                case OutlineBox box when box.CornerRadius > 0f:
+                    _paint.Convex(_paint.RoundedOutline(At(box.Min.X, box.Min.Y), At(box.Max.X, box.Max.Y), box.CornerRadius * _half), colour);
+                    break;
+                case OutlineBox box:
+                    Box(box.Min.X, box.Min.Y, box.Max.X, box.Max.Y, colour);
+                    break;
+                case OutlineArc arc:
+                    _paint.Arc(At(arc.Centre.X, arc.Centre.Y), new Vector2(arc.Radius * _half), arc.InnerFraction, arc.FromDegrees, arc.ToDegrees, colour);
+                    break;
+            }
         }
     }
 
@@ -317,53 +262,6 @@ internal sealed class SpriteDrawer
     private void Box(float x0, float y0, float x1, float y1, RayColor c) => _paint.Rect(At(x0, y0), At(x1, y1), c);
 
     private void Dot(float x, float y, float r, RayColor c) => _paint.Ellipse(At(x, y), new Vector2(r * _half), c);
-
-    /// <summary>A convex polygon from unit-frame coordinate pairs.</summary>
-    private void Poly(RayColor c, params float[] xy)
-    {
-        _outline.Clear();
-        for (int i = 0; i + 1 < xy.Length; i += 2) _outline.Add(At(xy[i], xy[i + 1]));
-        _paint.Convex(_outline, c);
-    }
-
-    private void Star(RayColor c)
-    {
-        _outline.Clear();
-        for (int i = 0; i < 10; i++)
-        {
-            float a = MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? 1f : 0.45f;
-            _outline.Add(At(MathF.Cos(a) * r, MathF.Sin(a) * r - 0.05f));
-        }
-        _paint.FanFrom(At(0f, -0.05f), _outline, c);
-    }
-
-    private void Heart(RayColor c)
-    {
-        _outline.Clear();
-        for (int i = 0; i < 48; i++)
-        {
-            float t = i * MathF.Tau / 48f;
-            float x = 16f * MathF.Pow(MathF.Sin(t), 3);
-            float y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2 * t) - 2f * MathF.Cos(3 * t) - MathF.Cos(4 * t);
-            _outline.Add(At(x / 17f, y / 17f + 0.1f));
-        }
-        _paint.FanFrom(At(0f, 0f), _outline, c);
-    }
-
-    private void Gear(RayColor c)
-    {
-        _outline.Clear();
-        const int teeth = 8;
-        for (int i = 0; i < teeth * 4; i++)
-        {
-            float a = i * MathF.Tau / (teeth * 4) + MathF.PI / (teeth * 4);
-            float r = (i % 4) is 0 or 1 ? 1f : 0.74f;
-            _outline.Add(At(MathF.Cos(a) * r, MathF.Sin(a) * r));
-        }
-        _paint.FanFrom(_centre, _outline, c);
-        Dot(0f, 0f, 0.3f, Darker(c, 0.45f));
-    }
 
     private void EllipseOutline(Vector2 centre, Vector2 radii)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Desktop.Showcase;
@@ -34,7 +35,7 @@ internal static class ShowcaseCanvas
 
         var money = engine.CreateImage("Money Pill", root, Sprite.Pill, Ink.WithAlpha(0.85f));
         money.Rect.Place(new Vector2(1f, 1f), new Vector2(-48f, -72f), new Vector2(320f, 110f));
-        var coin = engine.CreateImage("Coin", money.Transform, Sprite.Coin, Gold);
+        var coin = engine.CreateImage("Coin", money.Transform, GameIcons.Coin, Gold);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(84f, 84f));
         var amount = Label(engine, "Money Text", money.Transform, "1250", 64f, Color.White);
         amount.Rect.Stretch(110f, 8f, 24f, 8f);
@@ -42,7 +43,7 @@ internal static class ShowcaseCanvas
 
         var settings = engine.CreateButton("Settings", root, "", Sprite.Circle, Ink.WithAlpha(0.85f));
         settings.Rect.Place(new Vector2(1f, 1f), new Vector2(-48f, -210f), new Vector2(120f, 120f));
-        engine.CreateImage("Gear", settings.Transform, Sprite.Gear, Color.White).Rect.Stretch(22f, 22f, 22f, 22f);
+        engine.CreateImage("Gear", settings.Transform, GameIcons.Gear, Color.White).Rect.Stretch(22f, 22f, 22f, 22f);
     }
 
     private static void Shop(Engine engine, Transform root)
@@ -52,9 +53,9 @@ internal static class ShowcaseCanvas
 
         (string Name, Sprite Icon, Color Color, string Level, string Price, bool Affordable)[] upgrades =
         [
-            ("Health", Sprite.Heart, new Color(0.93f, 0.27f, 0.33f), "LEVEL 2", "300", false),
-            ("Speed", Sprite.Bolt, new Color(0.2f, 0.62f, 0.98f), "LEVEL 1", "100", true),
-            ("Damage", Sprite.Sword, new Color(0.98f, 0.55f, 0.15f), "LEVEL 3", "300", true),
+            ("Health", GameIcons.Heart, new Color(0.93f, 0.27f, 0.33f), "LEVEL 2", "300", false),
+            ("Speed", GameIcons.Bolt, new Color(0.2f, 0.62f, 0.98f), "LEVEL 1", "100", true),
+            ("Damage", GameIcons.Sword, new Color(0.98f, 0.55f, 0.15f), "LEVEL 3", "300", true),
         ];
         for (int i = 0; i < upgrades.Length; i++)
         {
@@ -108,14 +109,14 @@ internal static class ShowcaseCanvas
     {
         Sprite[] icons =
         [
-            Sprite.Check, Sprite.Cross, Sprite.Star, Sprite.Coin, Sprite.SoundOn, Sprite.SoundOff,
-            Sprite.VibrationOn, Sprite.VibrationOff, Sprite.Hand, Sprite.SwerveArrows, Sprite.Lock, Sprite.Play,
+            GameIcons.Check, GameIcons.Cross, GameIcons.Star, GameIcons.Coin, GameIcons.SoundOn, GameIcons.SoundOff,
+            GameIcons.VibrationOn, GameIcons.VibrationOff, GameIcons.Hand, GameIcons.SwerveArrows, GameIcons.Lock, GameIcons.Play,
         ];
         var strip = engine.CreateImage("Icon Strip", root, Sprite.Pill, Ink.WithAlpha(0.7f));
         strip.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1000f, 100f), pivot: new Vector2(0.5f, 1f));
         for (int i = 0; i < icons.Length; i++)
         {
-            var color = icons[i] == Sprite.Check ? Color.Green : icons[i] == Sprite.Cross ? Color.Red : icons[i] == Sprite.Star || icons[i] == Sprite.Coin ? Gold : Color.White;
+            var color = icons[i] == GameIcons.Check ? Color.Green : icons[i] == GameIcons.Cross ? Color.Red : icons[i] == GameIcons.Star || icons[i] == GameIcons.Coin ? Gold : Color.White;
             var icon = engine.CreateImage(icons[i].Shape.ToString(), strip.Transform, icons[i], color);
             icon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 5.5f) * 80f, 0f), new Vector2(66f, 66f));
         }
@@ -129,7 +130,7 @@ internal static class ShowcaseCanvas
         var caption = start.GetComponentInChildren<TextLabel>()!;
         caption.FontSize = 72f;
         caption.OutlineColor = new Color(0.05f, 0.35f, 0.12f);
-        var hand = engine.CreateImage("Hand", start.Transform, Sprite.Hand, Color.White);
+        var hand = engine.CreateImage("Hand", start.Transform, GameIcons.Hand, Color.White);
         hand.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, -70f), new Vector2(130f, 130f), pivot: new Vector2(0.5f, 0.5f));
         hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, 15f);
 

@@ -7,7 +7,7 @@ namespace ForgeRun.Desktop.Showcase;
 /// Built-in scenes for looking at the engine without the game. "primitives" is a ground, one of each
 /// primitive in its own colour and a cube that keeps moving; the red cube stands at x = +2, so it must
 /// show right of centre, and the blue sphere at x = -2 left of it. "showcase" is the same with effects,
-/// motion and an interface on top.
+/// motion and an interface on top. In both, Esc quits.
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -41,6 +41,7 @@ internal static class ShowcaseScene
         camera.Transform.Position = new Vector3(0f, 5f, -8f);
         camera.Transform.LookAt(new Vector3(0f, 0.5f, 3f));
         camera.AddComponent<Camera>().FieldOfView = 55f;
+        camera.AddComponent<ShowcaseQuitKey>();
 
         Primitive(engine, "Ground", MeshShape.Plane, new Vector3(0f, 0f, 6f), new Vector3(12f, 1f, 30f), new Color(0.86f, 0.80f, 0.66f));
         Primitive(engine, "Right Marker", MeshShape.Cube, RightMarkerPosition, Vector3.One, RightMarkerColor);

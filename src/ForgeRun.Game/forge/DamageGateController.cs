@@ -1,4 +1,3 @@
-using System.Numerics;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
@@ -8,7 +7,7 @@ namespace ForgeRun.Game.Forge;
 /// The damage gate at the end of the track, twin of <see cref="SpeedGateController"/>: formed swords
 /// light its boxes and raise the damage index; when it is full the runner is sent to the speed gate.
 /// </summary>
-public sealed class DamageGateController : Component
+public sealed class DamageGateController : EndGateController
 {
     public List<GameObject> blades = new();
     public List<GameObject> bladeRewards = new();
@@ -23,6 +22,20 @@ public sealed class DamageGateController : Component
     public int damageEventCounter;
     public int totalEventCounter;
     public int rewardBladeIndex;
+
+    protected override List<GameObject> Models => blades;
+    protected override List<GameObject> RewardModels => bladeRewards;
+    protected override List<GameObject> AllModels => allBlades;
+    protected override List<GameObject> UsedModels => useBlades;
+    protected override List<string> Names => bladeTexts;
+    protected override List<string> UsedNames => useTexts;
+    protected override GameObject? NameLabel => bladeText;
+    protected override List<GameObject> Boxes => bladeBoxes;
+    protected override int Index { get => damageIndexCounter; set => damageIndexCounter = value; }
+    protected override int SwordsCounted { get => damageEventCounter; set => damageEventCounter = value; }
+    protected override int RewardIndex { get => rewardBladeIndex; set => rewardBladeIndex = value; }
+    protected override string OtherGate => "Speed";
+    protected override void Recalculate() => DamageCalculator();
 
     protected override void OnEnable()
     {
@@ -44,30 +57,7 @@ public sealed class DamageGateController : Component
         EventManager.speedEventCount.Remove(SpeedEventCount);
     }
 
-    protected override void Start()
-    {
-        DamageCalculator();
-        rewardBladeIndex = GateRewards.WindowStart(bladeRewards.Count);
-        allBlades.Clear();
-        allBlades.AddRange(blades);
-        allBlades.AddRange(bladeRewards);
-        GateRewards.FillWindow(rewardBladeIndex, allBlades, bladeTexts, useBlades, useTexts);
-        if (useTexts.Count > 0) ForgeLabels.Set(bladeText, useTexts[0]);
-        if (useBlades.Count > 0) useBlades[0].SetActive(true);
-    }
-
-    public void DamageIncrease()
-    {
-        if (damageIndexCounter >= useBlades.Count - 1) return;
-        damageIndexCounter++;
-        damageEventCounter++;
-        OpenBladeBoxes(false);
-        // The blade on show and its name step up with every sword counted.
-        OpenBlade();
-        OpenBladeTexts();
-        DamageCalculator();
-        if (damageIndexCounter == useBlades.Count - 1) EventManager.moveOtherGate.Raise("Speed");
-    }
+    public void DamageIncrease() => CountSword();
 
     public void DamageCalculator()
     {
@@ -75,21 +65,11 @@ public sealed class DamageGateController : Component
         totalDamage = player.PlayerDamageFactor * (player.Damage + damageIndexCounter + 1);
     }
 
-    public void OpenBladeBoxes(bool isStart) => GateRewards.LightBoxes(bladeBoxes, damageIndexCounter);
+    public void OpenBladeBoxes(bool isStart) => LightBoxes();
 
-    public void OpenBlade()
-    {
-        if (damageIndexCounter < 0 || damageIndexCounter >= useBlades.Count) return;
-        for (int i = 0; i < useBlades.Count; i++) useBlades[i].SetActive(i == damageIndexCounter);
-        ForgeTweens.PunchScale(useBlades[damageIndexCounter].Transform, Vector3.One, 0.5f, 1, 1f);
-    }
+    public void OpenBlade() => ShowModel();
 
-    public void OpenBladeTexts()
-    {
-        if (damageIndexCounter < 0 || damageIndexCounter >= useTexts.Count) return;
-        ForgeLabels.Set(bladeText, useTexts[damageIndexCounter]);
-        GateRewards.TickName(bladeText);
-    }
+    public void OpenBladeTexts() => ShowName();
 
     /// <summary>Writes "10", "20", … on the boxes, from the player's damage level.</summary>
     public void WriteBladeBoxesValues()
@@ -97,8 +77,6 @@ public sealed class DamageGateController : Component
         int damage = Database.Instance!.GetPlayerData().Damage;
         for (int k = 0; k < bladeBoxes.Count; k++) ForgeLabels.Set(bladeBoxes[k], (10 * (damage + k + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
-
-    public float ReturnXPosition() => Transform.Position.X;
 
     public int PlayerDamage()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
@@ -8,7 +7,7 @@ namespace ForgeRun.Game.Forge;
 /// The speed gate at the end of the track: every formed sword that enters one of its boxes lights one
 /// more box and raises the speed index. When the last box lights, the runner is sent to the damage gate.
 /// </summary>
-public sealed class SpeedGateController : Component
+public sealed class SpeedGateController : EndGateController
 {
     public List<GameObject> hilts = new();
     public List<GameObject> hiltRewards = new();
@@ -22,6 +21,20 @@ public sealed class SpeedGateController : Component
     public float totalSpeed;
     public int speedEventCounter;
     public int rewardHiltIndex;
+
+    protected override List<GameObject> Models => hilts;
+    protected override List<GameObject> RewardModels => hiltRewards;
+    protected override List<GameObject> AllModels => allHilts;
+    protected override List<GameObject> UsedModels => useHilts;
+    protected override List<string> Names => hiltTexts;
+    protected override List<string> UsedNames => useTexts;
+    protected override GameObject? NameLabel => hiltText;
+    protected override List<GameObject> Boxes => hiltBoxes;
+    protected override int Index { get => speedIndexCounter; set => speedIndexCounter = value; }
+    protected override int SwordsCounted { get => speedEventCounter; set => speedEventCounter = value; }
+    protected override int RewardIndex { get => rewardHiltIndex; set => rewardHiltIndex = value; }
+    protected override string OtherGate => "Damage";
+    protected override void Recalculate() => SpeedCalculator();
 
     protected override void OnEnable()
     {
@@ -41,50 +54,17 @@ public sealed class SpeedGateController : Component
         EventManager.mergeSwordEnding.Remove(ReturnSpeedIndexEvent);
     }
 
-    protected override void Start()
-    {
-        SpeedCalculator();
-        rewardHiltIndex = GateRewards.WindowStart(hiltRewards.Count);
-        allHilts.Clear();
-        allHilts.AddRange(hilts);
-        allHilts.AddRange(hiltRewards);
-        GateRewards.FillWindow(rewardHiltIndex, allHilts, hiltTexts, useHilts, useTexts);
-        if (useTexts.Count > 0) ForgeLabels.Set(hiltText, useTexts[0]);
-        if (useHilts.Count > 0) useHilts[0].SetActive(true);
-    }
-
-    public void SpeedIncrease()
-    {
-        if (speedIndexCounter >= useHilts.Count - 1) return;
-        speedIndexCounter++;
-        speedEventCounter++;
-        OpenHiltBoxes(false);
-        // The hilt on show and its name step up with every sword counted.
-        OpenHilt();
-        OpenHiltTexts();
-        SpeedCalculator();
-        if (speedIndexCounter == useHilts.Count - 1) EventManager.moveOtherGate.Raise("Damage");
-    }
+    public void SpeedIncrease() => CountSword();
 
     public void SpeedCalculator() =>
         totalSpeed = Database.Instance!.GetPlayerData().Speed + speedIndexCounter + 1;
 
     /// <summary>Lights the boxes up to the current index; the rest stay dark.</summary>
-    public void OpenHiltBoxes(bool isStart) => GateRewards.LightBoxes(hiltBoxes, speedIndexCounter);
+    public void OpenHiltBoxes(bool isStart) => LightBoxes();
 
-    public void OpenHilt()
-    {
-        if (speedIndexCounter < 0 || speedIndexCounter >= useHilts.Count) return;
-        for (int i = 0; i < useHilts.Count; i++) useHilts[i].SetActive(i == speedIndexCounter);
-        ForgeTweens.PunchScale(useHilts[speedIndexCounter].Transform, Vector3.One, 0.5f, 1, 1f);
-    }
+    public void OpenHilt() => ShowModel();
 
-    public void OpenHiltTexts()
-    {
-        if (speedIndexCounter < 0 || speedIndexCounter >= useTexts.Count) return;
-        ForgeLabels.Set(hiltText, useTexts[speedIndexCounter]);
-        GateRewards.TickName(hiltText);
-    }
+    public void OpenHiltTexts() => ShowName();
 
     /// <summary>Writes "x3", "x4", … on the boxes, from the player's speed level.</summary>
     public void WriteHiltBoxesValues()
@@ -92,8 +72,6 @@ public sealed class SpeedGateController : Component
         int speed = (int)Database.Instance!.GetPlayerData().Speed;
         for (int k = 0; k < hiltBoxes.Count; k++) ForgeLabels.Set(hiltBoxes[k], "x" + (speed + k + 1));
     }
-
-    public float ReturnXPosition() => Transform.Position.X;
 
     public float PlayerSpeed()
     {

@@ -84,7 +84,7 @@ public sealed class ForgeEndingStage
         var card = engine.CreateImage("Card", c, Sprite.Panel, Card);
         card.Rect.Stretch();
         card.DropShadow = true;
-        var heart = engine.CreateImage("Heart", c, Sprite.Heart, Color.FromHex("#E5484D"));
+        var heart = engine.CreateImage("Heart", c, GameIcons.Heart, Color.FromHex("#E5484D"));
         heart.Rect.Place(new Vector2(0f, 1f), new Vector2(70f, -80f), new Vector2(80f, 80f), middle);
         // The health bar's layers lie exactly on top of each other.
         Image HealthLayer(string name, Color color)
@@ -98,10 +98,10 @@ public sealed class ForgeEndingStage
         var real = HealthLayer("Health Real", HealthGreen).AsFill(ImageFillMethod.Horizontal);
         var health = Number(engine, c, "Health Text", new Vector2(40f, -80f), Color.White);
 
-        var bolt = engine.CreateImage("Bolt", c, Sprite.Bolt, Color.FromHex("#3B8BEB"));
+        var bolt = engine.CreateImage("Bolt", c, GameIcons.Bolt, Color.FromHex("#3B8BEB"));
         bolt.Rect.Place(new Vector2(0f, 0f), new Vector2(80f, 85f), new Vector2(80f, 80f), middle);
         var speed = Number(engine, c, "Speed Text", new Vector2(-110f, -65f), Ink, new Vector2(0.5f, 0.5f));
-        var sword = engine.CreateImage("Sword", c, Sprite.Sword, Color.FromHex("#FF8A1F"));
+        var sword = engine.CreateImage("Sword", c, GameIcons.Sword, Color.FromHex("#FF8A1F"));
         sword.Rect.Place(new Vector2(0.5f, 0f), new Vector2(60f, 85f), new Vector2(80f, 80f), middle);
         var damage = Number(engine, c, "Damage Text", new Vector2(190f, -65f), Ink, new Vector2(0.5f, 0.5f));
 

@@ -36,7 +36,7 @@ public sealed partial class GameUi
         frame.DropShadow = true;
         var fill = Icon(engine, "Fill", character.Transform, Sprite.Circle, Gold, Middle, Vector2.Zero, 380f);
         fill.AsFill(ImageFillMethod.Vertical, ImageFillOrigin.Bottom, 0f);
-        Icon(engine, "Character", character.Transform, Sprite.Star, Color.White.WithAlpha(0.92f), Middle, Vector2.Zero, 290f);
+        Icon(engine, "Character", character.Transform, GameIcons.Star, Color.White.WithAlpha(0.92f), Middle, Vector2.Zero, 290f);
         Label(engine, "Caption", character.Transform, "NEW CHARACTER", 52f, Top, new Vector2(0f, 40f), new Vector2(600f, 70f));
         var percentage = Label(engine, "PercentageText", character.Transform, "%0", 96f, Bottom, new Vector2(0f, -40f), new Vector2(400f, 120f));
 
@@ -65,7 +65,7 @@ public sealed partial class GameUi
 
         ClaimMoneyButton = PillButton(engine, "ClaimMoneyButton", p, "", Go, Middle, new Vector2(0f, -420f), new Vector2(720f, 230f), Manager.ClaimMoneyButtonClicked);
         var claimMultiplier = Label(engine, "ClaimMultiplierText", ClaimMoneyButton.Transform, "CLAIM X2", 88f, Middle, new Vector2(0f, 40f), new Vector2(660f, 110f));
-        Icon(engine, "Coin", ClaimMoneyButton.Transform, Sprite.Coin, Gold, Middle, new Vector2(-120f, -55f), 70f);
+        Icon(engine, "Coin", ClaimMoneyButton.Transform, GameIcons.Coin, Gold, Middle, new Vector2(-120f, -55f), 70f);
         var claimMoney = Label(engine, "ClaimMoneyText", ClaimMoneyButton.Transform, "+0", 64f, Middle, new Vector2(40f, -55f), new Vector2(300f, 80f));
 
         GetMoneyButton = engine.CreateButton("GetMoneyButton", p, "", Sprite.Pill, Color.Clear);
@@ -106,9 +106,9 @@ public sealed partial class GameUi
         var statPanel = Panel(engine, "StatPanel", parent, Middle, new Vector2(250f, 260f), new Vector2(500f, 430f), Card);
         statPanel.Transform.LocalScale = Vector3.Zero;
         var s = statPanel.Transform;
-        stats.damagePanel = StatRow(engine, s, "Damage", Sprite.Sword, Warm, 120f, out stats.damageWhiteBar, out stats.damageFakeBar);
-        stats.speedPanel = StatRow(engine, s, "Speed", Sprite.Bolt, Sky, 0f, out stats.speedWhiteBar, out stats.speedFakeBar);
-        stats.healthPanel = StatRow(engine, s, "Health", Sprite.Heart, Danger, -120f, out stats.healthWhiteBar, out stats.healthFakeBar);
+        stats.damagePanel = StatRow(engine, s, "Damage", GameIcons.Sword, Warm, 120f, out stats.damageWhiteBar, out stats.damageFakeBar);
+        stats.speedPanel = StatRow(engine, s, "Speed", GameIcons.Bolt, Sky, 0f, out stats.speedWhiteBar, out stats.speedFakeBar);
+        stats.healthPanel = StatRow(engine, s, "Health", GameIcons.Heart, Danger, -120f, out stats.healthWhiteBar, out stats.healthFakeBar);
         stats.statPanel = statPanel.GameObject;
         statPanel.GameObject.SetActive(false);
     }
@@ -143,7 +143,7 @@ public sealed partial class GameUi
         shade.Rect.Stretch();
         shade.HidesWorldLabels = true;
         var card = Panel(engine, "Card", p, Middle, new Vector2(0f, 200f), new Vector2(860f, 640f), Card);
-        Icon(engine, "Cross", card.Transform, Sprite.Cross, Danger, Top, new Vector2(0f, -180f), 220f);
+        Icon(engine, "Cross", card.Transform, GameIcons.Cross, Danger, Top, new Vector2(0f, -180f), 220f);
         Label(engine, "Title", card.Transform, "LEVEL FAILED", 100f, Middle, new Vector2(0f, -40f), new Vector2(800f, 130f), Ink);
         Label(engine, "Reason", card.Transform, "no sword was forged", 54f, Middle, new Vector2(0f, -150f), new Vector2(800f, 80f), Ink.WithAlpha(0.7f));
 
@@ -163,8 +163,8 @@ public sealed partial class GameUi
 
     private void BuildResultOverlay(Engine engine, Transform root)
     {
-        WinLose.winGroup = ResultGroup(engine, root, "Win", "YOU WIN!", Sprite.Check, Go, "NEXT", out var winPanel, out var winButton, out WinLose.winReason);
-        WinLose.loseGroup = ResultGroup(engine, root, "Lose", "CRASHED!", Sprite.Cross, Danger, "RETRY", out var losePanel, out var loseButton, out WinLose.loseReason);
+        WinLose.winGroup = ResultGroup(engine, root, "Win", "YOU WIN!", GameIcons.Check, Go, "NEXT", out var winPanel, out var winButton, out WinLose.winReason);
+        WinLose.loseGroup = ResultGroup(engine, root, "Lose", "CRASHED!", GameIcons.Cross, Danger, "RETRY", out var losePanel, out var loseButton, out WinLose.loseReason);
         WinLose.winPanel = winPanel;
         WinLose.losePanel = losePanel;
         WinLose.winButton = winButton;
@@ -205,7 +205,7 @@ public sealed partial class GameUi
             var coin = e.CreateObject("MoneyPicture");
             coin.AddComponent<RectTransform>().SizeDelta = new Vector2(96f, 96f);
             var image = coin.AddComponent<Image>();
-            image.Sprite = Sprite.Coin;
+            image.Sprite = GameIcons.Coin;
             image.Color = Gold;
             image.DropShadow = true;
             image.RaycastTarget = false;

@@ -30,7 +30,7 @@ public sealed partial class GameUi
         var levelText = Label(engine, "LevelText", levelPill.Transform, "LVL 1", 76f, Middle, Vector2.Zero, new Vector2(260f, 100f));
 
         var moneyPill = Panel(engine, "MoneyPill", t, new Vector2(1f, 1f), new Vector2(-200f, -140f), new Vector2(320f, 120f), Shade, Sprite.Pill);
-        var coin = Icon(engine, "Coin", moneyPill.Transform, Sprite.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(62f, 0f), 96f);
+        var coin = Icon(engine, "Coin", moneyPill.Transform, GameIcons.Coin, Gold, new Vector2(0f, 0.5f), new Vector2(62f, 0f), 96f);
         var moneyText = Label(engine, "MoneyText", moneyPill.Transform, "0", 68f, Middle, new Vector2(50f, 0f), new Vector2(200f, 100f));
         moneyText.Alignment = TextAlignment.Center;
 
@@ -55,7 +55,7 @@ public sealed partial class GameUi
         SettingsButton = engine.CreateButton("SettingsButton", parent, "", Sprite.Circle, Shade);
         SettingsButton.Rect.Place(new Vector2(0f, 1f), new Vector2(130f, -140f), new Vector2(130f, 130f), Middle);
         SettingsButton.GetComponent<Image>()!.DropShadow = true;
-        Icon(engine, "Gear", SettingsButton.Transform, Sprite.Gear, Color.White, Middle, Vector2.Zero, 88f);
+        Icon(engine, "Gear", SettingsButton.Transform, GameIcons.Gear, Color.White, Middle, Vector2.Zero, 88f);
         SettingsButton.OnClick.AddListener(Manager.SettingsButtonClicked);
 
         var holder = engine.CreateElement("Options", parent).Stretch();
@@ -76,10 +76,10 @@ public sealed partial class GameUi
         options.optionsAnimator = animator;
         options.soundImage = soundImage;
         options.hapticImage = hapticImage;
-        options.soundSprites = [Sprite.SoundOff, Sprite.SoundOn];
-        options.hapticSprites = [Sprite.VibrationOff, Sprite.VibrationOn];
-        soundImage.Sprite = Sprite.SoundOn;
-        hapticImage.Sprite = Sprite.VibrationOn;
+        options.soundSprites = [GameIcons.SoundOff, GameIcons.SoundOn];
+        options.hapticSprites = [GameIcons.VibrationOff, GameIcons.VibrationOn];
+        soundImage.Sprite = GameIcons.SoundOn;
+        hapticImage.Sprite = GameIcons.VibrationOn;
         menu.GameObject.SetActive(false);
     }
 
@@ -90,7 +90,7 @@ public sealed partial class GameUi
         label.Alignment = TextAlignment.Left;
         var button = engine.CreateButton(name + "Switch", menu, "", Sprite.Circle, Sky);
         button.Rect.Place(Top, new Vector2(150f, y), new Vector2(96f, 96f), Middle);
-        picture = Icon(engine, "Picture", button.Transform, Sprite.SoundOn, Color.White, Middle, Vector2.Zero, 66f);
+        picture = Icon(engine, "Picture", button.Transform, GameIcons.SoundOn, Color.White, Middle, Vector2.Zero, 66f);
         button.OnClick.AddListener(onClick);
         return button;
     }
@@ -129,14 +129,14 @@ public sealed partial class GameUi
         if (Database.Instance.GetLevelData().LevelTextValue < 2) Spotlight(engine, f, StartButtonPlace, StartButtonSize + new Vector2(70f, 70f));
         var card = Panel(engine, "Card", f, Bottom, new Vector2(0f, 1350f), new Vector2(820f, 380f), Shade);
         var c = card.Transform;
-        var arrows = Icon(engine, "SwerveArrows", c, Sprite.SwerveArrows, Gold, Middle, new Vector2(0f, 80f), 520f);
+        var arrows = Icon(engine, "SwerveArrows", c, GameIcons.SwerveArrows, Gold, Middle, new Vector2(0f, 80f), 520f);
         arrows.Rect.SetSize(new Vector2(560f, 170f));
-        var hand = Icon(engine, "Hand", c, Sprite.Hand, Color.White, Middle, new Vector2(0f, -15f), 170f);
+        var hand = Icon(engine, "Hand", c, GameIcons.Hand, Color.White, Middle, new Vector2(0f, -15f), 170f);
         SwingForever(hand.Transform, 170f, 0.8f);
         Label(engine, "DragText", c, "HOLD & DRAG TO SWERVE", 62f, Bottom, new Vector2(0f, 55f), new Vector2(780f, 80f));
 
         StartButton = PillButton(engine, "StartButton", f, "PLAY", Go, Bottom, StartButtonPlace, StartButtonSize, Manager.StartMovementClicked, 104f);
-        Icon(engine, "PlayIcon", StartButton.Transform, Sprite.Play, Color.White, new Vector2(0f, 0.5f), new Vector2(120f, 0f), 90f);
+        Icon(engine, "PlayIcon", StartButton.Transform, GameIcons.Play, Color.White, new Vector2(0f, 0.5f), new Vector2(120f, 0f), 90f);
         BuildOptions(engine, f);
 
         var second = Group(engine, "DodgeHint", h);
@@ -157,9 +157,9 @@ public sealed partial class GameUi
         var text = Label(engine, "Text", card.Transform, "SWERVE TO PICK UP MOLDS", 60f, Bottom, new Vector2(0f, 60f), new Vector2(820f, 80f));
         var image = engine.CreateElement("Picture", card.Transform);
         image.Place(Middle, new Vector2(0f, 40f), new Vector2(600f, 200f), Middle);
-        var arrows = Icon(engine, "Arrows", image.Transform, Sprite.SwerveArrows, Gold, Middle, Vector2.Zero, 400f);
+        var arrows = Icon(engine, "Arrows", image.Transform, GameIcons.SwerveArrows, Gold, Middle, Vector2.Zero, 400f);
         arrows.Rect.SetSize(new Vector2(440f, 150f));
-        var hand = Icon(engine, "Hand", image.Transform, Sprite.Hand, Color.White, Middle, new Vector2(0f, -20f), 150f);
+        var hand = Icon(engine, "Hand", image.Transform, GameIcons.Hand, Color.White, Middle, new Vector2(0f, -20f), 150f);
         SwingForever(hand.Transform, 140f, 0.35f);
         swerve.SetActive(false);
         text.GameObject.SetActive(false);

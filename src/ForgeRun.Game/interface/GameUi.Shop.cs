@@ -21,9 +21,9 @@ public sealed partial class GameUi
         var s = shop.Transform;
 
         var v = Manager.incrementalVariables;
-        v.healthButton = ShopCard(engine, s, "Health", "HEALTH", Sprite.Heart, Danger, -335f, upgradeTypes.health, out v.healthLevelText, out v.healthCostText);
-        v.speedButton = ShopCard(engine, s, "Speed", "SPEED", Sprite.Bolt, Sky, 0f, upgradeTypes.speed, out v.speedLevelText, out v.speedCostText);
-        v.damageButton = ShopCard(engine, s, "Damage", "DAMAGE", Sprite.Sword, Warm, 335f, upgradeTypes.damage, out v.damageLevelText, out v.damageCostText);
+        v.healthButton = ShopCard(engine, s, "Health", "HEALTH", GameIcons.Heart, Danger, -335f, upgradeTypes.health, out v.healthLevelText, out v.healthCostText);
+        v.speedButton = ShopCard(engine, s, "Speed", "SPEED", GameIcons.Bolt, Sky, 0f, upgradeTypes.speed, out v.speedLevelText, out v.speedCostText);
+        v.damageButton = ShopCard(engine, s, "Damage", "DAMAGE", GameIcons.Sword, Warm, 335f, upgradeTypes.damage, out v.damageLevelText, out v.damageCostText);
 
         // A ribbon over the cards with the hero, who cheers when health is bought.
         var ribbon = Panel(engine, "Ribbon", s, Top, new Vector2(0f, 45f), new Vector2(460f, 96f), Shade, Sprite.Pill);
@@ -32,7 +32,7 @@ public sealed partial class GameUi
         hero.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(130f, 130f), Middle);
         hero.DropShadow = true;
         hero.RaycastTarget = false;
-        Icon(engine, "Face", hero.Transform, Sprite.Star, Color.White, Middle, Vector2.Zero, 90f);
+        Icon(engine, "Face", hero.Transform, GameIcons.Star, Color.White, Middle, Vector2.Zero, 90f);
         var warrior = hero.GameObject.AddComponent<Animator>();
         warrior.Controller = InterfaceAnimations.Warrior();
         Manager.warrior = warrior;
@@ -54,13 +54,13 @@ public sealed partial class GameUi
 
         CardLook(engine, b, "NormalLook", Card, accent, Go);
         var tooDear = CardLook(engine, b, "TooDearLook", CardGrey, Soft, Danger);
-        Icon(engine, "Lock", tooDear.Transform, Sprite.Lock, Ink.WithAlpha(0.8f), new Vector2(1f, 1f), new Vector2(-62f, -62f), 76f);
+        Icon(engine, "Lock", tooDear.Transform, GameIcons.Lock, Ink.WithAlpha(0.8f), new Vector2(1f, 1f), new Vector2(-62f, -62f), 76f);
         tooDear.GameObject.SetActive(false);
 
         Icon(engine, "Icon", b, icon, Color.White, Top, new Vector2(0f, -130f), 190f);
         Label(engine, "Title", b, title, 64f, Middle, new Vector2(0f, -45f), new Vector2(400f, 80f), Ink);
         levelText = Label(engine, "LevelText", b, "LEVEL 1", 56f, Middle, new Vector2(0f, -120f), new Vector2(400f, 70f), Ink.WithAlpha(0.7f));
-        Icon(engine, "Coin", b, Sprite.Coin, Gold, Bottom, new Vector2(-110f, 70f), 78f);
+        Icon(engine, "Coin", b, GameIcons.Coin, Gold, Bottom, new Vector2(-110f, 70f), 78f);
         costText = Label(engine, "CostText", b, "0", 68f, Bottom, new Vector2(30f, 70f), new Vector2(250f, 90f));
 
         button.OnClick.AddListener(() => Manager.IncerementalJointProcess(upgrade));

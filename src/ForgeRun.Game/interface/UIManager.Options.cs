@@ -18,20 +18,23 @@ public sealed partial class UIManager
     /// <summary>The sound switch of the options menu.</summary>
     public void SoundPreference()
     {
-        EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
         var settings = Database.Instance.GetGameSettingsData();
-        SetSwitchPicture(optionsVariables.soundImage, optionsVariables.soundSprites, !settings.Sound);
-        settings.Sound = !settings.Sound;
-        Database.Instance.SaveData();
+        Flip(ref settings.Sound, optionsVariables.soundImage, optionsVariables.soundSprites);
     }
 
     /// <summary>The vibration switch of the options menu.</summary>
     public void HapticPreference()
     {
-        EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
         var settings = Database.Instance.GetGameSettingsData();
-        SetSwitchPicture(optionsVariables.hapticImage, optionsVariables.hapticSprites, !settings.Haptic);
-        settings.Haptic = !settings.Haptic;
+        Flip(ref settings.Haptic, optionsVariables.hapticImage, optionsVariables.hapticSprites);
+    }
+
+    /// <summary>A switch pressed: it clicks, shows its other picture, turns the other way round and is saved.</summary>
+    private static void Flip(ref bool setting, Image? image, List<Sprite> pictures)
+    {
+        EventManager.invokeHaptic.Raise(vibrationTypes.Selection);
+        SetSwitchPicture(image, pictures, !setting);
+        setting = !setting;
         Database.Instance.SaveData();
     }
 

@@ -1,8 +1,9 @@
 namespace ForgeRun.Platform;
 
 /// <summary>
-/// A picture made in code: a shape or icon, drawn to fill the element's rectangle in the image's colour.
-/// <see cref="CornerRadius"/> (canvas units) rounds a rounded rectangle.
+/// A picture made in code, drawn in the image's colour: a plain shape that fills the element's rectangle
+/// (<see cref="CornerRadius"/>, in canvas units, rounds a rounded rectangle), or an outline of parts
+/// (<see cref="Drawn"/>), which is how a game brings icons of its own.
 /// </summary>
 public sealed record Sprite(SpriteShape Shape, float CornerRadius = 0f)
 {
@@ -12,24 +13,14 @@ public sealed record Sprite(SpriteShape Shape, float CornerRadius = 0f)
     public static readonly Sprite Circle = new(SpriteShape.Circle);
     public static readonly Sprite Ring = new(SpriteShape.Ring);
     public static readonly Sprite Triangle = new(SpriteShape.Triangle);
-    public static readonly Sprite Check = new(SpriteShape.Check);
-    public static readonly Sprite Cross = new(SpriteShape.Cross);
-    public static readonly Sprite Star = new(SpriteShape.Star);
-    public static readonly Sprite Heart = new(SpriteShape.Heart);
-    public static readonly Sprite Bolt = new(SpriteShape.Bolt);
-    public static readonly Sprite Sword = new(SpriteShape.Sword);
-    public static readonly Sprite Coin = new(SpriteShape.Coin);
-    public static readonly Sprite Gear = new(SpriteShape.Gear);
-    public static readonly Sprite SoundOn = new(SpriteShape.SoundOn);
-    public static readonly Sprite SoundOff = new(SpriteShape.SoundOff);
-    public static readonly Sprite VibrationOn = new(SpriteShape.VibrationOn);
-    public static readonly Sprite VibrationOff = new(SpriteShape.VibrationOff);
-    public static readonly Sprite Hand = new(SpriteShape.Hand);
-    public static readonly Sprite SwerveArrows = new(SpriteShape.SwerveArrows);
-    public static readonly Sprite Lock = new(SpriteShape.Lock);
     public static readonly Sprite Needle = new(SpriteShape.Needle);
     public static readonly Sprite Glow = new(SpriteShape.Glow);
-    public static readonly Sprite Play = new(SpriteShape.Play);
+
+    /// <summary>The parts of an <see cref="SpriteShape.Outline"/> picture.</summary>
+    public SpriteOutline? Outline { get; init; }
 
     public static Sprite Rounded(float cornerRadius) => new(SpriteShape.RoundedRectangle, cornerRadius);
+
+    /// <summary>A picture drawn from an outline of parts.</summary>
+    public static Sprite Drawn(SpriteOutline outline) => new(SpriteShape.Outline) { Outline = outline };
 }

@@ -1,6 +1,6 @@
 namespace ForgeRun.Platform;
 
-/// <summary>The pictures the game draws in code: plain shapes and a set of simple icons.</summary>
+/// <summary>The plain shapes a sprite can be, and <see cref="Outline"/> for a picture drawn from parts.</summary>
 public enum SpriteShape
 {
     Rectangle,
@@ -8,22 +8,9 @@ public enum SpriteShape
     Circle,
     Ring,
     Triangle,
-    Check,
-    Cross,
-    Star,
-    Heart,
-    Bolt,
-    Sword,
-    Coin,
-    Gear,
-    SoundOn,
-    SoundOff,
-    VibrationOn,
-    VibrationOff,
-    Hand,
-    SwerveArrows,
-    Lock,
     Needle,
     Glow,
-    Play,
+
+    /// <summary>Drawn from the sprite's <see cref="Sprite.Outline"/>.</summary>
+    Outline,
 }

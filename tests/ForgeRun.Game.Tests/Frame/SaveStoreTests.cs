@@ -254,6 +254,21 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
+    public void The_store_is_never_made_by_asking_for_it_only_by_opening_it()
+    {
+        var asked = Record.Exception(() => Database.Instance);
+
+        Assert.IsType<InvalidOperationException>(asked);
+        Assert.Null(_bed.Engine.FindObjectOfType<Database>(includeInactive: true));
+        Assert.False(_bed.Files.Exists(Database.FileName));
+
+        var opened = Database.Open(_bed.Engine);
+        Assert.Same(opened, Database.Open(_bed.Engine));
+        Assert.Same(opened, Database.Instance);
+        Assert.Single(_bed.Engine.FindObjectsOfType<Database>(includeInactive: true));
+    }
+
+    [Fact]
     public void Asking_for_the_store_before_any_exists_makes_one_that_survives_scene_loads()
     {
         _bed.Engine.Scenes.Register("Empty", _ => { });

@@ -1,4 +1,5 @@
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Interface;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Tests.Interface;
@@ -43,8 +44,8 @@ public sealed class HudTests
         Assert.Equal("LVL 1", bed.Manager.inGameVariables.levelText!.Text);
         Assert.Equal("50", bed.Manager.inGameVariables.moneyText!.Text);
         // The switch pictures show the stored settings on the first level too, not the scene's "on".
-        Assert.Equal(Sprite.SoundOff, bed.Manager.optionsVariables.soundImage!.Sprite);
-        Assert.Equal(Sprite.VibrationOff, bed.Manager.optionsVariables.hapticImage!.Sprite);
+        Assert.Equal(GameIcons.SoundOff, bed.Manager.optionsVariables.soundImage!.Sprite);
+        Assert.Equal(GameIcons.VibrationOff, bed.Manager.optionsVariables.hapticImage!.Sprite);
     }
 
     [Theory]
@@ -61,8 +62,8 @@ public sealed class HudTests
             d.GameSettings.Haptic = haptic;
         });
 
-        Assert.Equal(sound ? Sprite.SoundOn : Sprite.SoundOff, bed.Manager.optionsVariables.soundImage!.Sprite);
-        Assert.Equal(haptic ? Sprite.VibrationOn : Sprite.VibrationOff, bed.Manager.optionsVariables.hapticImage!.Sprite);
+        Assert.Equal(sound ? GameIcons.SoundOn : GameIcons.SoundOff, bed.Manager.optionsVariables.soundImage!.Sprite);
+        Assert.Equal(haptic ? GameIcons.VibrationOn : GameIcons.VibrationOff, bed.Manager.optionsVariables.hapticImage!.Sprite);
     }
 
     [Fact]
@@ -80,8 +81,8 @@ public sealed class HudTests
         Assert.Equal("LVL 2", bed.Manager.inGameVariables.levelText!.Text);
         Assert.Equal(["LEVEL 1", "LEVEL 1", "LEVEL 1"], new[] { shop.healthLevelText!.Text, shop.speedLevelText!.Text, shop.damageLevelText!.Text });
         Assert.Equal(["150", "100", "100"], new[] { shop.healthCostText!.Text, shop.speedCostText!.Text, shop.damageCostText!.Text });
-        Assert.Equal(Sprite.SoundOff, bed.Manager.optionsVariables.soundImage!.Sprite);
-        Assert.Equal(Sprite.VibrationOn, bed.Manager.optionsVariables.hapticImage!.Sprite);
+        Assert.Equal(GameIcons.SoundOff, bed.Manager.optionsVariables.soundImage!.Sprite);
+        Assert.Equal(GameIcons.VibrationOn, bed.Manager.optionsVariables.hapticImage!.Sprite);
     }
 
     [Fact]
@@ -138,13 +139,13 @@ public sealed class HudTests
 
         bed.Tap(bed.Ui.SoundSwitch);
         Assert.False(bed.Data.GameSettings.Sound);
-        Assert.Equal(Sprite.SoundOff, picture.Sprite);
+        Assert.Equal(GameIcons.SoundOff, picture.Sprite);
         Assert.Equal(1, bed.WritesSinceBuilt);
         Assert.Contains("\"Sound\":false", bed.Frame.SaveText);
 
         bed.Tap(bed.Ui.SoundSwitch);
         Assert.True(bed.Data.GameSettings.Sound);
-        Assert.Equal(Sprite.SoundOn, picture.Sprite);
+        Assert.Equal(GameIcons.SoundOn, picture.Sprite);
         Assert.Equal(2, bed.WritesSinceBuilt);
         Assert.Contains("\"Sound\":true", bed.Frame.SaveText);
 
@@ -162,7 +163,7 @@ public sealed class HudTests
         bed.Tap(bed.Ui.HapticSwitch);
 
         Assert.False(bed.Data.GameSettings.Haptic);
-        Assert.Equal(Sprite.VibrationOff, bed.Manager.optionsVariables.hapticImage!.Sprite);
+        Assert.Equal(GameIcons.VibrationOff, bed.Manager.optionsVariables.hapticImage!.Sprite);
         Assert.Contains("\"Haptic\":false", bed.Frame.SaveText);
     }
 

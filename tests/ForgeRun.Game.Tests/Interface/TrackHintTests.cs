@@ -20,7 +20,7 @@ public sealed class TrackHintTests : IDisposable
         {
             var canvas = e.CreateCanvas("HintCanvas");
             var text = e.CreateLabel("Text", canvas.Transform, "SWERVE!").GameObject;
-            var image = e.CreateImage("Image", canvas.Transform, Sprite.Hand).GameObject;
+            var image = e.CreateImage("Image", canvas.Transform, GameIcons.Hand).GameObject;
             canvas.GameObject.SetActive(false);
             text.SetActive(false);
             return (canvas.GameObject, text, image);

@@ -2,27 +2,13 @@ namespace ForgeRun.Game.Tests.Layout;
 
 public sealed class FolderOrderTests
 {
-    private static string GameSources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "src", "ForgeRun.Game");
-            if (File.Exists(Path.Combine(dir.FullName, "ForgeRun.sln")) && Directory.Exists(candidate)) return candidate;
-        }
-        throw new InvalidOperationException("no src/ForgeRun.Game above " + AppContext.BaseDirectory);
-    }
-
     [Fact]
     public void No_folder_of_the_game_uses_a_folder_after_it()
     {
-        string root = GameSources();
-        var files = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
-            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
-            .Where(f => !f.StartsWith("bin/", StringComparison.Ordinal) && !f.StartsWith("obj/", StringComparison.Ordinal))
-            .ToList();
-        Assert.True(files.Count > 100, $"only {files.Count} sources found under {root}");
+        var files = GameSources.Files();
+        Assert.True(files.Count > 100, $"only {files.Count} sources found under {GameSources.Root()}");
 
-        var problems = files.SelectMany(f => FolderOrder.Problems(f, File.ReadAllText(Path.Combine(root, f)))).ToList();
+        var problems = files.SelectMany(f => FolderOrder.Problems(f, GameSources.Read(f))).ToList();
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
