@@ -48,7 +48,7 @@ public sealed partial class carController
             EventManager.disableSpeedEffect.Raise();
             Invoke(nameof(UpdateRayLength), 0.25f);
             rotationSign = randomSign();
-            _takeOffZ = Transform.Position.Z;
+            _takeOffPosition = Transform.Position;
             if (speed < FailSpeed) Invoke(nameof(JumpFail), 0.15f);
         }
         Jumped = true;

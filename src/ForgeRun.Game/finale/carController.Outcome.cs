@@ -34,7 +34,7 @@ public sealed partial class carController
     /// <summary>How far past its take-off point a car must come down for it to count as landed.</summary>
     public const float LandingBeyondTakeOff = 1f;
 
-    private float _takeOffZ;
+    private Vector3 _takeOffPosition;
     private float _runningSince;
     private float _lastMovedAt;
     private Vector3 _lastMovedFrom;
@@ -75,6 +75,26 @@ public sealed partial class carController
         float scale = CarMass() / JumpFailReferenceMass;
         rb.AddForce(-Vector3.UnitY * JumpFailImpulse * scale, ForceMode.Impulse);
         rb.AddForce(-Vector3.UnitZ * JumpFailImpulse * scale, ForceMode.Impulse);
+        WatchTheFall();
+    }
+
+    /// <summary>Where the view goes to watch a car thrown short, from where it left the ramp: up over the pit.</summary>
+    public static readonly Vector3 FallWatchPoint = new(0f, 6f, 4.5f);
+
+    /// <summary>
+    /// A view following the car down into the pit would end under the road with the ramp in the way, so the
+    /// view that follows this car stops following it and looks down into the pit from above, where the car
+    /// drops out of sight.
+    /// </summary>
+    private void WatchTheFall()
+    {
+        if (Engine.LiveVirtualCamera is not { } view || view.Follow != Transform) return;
+        var spot = Engine.CreateObject("Fall Watch");
+        Vector3 offset = view.FollowSpace == FollowSpace.World ? view.FollowOffset : Vector3.Zero;
+        spot.Transform.Position = _takeOffPosition + FallWatchPoint - offset;
+        view.Follow = spot.Transform;
+        // It looks at the car itself now, not at the road ahead of it.
+        if (view.LookAt == Transform) view.LookAtOffset = Vector3.Zero;
     }
 
     /// <summary>The body and the wheels hung from it, which the blow has to carry along.</summary>
@@ -92,7 +112,7 @@ public sealed partial class carController
     /// </summary>
     private void Land()
     {
-        if (resultRaised || Transform.Position.Z < _takeOffZ + LandingBeyondTakeOff) return;
+        if (resultRaised || Transform.Position.Z < _takeOffPosition.Z + LandingBeyondTakeOff) return;
         Jumped = false;
         speed *= 0.7f;
         Invoke(nameof(StopRunning), 0.25f);

@@ -19,6 +19,7 @@ public static class RaceTrackBuilder
 {
     public const float RoadSegmentLength = 2.5f;
     public const float StraightStart = 30f;
+    public const float FinishPitDepth = -70f;
 
     public static RaceTrack Build(Engine engine, RaceTrackSetup? setup = null)
     {
@@ -217,6 +218,8 @@ public static class RaceTrackBuilder
         Part(engine, root, "Banner Post R", MeshShape.Cube, new Vector3(setup.RoadHalfWidth + 0.7f, 3f, gapStart), new Vector3(0.35f, 6f, 0.35f), RaceLook.Kerb, shadow: true);
         Part(engine, root, "Banner", MeshShape.Cube, new Vector3(0f, 5.7f, gapStart), new Vector3(w + 1.8f, 1.1f, 0.15f), RaceLook.Kerb);
         ForgeLabels.WorldLabel(engine, root, "Banner Text", new Vector3(0f, 5.7f, gapStart - 0.1f), "FINISH", Color.White, 0.8f, w);
+        // A car too slow to cross falls fast and far before it explodes: the hole goes down a long way.
+        CarJumpBuilder.Pit(engine, root, gapStart, gapEnd, w, 0f, FinishPitDepth, nearWall: false);
         // The volume lies a car's length into the gap, so a car that drops is wholly over the hole.
         float into = MathF.Min(4.5f, setup.GapLength / 2f);
         Volume(engine, root, "Finish Gap", RaceTags.FinishLine, new Vector3(0f, 1f, gapStart + into), new Vector3(w, 3f, 1f));

@@ -90,4 +90,32 @@ public sealed class JumpEndingTests
         Assert.InRange(change.Z, -10.5f, -8f);
         Assert.InRange(change.Y, -10.5f, -8f);
     }
+
+    [Fact]
+    public void A_car_thrown_short_drops_into_the_pit_in_view_for_about_a_second_before_the_loss()
+    {
+        using var bed = new LevelJumpBed(FirstCarLevel(), 0, 70f);
+        Assert.True(bed.Runner.RunUntil(() => bed.Controller.IsInvoking(nameof(carController.JumpFail)), 10f), "no failed jump");
+        Assert.True(bed.Runner.RunUntil(() => !bed.Controller.IsInvoking(nameof(carController.JumpFail)), 1f));
+        float thrown = bed.Engine.Time.Elapsed;
+        float lip = bed.Level.RampLip;
+        int frames = 0, inView = 0;
+        while (bed.Results.Count == 0 && bed.Engine.Time.Elapsed < thrown + 5f)
+        {
+            bed.Runner.Step();
+            frames++;
+            var car = bed.Car.Root.Transform.Position;
+            Assert.InRange(car.Z, lip - 1f, lip + CarJumpBuilder.PitLength);
+            var camera = Camera.MainOf(bed.Engine)!;
+            Assert.True(camera.Transform.Position.Y > CarJumpBuilder.PlatformTop, $"the view went under the road, to {camera.Transform.Position}");
+            Vector3 toCar = Vector3.Normalize(car - camera.Transform.Position);
+            float off = MathF.Acos(Math.Clamp(Vector3.Dot(toCar, camera.Transform.Forward), -1f, 1f)) * Angles.Rad2Deg;
+            if (off < camera.FieldOfView / 2f * 0.9f) inView++;
+        }
+        Assert.Single(bed.Results);
+        Assert.False(bed.Results[0].Won);
+        float falling = bed.Results[0].Time - thrown;
+        Assert.InRange(falling, 0.8f, 2.5f);
+        Assert.True(inView >= frames * 0.9f, $"the car was in view in {inView} of {frames} frames");
+    }
 }
