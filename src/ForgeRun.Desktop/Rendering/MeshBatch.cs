@@ -10,16 +10,20 @@ namespace ForgeRun.Desktop.Rendering;
 /// Many primitive meshes drawn with one call: each mesh is placed on the CPU (positions and normals in
 /// world space) into one vertex buffer, with its colour and glow as vertex data, in the order it was
 /// added, so see-through meshes keep their far-to-near order inside the call. A draw call costs far more
-/// than placing a few hundred vertices, and a level shows a few hundred small meshes.
+/// than placing a few hundred vertices, and a level shows a few hundred small meshes. Each primitive is
+/// kept indexed with its repeated corners merged (raylib's sphere and cylinder come as loose triangles,
+/// four to six copies of each corner), so a frame places and shades a fifth of the vertices.
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
-    /// <summary>Vertices one call carries; a fuller frame is drawn in several calls.</summary>
-    public const int Capacity = 1 << 17;
+    /// <summary>Vertices one call carries (its indices are 16-bit); a fuller frame is drawn in several calls.</summary>
+    public const int Capacity = ushort.MaxValue + 1;
+    private const int IndexCapacity = 6 * Capacity;
 
     private readonly Primitive[] _primitives;
+    private readonly ushort* _indices;
     private Mesh _mesh;
-    private int _vertices, _meshes;
+    private int _vertices, _indexCount, _meshes;
 
     public MeshBatch(Mesh cube, Mesh sphere, Mesh cylinder, Mesh plane, Mesh capsule)
     {
@@ -32,11 +36,13 @@ internal sealed unsafe class MeshBatch : IDisposable
         _primitives[(int)MeshShape.Plane] = Primitive.Of(plane, Matrix4x4.Identity);
         _primitives[(int)MeshShape.Capsule] = Primitive.Of(capsule, Matrix4x4.Identity);
 
-        _mesh = new Mesh(Capacity, Capacity / 3);
+        _mesh = new Mesh(Capacity, IndexCapacity / 3);
         _mesh.AllocVertices();
         _mesh.AllocNormals();
         _mesh.AllocColors();
         _mesh.AllocTangents();
+        _mesh.AllocIndices();
+        _indices = _mesh.Indices;
         Raylib.UploadMesh(ref _mesh, true);
     }
 
@@ -48,14 +54,18 @@ internal sealed unsafe class MeshBatch : IDisposable
     {
         var primitive = _primitives[(int)shape];
         int count = primitive.Positions.Length;
+        var corners = primitive.Indices;
         if (count == 0) return;
-        if (_vertices + count > Capacity) Draw(material);
+        if (_vertices + count > Capacity || _indexCount + corners.Length > IndexCapacity) Draw(material);
         var positions = new Span<Vector3>(_mesh.Vertices + _vertices * 3, count);
         var normals = new Span<Vector3>(_mesh.Normals + _vertices * 3, count);
         if (!Place(primitive.Positions, primitive.Normals, world, positions, normals)) return;
         new Span<RayColor>(_mesh.Colors + _vertices * 4, count).Fill(color);
         new Span<Vector4>(_mesh.Tangents + _vertices * 4, count).Fill(new Vector4(glow, 0f));
+        var indices = new Span<ushort>(_indices + _indexCount, corners.Length);
+        for (int i = 0; i < corners.Length; i++) indices[i] = (ushort)(_vertices + corners[i]);
         _vertices += count;
+        _indexCount += corners.Length;
         _meshes++;
     }
 
@@ -84,33 +94,43 @@ internal sealed unsafe class MeshBatch : IDisposable
         Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, _vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, _vertices * 4, 0);
         Raylib.UpdateMeshBuffer(_mesh, 4, _mesh.Tangents, _vertices * 4 * sizeof(float), 0);
+        Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], _indices, _indexCount * sizeof(ushort), 0);
         var drawn = _mesh;
         drawn.VertexCount = _vertices;
-        drawn.TriangleCount = _vertices / 3;
+        drawn.TriangleCount = _indexCount / 3;
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
         DrawStats.CountBatch(_meshes);
-        _vertices = _meshes = 0;
+        _vertices = _indexCount = _meshes = 0;
     }
 
     public void Dispose() => Raylib.UnloadMesh(_mesh);
 
-    /// <summary>A primitive as a plain triangle list in its own unit frame.</summary>
-    private readonly record struct Primitive(Vector3[] Positions, Vector3[] Normals)
+    /// <summary>A primitive in its own unit frame: its distinct corners (place and normal) and the triangles over them.</summary>
+    private readonly record struct Primitive(Vector3[] Positions, Vector3[] Normals, int[] Indices)
     {
         public static Primitive Of(Mesh mesh, Matrix4x4 placing)
         {
             var vertices = new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount);
             var normals = new ReadOnlySpan<Vector3>(mesh.Normals, mesh.VertexCount);
             int count = mesh.Indices is null ? mesh.VertexCount : mesh.TriangleCount * 3;
-            var p = new Vector3[count];
-            var n = new Vector3[count];
+            var corners = new Dictionary<(Vector3, Vector3), int>();
+            var p = new List<Vector3>();
+            var n = new List<Vector3>();
+            var indices = new int[count];
             for (int i = 0; i < count; i++)
             {
                 int v = mesh.Indices is null ? i : mesh.Indices[i];
-                p[i] = Vector3.Transform(vertices[v], placing);
-                n[i] = normals[v];
+                var key = (vertices[v], normals[v]);
+                if (!corners.TryGetValue(key, out int corner))
+                {
+                    corner = p.Count;
+                    corners[key] = corner;
+                    p.Add(Vector3.Transform(vertices[v], placing));
+                    n.Add(normals[v]);
+                }
+                indices[i] = corner;
             }
-            return new Primitive(p, n);
+            return new Primitive(p.ToArray(), n.ToArray(), indices);
         }
     }
 }
