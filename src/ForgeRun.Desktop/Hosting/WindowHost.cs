@@ -163,10 +163,11 @@ internal static class WindowHost
             engine.Screen.Width = viewport.Width;
             engine.Screen.Height = viewport.Height;
             input.Viewport = viewport;
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
 
             float frameTime = fixedStep ? ScreenshotFrameTime : (float)lastFrameSeconds;
             engine.Tick(frameTime);
+            // Counted presses, so a tap that goes down and up between two frames still counts.
+            if (engine.LiveInput.WasKeyPressed(Key.F3)) overlay.Visible = !overlay.Visible;
             if (engine.LiveInput.WasKeyPressed(Key.F11) || input.AltEnterPressed) WindowKeeper.ToggleFullscreen();
             window?.Watch();
             audio.Update();

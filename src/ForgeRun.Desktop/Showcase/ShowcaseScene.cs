@@ -55,14 +55,6 @@ internal static class ShowcaseScene
     }
 
     /// <summary>A plain coloured mesh standing at a point: the building block of every showcase scene.</summary>
-    internal static GameObject Primitive(Engine engine, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var obj = engine.CreateObject(name);
-        obj.Transform.Position = position;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = color;
-        return obj;
-    }
+    internal static GameObject Primitive(Engine engine, string name, MeshShape shape, Vector3 position, Vector3 size, Color color) =>
+        MeshParts.Create(engine, null, name, shape, position, size, color, castsShadow: true);
 }

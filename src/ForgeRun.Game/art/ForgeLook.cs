@@ -56,17 +56,8 @@ public static class ForgeLook
     };
 
     /// <summary>A child object carrying one coloured primitive.</summary>
-    public static GameObject Part(Engine engine, Transform? parent, string name, MeshShape shape, Vector3 localPosition, Vector3 size, Color color, bool shadow = false)
-    {
-        var obj = engine.CreateObject(name, parent);
-        obj.Transform.LocalPosition = localPosition;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = color;
-        renderer.CastsShadow = shadow;
-        return obj;
-    }
+    public static GameObject Part(Engine engine, Transform? parent, string name, MeshShape shape, Vector3 localPosition, Vector3 size, Color color, bool shadow = false) =>
+        MeshParts.Create(engine, parent, name, shape, localPosition, size, color, shadow);
 
     /// <summary>A part that glows in <paramref name="glow"/> once its "_EMISSION" keyword is on.</summary>
     public static GameObject GlowPart(Engine engine, Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 size, Color color, Color glow, bool lit)

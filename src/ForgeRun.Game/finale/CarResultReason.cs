@@ -1,5 +1,4 @@
 using ForgeRun.Game.Race;
-using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Finale;
 
@@ -15,25 +14,18 @@ public static class CarResultReason
     public const string SlowedByStickmen = "Stickmen slowed you down";
     public const string ShortOfTheLanding = "Short of the landing";
 
-    /// <summary>The line for a win or a loss in this scene; null where no race decided it.</summary>
-    public static string? For(Engine engine, bool won)
+    /// <summary>The line for a win or a loss of the level whose cars hand over through these; null where no race decided it.</summary>
+    public static string? For(IEnumerable<CarChanger> changers, bool won)
     {
         if (CarManager.Instance is not { IsAlive: true } director) return null;
         if (won) return Landed;
         var race = director.Car;
         if (!race.CanHandleThePath) return TooSlowForTheGap;
-        var car = FindHandedOverCar(engine);
+        var car = changers.FirstOrDefault(c => c.handedOver)?.carController;
         if (car is null) return ShortOfTheLanding;
         // The hits left the race slower than its top speed, and the top speed alone would have made the jump.
         bool hitsCostTheJump = car.speed < carController.FailSpeed && race.ReturnFollowerSpeed() < race.MaxSpeed &&
                                CarChanger.PhysicsSpeedFor(race.MaxSpeed) >= carController.FailSpeed;
         return hitsCostTheJump ? SlowedByStickmen : ShortOfTheLanding;
-    }
-
-    private static carController? FindHandedOverCar(Engine engine)
-    {
-        foreach (var changer in engine.FindObjectsOfType<CarChanger>())
-            if (changer.handedOver) return changer.carController;
-        return null;
     }
 }

@@ -127,17 +127,20 @@ public sealed partial class carController
     {
         fall = true;
         Lose(JumpEnding.Fell);
-        EventManager.disableSpeedEffect.Raise();
-        Invoke(nameof(StopFalling), 0.3f);
     }
 
+    /// <summary>The jump is lost, once: the loss is raised, the speed effect goes, and the car freezes a moment later.</summary>
     private void Lose(JumpEnding how)
     {
-        if (resultRaised) return;
-        resultRaised = true;
-        ending = how;
-        SpeedInput = 0f;
-        EventManager.TriggerLose.Raise();
+        if (!resultRaised)
+        {
+            resultRaised = true;
+            ending = how;
+            SpeedInput = 0f;
+            EventManager.TriggerLose.Raise();
+        }
+        EventManager.disableSpeedEffect.Raise();
+        Invoke(nameof(StopFalling), 0.3f);
     }
 
     private void StartWatching()
@@ -164,7 +167,5 @@ public sealed partial class carController
         }
         if (now - _lastMovedAt < StallSeconds && now - _runningSince < GiveUpSeconds) return;
         Lose(JumpEnding.Stalled);
-        EventManager.disableSpeedEffect.Raise();
-        Invoke(nameof(StopFalling), 0.3f);
     }
 }

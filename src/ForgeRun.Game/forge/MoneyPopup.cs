@@ -23,24 +23,23 @@ public static class MoneyPopup
     /// <summary>A hit this soon after the last one at the same spot adds to its popup.</summary>
     public const float JoinWindow = 0.5f;
 
-    public static GameObject? ShowGain(Engine engine, Template? moneyVFX, Vector3 basePoint, int amount) =>
-        Show(engine, moneyVFX, basePoint, amount, gain: true);
+    /// <param name="tallies">The popups already showing in the level; without them every hit gets a popup of its own.</param>
+    public static GameObject? ShowGain(Engine engine, Template? moneyVFX, MoneyTallies? tallies, Vector3 basePoint, int amount) =>
+        Show(engine, moneyVFX, tallies, basePoint, amount, gain: true);
 
-    public static GameObject? ShowLoss(Engine engine, Template? moneyVFX, Vector3 basePoint, int amount) =>
-        Show(engine, moneyVFX, basePoint, amount, gain: false);
+    /// <param name="tallies">The popups already showing in the level; without them every hit gets a popup of its own.</param>
+    public static GameObject? ShowLoss(Engine engine, Template? moneyVFX, MoneyTallies? tallies, Vector3 basePoint, int amount) =>
+        Show(engine, moneyVFX, tallies, basePoint, amount, gain: false);
 
-    private static GameObject? Show(Engine engine, Template? moneyVFX, Vector3 basePoint, int amount, bool gain)
+    private static GameObject? Show(Engine engine, Template? moneyVFX, MoneyTallies? tallies, Vector3 basePoint, int amount, bool gain)
     {
         if (moneyVFX is null) return null;
         Vector3 at = basePoint + Offset;
         float now = engine.Time.Elapsed;
-        foreach (var tally in engine.FindObjectsOfType<MoneyTally>())
+        if (tallies?.Joining(gain, now, at) is MoneyTally tally)
         {
-            if (!tally.Joins(gain, now, JoinWindow)) continue;
-            var rising = tally.GetComponent<FloatUp>();
-            if (rising is null || Vector3.Distance(rising.Origin, at) >= SameSpot) continue;
             tally.Add(amount, now);
-            rising.Renew();
+            tally.GetComponent<FloatUp>()!.Renew();
             Write(tally);
             // A fresh punch from rest each time, so quick hits never leave it swollen.
             tally.Transform.KillTweens();
@@ -61,6 +60,7 @@ public static class MoneyPopup
         sum.isGain = gain;
         sum.Add(amount, now);
         if (popup.GetComponent<FloatUp>() is FloatUp up) up.Origin = at;
+        tallies?.Add(sum);
         Write(sum);
         return popup;
     }

@@ -170,14 +170,6 @@ public sealed class ForgeEndingStage
         return platform;
     }
 
-    private static GameObject Part(Engine engine, Transform parent, string name, MeshShape shape, Vector3 at, Vector3 size, Color color)
-    {
-        var part = engine.CreateObject(name, parent);
-        part.Transform.LocalPosition = at;
-        var mesh = part.AddComponent<MeshRenderer>();
-        mesh.Shape = shape;
-        mesh.Size = size;
-        mesh.Color = color;
-        return part;
-    }
+    private static GameObject Part(Engine engine, Transform parent, string name, MeshShape shape, Vector3 at, Vector3 size, Color color) =>
+        MeshParts.Create(engine, parent, name, shape, at, size, color, castsShadow: true);
 }

@@ -23,6 +23,9 @@ public sealed class WinLoseUI : Component
     public TextLabel? winReason;
     public TextLabel? loseReason;
 
+    /// <summary>The hand-overs of the level's cars, which tell whether a car reached the jump.</summary>
+    public IReadOnlyList<CarChanger> carChangers = [];
+
     /// <summary>The scene's overlay, which holds the level's earnings.</summary>
     public UIManager? uiManager;
 
@@ -56,7 +59,7 @@ public sealed class WinLoseUI : Component
 
     private void SetReason(TextLabel? label, bool won)
     {
-        if (label is not null) label.Text = CarResultReason.For(Engine, won) ?? "";
+        if (label is not null) label.Text = CarResultReason.For(carChangers, won) ?? "";
     }
 
     public void ShowPanel(CanvasGroup? group, GameObject? panel)

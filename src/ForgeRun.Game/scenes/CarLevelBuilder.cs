@@ -99,6 +99,7 @@ public static class CarLevelBuilder
             pilot.tapsPerSecond = car.AutoplayTapsPerSecond;
             pilot.player = options.Player;
         }
+        run.CarChangers = cars.Select(c => c.Changer).ToArray();
         return new CarLevel { Run = run, Holder = holder, Cars = cars, Race = race, RampLip = lip, SpeedNeedle = speedNeedle, PowerNeedle = powerNeedle };
     }
 

@@ -1,3 +1,4 @@
+using ForgeRun.Game.Finale;
 using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Levels;
@@ -17,4 +18,7 @@ public sealed class ForgeLevel
     public required CamHolder Cameras { get; init; }
     public required IReadOnlyList<ToolController> Tools { get; init; }
     public required IReadOnlyList<CollectableTypeController> Molds { get; init; }
+
+    /// <summary>The hand-overs of a car level's cars, one per variant; none in a forge level. The car builder fills it in.</summary>
+    public IReadOnlyList<CarChanger> CarChangers { get; internal set; } = [];
 }

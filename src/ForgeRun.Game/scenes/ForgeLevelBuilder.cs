@@ -77,6 +77,7 @@ public static class ForgeLevelBuilder
         public LevelFile Level { get; } = level;
         public ForgeLevelOptions Options { get; } = options;
         public Template MoneyPopup { get; } = ForgeEffects.MoneyPopupTemplate();
+        public MoneyTallies MoneyTallies { get; } = new();
         public float GateEnd => Level.EndGates.End;
         public float DisplayZ => Level.EndGates.DisplayZ;
     }
@@ -120,6 +121,7 @@ public static class ForgeLevelBuilder
         stack.collectedObjects.Add(lead);
         stack.lerpMultiplier = c.Level.Runner.LerpMultiplier;
         stack.moneyVFX = c.MoneyPopup;
+        stack.moneyTallies = c.MoneyTallies;
         stack.gearBoxAnimator = gear;
         return stack;
     }
@@ -135,6 +137,7 @@ public static class ForgeLevelBuilder
         ForgeAnimations.Mold(obj);
         var detector = obj.AddComponent<CollectableDetector>();
         detector.moneyVFX = c.MoneyPopup;
+        detector.moneyTallies = c.MoneyTallies;
         var type = obj.AddComponent<CollectableTypeController>();
         type.currentMoldType = Enum.Parse<moldType>(m.Stage);
         type.moldObjects = stages;
@@ -169,6 +172,7 @@ public static class ForgeLevelBuilder
         var controller = obj.AddComponent<ToolController>();
         controller.currentReformerType = kind;
         controller.moneyVFX = c.MoneyPopup;
+        controller.moneyTallies = c.MoneyTallies;
         controller.pressingParticle = ForgeEffects.Burst("Press Dust", Pressed, 18, 3f);
         controller.formingParticle = ForgeEffects.Burst("Sparks", Gold, 24, 5f);
         controller.formingVfx = ForgeEffects.Burst("Shine", Silver, 10, 2f);

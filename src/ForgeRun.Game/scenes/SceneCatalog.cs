@@ -70,6 +70,7 @@ public static partial class SceneCatalog
                 var ui = AddOverlay(e, autoplay);
                 var run = LevelBuilder(e, number, options);
                 ui.Attach(run.Merge, run.Runner, run.Molds, run.Tools);
+                ui.WinLose.carChangers = run.CarChangers;
             });
         }
         RaceShowcase.Register(engine, levelCount, autoplay);

@@ -4,6 +4,9 @@ namespace ForgeRun.Platform;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>How many bodies the last step moved.</summary>
+    private int _movedBodies;
+
     /// <summary>
     /// Where a transform is drawn this frame. Bodies move only in fixed steps, so a frame between two steps
     /// would show a body where the last step left it, and at 60 frames a second against 50 steps one frame in
@@ -42,7 +45,8 @@ public sealed partial class PhysicsWorld
     {
         from = to = Vector3.Zero;
         turn = Quaternion.Identity;
-        if (_bodyByTransform.Count == 0) return false;
+        // Most frames of most scenes have no body that the last step moved: nothing to look up for any mesh.
+        if (_movedBodies == 0) return false;
         Rigidbody? body = null;
         for (var p = t; p is not null; p = p.Parent)
             if (_bodyByTransform.TryGetValue(p, out body)) break;

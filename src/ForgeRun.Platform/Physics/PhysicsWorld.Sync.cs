@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld
             _bodies[j + 1] = item;
         }
 
+        _movedBodies = 0;
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
@@ -146,6 +147,7 @@ public sealed partial class PhysicsWorld
             t.SetPositionAndRotation(position, rotation);
             rb.SyncedPosition = t.Position;
             rb.SyncedRotation = t.Rotation;
+            if (rb.SyncedPosition != rb.DrawnFromPosition || rb.SyncedRotation != rb.DrawnFromRotation) _movedBodies++;
         }
     }
 

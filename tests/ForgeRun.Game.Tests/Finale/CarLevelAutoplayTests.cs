@@ -55,6 +55,8 @@ public sealed class CarLevelAutoplayTests
             // The result panel says in one line what decided it.
             var overlay = runner.Engine.FindObjectOfType<ForgeRun.Game.Interface.WinLoseUI>()!;
             Assert.Equal(wins ? CarResultReason.Landed : CarResultReason.TooSlowForTheGap, (wins ? overlay.winReason : overlay.loseReason)!.Text);
+            // The overlay holds the level's own cars, so a lost jump can tell stickmen from a short landing.
+            if (wins) Assert.Contains(overlay.carChangers, c => c.handedOver);
 
             int Count(string slot) => order.Count(s => s == slot);
             int First(string slot) => order.IndexOf(slot);

@@ -27,7 +27,7 @@ public sealed class JumpEndingTests
         Assert.InRange(bed.Results[0].Time - bed.HandOverTime, 0f, 15f);
         Assert.False(bed.Results[0].Won);
         Assert.Equal(JumpEnding.Stalled, bed.Controller.ending);
-        Assert.Equal(CarResultReason.ShortOfTheLanding, CarResultReason.For(bed.Engine, won: false));
+        Assert.Equal(CarResultReason.ShortOfTheLanding, CarResultReason.For(bed.Level.Run.CarChangers, won: false));
         bed.Runner.RunSeconds(3f);
         Assert.Single(bed.Results);
         Assert.Equal(RigidbodyConstraints.FreezeAll, bed.Car.Body.Constraints);
@@ -71,7 +71,7 @@ public sealed class JumpEndingTests
         bed.Level.Race.Director.Car.MaxSpeed = topSpeed;
         Assert.True(bed.RunToResult(20f));
         Assert.Equal(wins, bed.Results[0].Won);
-        Assert.Equal(reason, CarResultReason.For(bed.Engine, bed.Results[0].Won));
+        Assert.Equal(reason, CarResultReason.For(bed.Level.Run.CarChangers, bed.Results[0].Won));
     }
 
     [Theory]
