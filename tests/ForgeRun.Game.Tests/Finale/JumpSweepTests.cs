@@ -9,17 +9,31 @@ namespace ForgeRun.Game.Tests.Finale;
 /// Every shipped car level, race speeds at the hand-over from 60 to 160: every jump ends in exactly one result
 /// within 15 s of the hand-over, and the speed decides it. Races slower than 81.6 hand over less than 2.55 and
 /// must be thrown short and lose; the rest must land, and win standing on their wheels. Each run drives another
-/// end set-up, car variant, add-on level and random seed, so every level meets all of them.
+/// end set-up, car variant, add-on level and random seed; the first and the last car level run every end set-up at
+/// every speed.
 /// </summary>
 public sealed class JumpSweepTests
 {
     public static TheoryData<int, int, float, int, int, int> Runs()
     {
         var data = new TheoryData<int, int, float, int, int, int>();
+        var levels = CarLevels().ToList();
         int i = 0;
-        foreach (int level in CarLevels())
-            for (int speed = 60; speed <= 160; speed += 2, i++)
-                data.Add(level, i % 5, speed, i % 3, i / 3 % 10, i + 1);
+        foreach (int level in levels)
+        {
+            // The first and the last car level meet every end set-up at every speed; the others take them in turn.
+            bool everySetup = level == levels[0] || level == levels[^1];
+            for (int speed = 60; speed <= 160; speed += 2)
+            {
+                int turn = i;
+                for (int setup = 0; setup < 5; setup++)
+                {
+                    if (!everySetup && setup != turn % 5) continue;
+                    data.Add(level, setup, speed, i % 3, i / 3 % 10, i + 1);
+                    i++;
+                }
+            }
+        }
         return data;
     }
 
