@@ -24,8 +24,9 @@ internal static class WindowHost
             error.WriteLine($"ForgeRun: cannot open a window: {reason}. Run it on a desktop, under xvfb-run, or with --headless --max-seconds T.");
             return 1;
         }
-        // The sounds are made on a worker while the window opens and the game builds its first scene.
+        // The sounds and the font's glyphs are made on workers while the window opens and the game builds its first scene.
         SoundBank.SynthesizeInBackground();
+        CanvasFont.RasteriseInBackground();
         // Antialiasing is chosen when the window opens; a quality lowered later draws around it.
         var quality = StartingQuality(options);
         try

@@ -47,21 +47,38 @@ internal sealed class CanvasFont
     /// <summary>Letter spacing in pixels for a given pixel size.</summary>
     public float SpacingFor(float size) => IsTrueType ? 0f : size / 10f;
 
+    private static Task<RasterisedFont?>? _rasterising;
+
+    /// <summary>
+    /// Starts rasterising the glyphs and packing the atlas on a worker (CPU only, no GL context needed),
+    /// so the window can open and the first scene build meanwhile; <see cref="Load"/> collects it.
+    /// </summary>
+    public static void RasteriseInBackground() => _rasterising ??= Task.Run(Rasterise);
+
+    /// <summary>Uploads the atlas (the GL part, on the window's thread), rasterising first if no worker did.</summary>
     public static CanvasFont Load(Log log)
     {
-        foreach (var path in Candidates())
+        var rasterised = (_rasterising ?? Task.FromResult(Rasterise())).GetAwaiter().GetResult();
+        _rasterising = null;
+        if (rasterised is RasterisedFont ready)
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            log.Info($"interface font: {path}");
-            return new CanvasFont(font, trueType: true, path);
+            var font = ready.Upload();
+            if (Raylib.IsFontValid(font))
+            {
+                log.Info($"interface font: {ready.Path}");
+                return new CanvasFont(font, trueType: true, ready.Path);
+            }
+            Raylib.UnloadFont(font);
         }
         log.Info("interface font: no TrueType font found, using Raylib's built-in font");
         return new CanvasFont(Raylib.GetFontDefault(), trueType: false, "built-in");
+    }
+
+    private static RasterisedFont? Rasterise()
+    {
+        foreach (var path in Candidates())
+            if (RasterisedFont.From(path, BaseSize, Codepoints) is RasterisedFont font) return font;
+        return null;
     }
 
     private static IEnumerable<string> Candidates()
