@@ -62,10 +62,12 @@ internal sealed unsafe class RasterisedFont
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
+        // Text is drawn smaller than it is rasterised, so the atlas needs mipmaps; made here, off the window's thread.
+        BoxMipmaps.Build(ref atlas);
         return new RasterisedFont(path, font, atlas);
     }
 
-    /// <summary>Puts the atlas on the GPU (needs the GL context) and hands over the finished font; once only.</summary>
+    /// <summary>Puts the atlas and its mipmaps on the GPU (needs the GL context) and hands over the finished font; once only.</summary>
     public Font Upload()
     {
         var font = _font;
@@ -75,7 +77,7 @@ internal sealed unsafe class RasterisedFont
         _font = default;
         if (texture.Id != 0)
         {
-            Raylib.GenTextureMipmaps(ref texture);
+            if (texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         font.Texture = texture;
