@@ -29,15 +29,19 @@ internal static class WindowHost
         CanvasFont.RasteriseInBackground();
         // Antialiasing is chosen when the window opens; a quality lowered later draws around it.
         var quality = StartingQuality(options);
+        Task<GameStartup>? starting = null;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The game and its first scene are built while the window opens.
+            starting = GameStartup.BuildInBackground(options, error);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         }
         catch (Exception e) when (WindowLibrary.IsLoadFailure(e))
         {
             probe?.Dispose();
+            if (starting is not null) GameStartup.Abandon(starting);
             return WindowLibrary.ReportLoadFailure(e, options, error);
         }
         probe?.Dispose();
@@ -45,6 +49,7 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
+            GameStartup.Abandon(starting);
             error.WriteLine("cannot open a window (no display?); try --headless --max-seconds T");
             return 1;
         }
@@ -54,7 +59,8 @@ internal static class WindowHost
         DrawStats.Install();
         try
         {
-            return Loop(options, quality, backdropShownMs, output, error);
+            using var game = starting.GetAwaiter().GetResult();
+            return Loop(options, quality, backdropShownMs, game, output, error);
         }
         finally
         {
@@ -92,23 +98,15 @@ internal static class WindowHost
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static int Loop(HostOptions options, (RenderQuality Start, bool Measure, bool Fixed) quality, double backdropShownMs,
-        TextWriter output, TextWriter error)
+        GameStartup game, TextWriter output, TextWriter error)
     {
         Raylib.SetWindowMinSize(180, 320);
-        string dataFolder = HostSession.DataFolderOf(options);
-        var log = HostSession.CreateLog(dataFolder, error, out var logFile);
-        using var closeLog = logFile;
-        var input = new RaylibInput(log);
+        var (log, input, audio, haptics, engine) = (game.Log, game.Input, game.Audio, game.Haptics, game.Engine);
+        input.WatchMouseButtons();
         // A screenshot run opens the window as asked, every time, and leaves the remembered one alone.
-        var window = options.ScreenshotPath is null ? new WindowKeeper(new DiskFileStore(dataFolder), log) : null;
+        var window = options.ScreenshotPath is null ? new WindowKeeper(new DiskFileStore(HostSession.DataFolderOf(options)), log) : null;
         window?.Restore(options.SizeGiven);
-        using var audio = new RaylibAudioBackend(log);
-        var haptics = new DesktopHaptics();
-        // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
-        // the same input as the player's mouse and keys, which keep working beside it.
-        IInputSource engineInput = options.Autoplay ? new MergedInput(new ScriptedInput(), input) : input;
-        var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, engineInput, audio, haptics));
-        if (HostSession.Start(engine, options) is string problem)
+        if (game.Problem is string problem)
         {
             HostSession.Say(error, $"ForgeRun: {problem}");
             return HostCommandLine.BadUsage;

@@ -27,7 +27,16 @@ internal static unsafe class MouseButtonEvents
     private static delegate* unmanaged[Cdecl]<nint> _currentWindow;
     private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> _setCallback;
 
-    /// <summary>Puts the callback in front of raylib's for the current window (call it once for each new window); the reason when it cannot.</summary>
+    /// <summary>
+    /// Finds the window library's functions in raylib's symbol table ahead of the window: any thread, once
+    /// raylib is loaded. <see cref="Install"/> finds them itself when this was not called.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (_setCallback == null) Resolve();
+    }
+
+    /// <summary>Puts the callback in front of raylib's for the current window (call it once for each new window, on its thread); the reason when it cannot.</summary>
     public static string? Install()
     {
         if (_setCallback == null && Resolve() is string why) return why;

@@ -42,8 +42,14 @@ internal sealed class RaylibInput : IInputSource
     public RaylibInput(Log log)
     {
         _log = log;
-        if (MouseButtonEvents.Install() is string why) log.Warning($"input: quick clicks between two frames may be missed ({why})");
-        else log.Info("input: every mouse press and release is seen as it happens");
+        MouseButtonEvents.Prepare();
+    }
+
+    /// <summary>Starts seeing every mouse press and release as it happens; once the window is open, on its thread.</summary>
+    public void WatchMouseButtons()
+    {
+        if (MouseButtonEvents.Install() is string why) _log.Warning($"input: quick clicks between two frames may be missed ({why})");
+        else _log.Info("input: every mouse press and release is seen as it happens");
     }
 
     /// <summary>Where the game's picture is in the window; set by the host each frame.</summary>

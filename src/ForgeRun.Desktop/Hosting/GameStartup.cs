@@ -1,0 +1,86 @@
+using ForgeRun.Desktop.Devices;
+using ForgeRun.Desktop.Input;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Desktop.Hosting;
+
+/// <summary>
+/// All a window run needs besides the window: the log, the devices, and the engine with the game in it and
+/// its first scene built. None of it touches the window or GL, so it is built on a worker while the window
+/// opens, which by itself takes about a quarter of a second.
+/// </summary>
+internal sealed class GameStartup : IDisposable
+{
+    private readonly IDisposable _logFile;
+
+    private GameStartup(IDisposable logFile, Log log, RaylibInput input, RaylibAudioBackend audio, DesktopHaptics haptics, Engine engine, string? problem)
+    {
+        _logFile = logFile;
+        Log = log;
+        Input = input;
+        Audio = audio;
+        Haptics = haptics;
+        Engine = engine;
+        Problem = problem;
+    }
+
+    public Log Log { get; }
+    public RaylibInput Input { get; }
+    public RaylibAudioBackend Audio { get; }
+    public DesktopHaptics Haptics { get; }
+    public Engine Engine { get; }
+
+    /// <summary>Why the run cannot go on (a scene asked for that does not exist), or null.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Starts the build on the thread pool; raylib's library must be loaded already (any call into it loads it).</summary>
+    public static Task<GameStartup> BuildInBackground(HostOptions options, TextWriter error) =>
+        Task.Run(() => Build(options, error));
+
+    /// <summary>
+    /// Waits for a build that is no longer wanted (the window did not open) and lets its devices and log go.
+    /// A build that failed for the same reason the window did (raylib's library cannot be loaded) is no news.
+    /// </summary>
+    public static void Abandon(Task<GameStartup> building)
+    {
+        try
+        {
+            building.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception e) when (WindowLibrary.IsLoadFailure(e))
+        {
+        }
+    }
+
+    private static GameStartup Build(HostOptions options, TextWriter error)
+    {
+        string dataFolder = HostSession.DataFolderOf(options);
+        var log = HostSession.CreateLog(dataFolder, error, out var logFile);
+        RaylibAudioBackend? audio = null;
+        try
+        {
+            var input = new RaylibInput(log);
+            audio = new RaylibAudioBackend(log);
+            var haptics = new DesktopHaptics();
+            // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
+            // the same input as the player's mouse and keys, which keep working beside it.
+            IInputSource engineInput = options.Autoplay ? new MergedInput(new ScriptedInput(), input) : input;
+            var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, engineInput, audio, haptics));
+            string? problem = HostSession.Start(engine, options);
+            return new GameStartup(logFile, log, input, audio, haptics, engine, problem);
+        }
+        catch
+        {
+            audio?.Dispose();
+            logFile.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        _logFile.Dispose();
+    }
+}
