@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ForgeRun.Desktop.Hosting;
 using ForgeRun.Desktop.Showcase;
 using Raylib_cs;
 
@@ -36,6 +37,20 @@ public sealed class WindowSmokeTests
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [DisplayFact]
+    public void AnUnknownScene_IsRefusedWithTheKnownOnes_WhenTheGameBuiltBesideTheOpeningWindowSaysSo()
+    {
+        using var folder = new TempFolder();
+
+        var (exit, output) = RunHost("--scene", "nowhere", "--data-dir", folder.Path);
+
+        Assert.True(exit == HostCommandLine.BadUsage, $"the host exited with {exit}:\n{output}");
+        Assert.Contains("there is no scene named 'nowhere'", output);
+        Assert.Contains("'showcase'", output);
+        // The log the worker opened is closed and whole.
+        Assert.Contains("data folder", File.ReadAllText(Path.Combine(folder.Path, "ForgeRun.log")));
     }
 
     [Fact]
