@@ -6,7 +6,8 @@ namespace ForgeRun.Desktop.Rendering;
 /// <summary>
 /// One warm directional light, a cool ambient, an emissive glow and distance fog towards the horizon
 /// colour: enough for flat-coloured primitives to read as solid shapes. Each vertex brings its surface
-/// colour and its glow (in the tangent slot), so meshes of many colours share one draw call.
+/// colour and its glow (in the tangent slot), so meshes of many colours share one draw call; vertices
+/// come already placed in the world (<see cref="MeshBatch"/> does it), so only the camera's matrix applies.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -17,16 +18,14 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec3 fragPosition;
         out vec4 fragColor;
         out vec3 fragEmission;
         void main()
         {
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalize(vertexNormal);
+            fragPosition = vertexPosition;
             fragColor = vertexColor;
             fragEmission = vertexTangent.xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);

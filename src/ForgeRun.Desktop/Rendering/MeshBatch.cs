@@ -25,16 +25,22 @@ internal sealed unsafe class MeshBatch : IDisposable
     private Mesh _mesh;
     private int _vertices, _indexCount, _meshes;
 
-    public MeshBatch(Mesh cube, Mesh sphere, Mesh cylinder, Mesh plane, Mesh capsule)
+    private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
+
+    /// <param name="meshOf">Makes the unit mesh of each shape at each cut; the batch copies its vertices and unloads it.</param>
+    public MeshBatch(Func<MeshShape, MeshDetail, Mesh> meshOf)
     {
         // Raylib's cylinder stands on its base; ours is centred on its object.
         var centring = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        _primitives = new Primitive[5];
-        _primitives[(int)MeshShape.Cube] = Primitive.Of(cube, Matrix4x4.Identity);
-        _primitives[(int)MeshShape.Sphere] = Primitive.Of(sphere, Matrix4x4.Identity);
-        _primitives[(int)MeshShape.Cylinder] = Primitive.Of(cylinder, centring);
-        _primitives[(int)MeshShape.Plane] = Primitive.Of(plane, Matrix4x4.Identity);
-        _primitives[(int)MeshShape.Capsule] = Primitive.Of(capsule, Matrix4x4.Identity);
+        var shapes = Enum.GetValues<MeshShape>();
+        _primitives = new Primitive[shapes.Length * Details];
+        foreach (var shape in shapes)
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+            {
+                var mesh = meshOf(shape, detail);
+                _primitives[Slot(shape, detail)] = Primitive.Of(mesh, shape == MeshShape.Cylinder ? centring : Matrix4x4.Identity);
+                Raylib.UnloadMesh(mesh);
+            }
 
         _mesh = new Mesh(Capacity, IndexCapacity / 3);
         _mesh.AllocVertices();
@@ -46,13 +52,15 @@ internal sealed unsafe class MeshBatch : IDisposable
         Raylib.UploadMesh(ref _mesh, true);
     }
 
+    private static int Slot(MeshShape shape, MeshDetail detail) => (int)shape * Details + (int)detail;
+
     /// <summary>Vertices of one primitive, for tests of the layout and for budgets.</summary>
-    public int VertexCountOf(MeshShape shape) => _primitives[(int)shape].Positions.Length;
+    public int VertexCountOf(MeshShape shape, MeshDetail detail = MeshDetail.Full) => _primitives[Slot(shape, detail)].Positions.Length;
 
     /// <summary>Places one mesh in the batch; a full batch is drawn first. A mesh flattened to nothing is skipped.</summary>
-    public void Add(MeshShape shape, in Matrix4x4 world, RayColor color, Vector3 glow, Raylib_cs.Material material)
+    public void Add(MeshShape shape, MeshDetail detail, in Matrix4x4 world, RayColor color, Vector3 glow, Raylib_cs.Material material)
     {
-        var primitive = _primitives[(int)shape];
+        var primitive = _primitives[Slot(shape, detail)];
         int count = primitive.Positions.Length;
         var corners = primitive.Indices;
         if (count == 0) return;

@@ -26,23 +26,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultCameraTarget = new(0f, 0.5f, 4f);
 
     private readonly LitShader _shader = new();
-    private readonly Mesh _cube = Raylib.GenMeshCube(1f, 1f, 1f);
-    private readonly Mesh _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-    private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-    private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-    private readonly Mesh _capsule = CapsuleMesh.Generate();
+    private readonly VertexColourShader _untextured = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly ShadowBlobs _shadows = new();
     private readonly MeshBatch _batch;
     private RayMaterial _material;
     private ViewFrustum _view;
+    private float _pixelsPerUnit;
 
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _batch = new MeshBatch(_cube, _sphere, _cylinder, _plane, _capsule);
+        _batch = new MeshBatch(UnitMesh);
+    }
+
+    /// <summary>
+    /// Each shape's unit mesh at each cut; the round ones finer the larger they show (<see cref="LevelOfDetail"/>).
+    /// A cube or a plane has one cut.
+    /// </summary>
+    private static Mesh UnitMesh(MeshShape shape, MeshDetail detail)
+    {
+        return (shape, detail) switch
+        {
+            (MeshShape.Sphere, MeshDetail.Full) => Raylib.GenMeshSphere(0.5f, 16, 24),
+            (MeshShape.Sphere, MeshDetail.Medium) => Raylib.GenMeshSphere(0.5f, 10, 16),
+            (MeshShape.Sphere, _) => Raylib.GenMeshSphere(0.5f, 6, 10),
+            (MeshShape.Cylinder, MeshDetail.Full) => Raylib.GenMeshCylinder(0.5f, 1f, 24),
+            (MeshShape.Cylinder, MeshDetail.Medium) => Raylib.GenMeshCylinder(0.5f, 1f, 16),
+            (MeshShape.Cylinder, _) => Raylib.GenMeshCylinder(0.5f, 1f, 10),
+            (MeshShape.Capsule, MeshDetail.Full) => CapsuleMesh.Generate(24, 8),
+            (MeshShape.Capsule, MeshDetail.Medium) => CapsuleMesh.Generate(16, 5),
+            (MeshShape.Capsule, _) => CapsuleMesh.Generate(10, 3),
+            (MeshShape.Plane, _) => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+            _ => Raylib.GenMeshCube(1f, 1f, 1f),
+        };
     }
 
     /// <summary>Fog starts and is fullest at these distances from the camera.</summary>
@@ -58,7 +77,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Engine engine, GameViewport viewport, IReadOnlyList<CanvasDrawItem> canvasItems, (int Width, int Height)? targetSize = null)
     {
         var (targetWidth, targetHeight) = targetSize ?? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        BeginUntextured();
         Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRay(SkyTop), ToRay(SkyHorizon));
+        EndUntextured();
 
         var main = PlatformCamera.MainOf(engine);
         var (camera, near, far) = ViewOf(main);
@@ -75,11 +96,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(0);
 
+        _pixelsPerUnit = viewport.Height / (2f * MathF.Tan(camera.FovY * Angles.Deg2Rad / 2f));
         _view = new ViewFrustum(camera.Position, camera.Target - camera.Position, camera.Up, camera.FovY,
             viewport.Width / (float)Math.Max(1, viewport.Height), far);
         engine.CollectObjectsOfType(_renderers);
         DrawMeshes(engine, camera.Position);
+        BeginUntextured();
         EffectRenderer.Draw(engine, camera, _renderers);
+        EndUntextured();
         if (main is not null) CanvasRenderer.DrawWorld(engine, main, canvasItems);
 
         DrawStats.Flush();
@@ -102,12 +126,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _batch.Draw(_material);
 
+        BeginUntextured();
         _shadows.Draw(engine, _view);
+        EndUntextured();
 
         // See-through meshes go last, far to near, so what is behind them is already there.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, renderer) in _transparent) AddToBatch(renderer);
         _batch.Draw(_material);
+    }
+
+    // The sky, the shadow blobs and the effects carry no texture: drawn without the default shader's texel fetch.
+    private void BeginUntextured()
+    {
+        DrawStats.Flush();
+        Raylib.BeginShaderMode(_untextured.Shader);
+    }
+
+    private static void EndUntextured()
+    {
+        DrawStats.Flush();
+        Raylib.EndShaderMode();
     }
 
     private void AddToBatch(MeshRenderer renderer)
@@ -116,7 +155,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (centre, radius) = ViewFrustum.BoundsOf(world, renderer.Shape == MeshShape.Capsule ? 1f : 0.5f);
         if (!_view.MaySee(centre, radius)) return;
         var material = renderer.Material;
-        _batch.Add(renderer.Shape, world, ToRay(MaterialLook.SurfaceColor(material)), MaterialLook.GlowVector(material), _material);
+        var detail = LevelOfDetail.For(renderer.Shape, world, _view.Eye, _pixelsPerUnit);
+        _batch.Add(renderer.Shape, detail, world, ToRay(MaterialLook.SurfaceColor(material)), MaterialLook.GlowVector(material), _material);
     }
 
     /// <summary>
@@ -143,13 +183,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_cube);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_plane);
-        Raylib.UnloadMesh(_capsule);
         _batch.Dispose();
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
+        _untextured.Dispose();
     }
 }

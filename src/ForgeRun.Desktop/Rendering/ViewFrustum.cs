@@ -27,6 +27,9 @@ internal readonly struct ViewFrustum
         (_sideSin, _sideCos) = MathF.SinCos(halfX);
     }
 
+    /// <summary>Where the camera is.</summary>
+    public Vector3 Eye => _eye;
+
     public bool MaySee(Vector3 centre, float radius)
     {
         Vector3 d = centre - _eye;
