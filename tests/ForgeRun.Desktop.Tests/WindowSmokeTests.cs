@@ -53,6 +53,46 @@ public sealed class WindowSmokeTests
         Assert.Contains("data folder", File.ReadAllText(Path.Combine(folder.Path, "ForgeRun.log")));
     }
 
+    [DisplayFact(Needs = "xdotool")]
+    public void AWindowDestroyedFromOutside_IsSavedAndStopped_NotLeftToXlibsDefaultExit()
+    {
+        using var folder = new TempFolder();
+        string log = Path.Combine(folder.Path, "ForgeRun.log");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { typeof(Program).Assembly.Location, "--level", "1", "--autoplay", "--max-seconds", "60", "--data-dir", folder.Path })
+            start.ArgumentList.Add(a);
+        using var host = Process.Start(start)!;
+        var output = host.StandardOutput.ReadToEndAsync();
+        var errors = host.StandardError.ReadToEndAsync();
+        try
+        {
+            // The window is drawing once its first scene's frame is in the log.
+            var deadline = DateTime.UtcNow + RunLimit;
+            while (!(File.Exists(log) && ReadShared(log).Contains("the first scene's")) && !host.HasExited && DateTime.UtcNow < deadline)
+                Thread.Sleep(50);
+            Assert.False(host.HasExited, "the host ended before its window was up");
+            using (var destroy = Process.Start("xdotool", ["search", "--name", "^ForgeRun$", "windowclose"])) destroy.WaitForExit();
+
+            Assert.True(host.WaitForExit(RunLimit), "the host went on after its window was destroyed");
+        }
+        finally
+        {
+            if (!host.HasExited) host.Kill(entireProcessTree: true);
+        }
+
+        string told = ReadShared(log);
+        Assert.True(host.ExitCode == 1, $"exit {host.ExitCode}\n{told}\n{output.Result}{errors.Result}");
+        Assert.Contains("the window was lost (X error", told);
+        Assert.Contains("saving and stopping", told);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "Database.txt")), "no save was written");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     [Fact]
     public void WithoutADisplay_TheHostSaysSoAndExits_InsteadOfCrashing()
     {

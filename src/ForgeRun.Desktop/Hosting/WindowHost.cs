@@ -112,9 +112,9 @@ internal static class WindowHost
             return HostCommandLine.BadUsage;
         }
         using var stop = new StopSignals();
-        using var displayLost = DisplayLoss.Install(() =>
+        using var displayLost = DisplayLoss.Install(what =>
         {
-            log.Warning("the display connection was lost: saving and stopping");
+            log.Warning($"{what}: saving and stopping");
             engine.ApplicationQuit();
         });
 
