@@ -58,10 +58,7 @@ public sealed class WindowSmokeTests
     {
         using var folder = new TempFolder();
         string log = Path.Combine(folder.Path, "ForgeRun.log");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { typeof(Program).Assembly.Location, "--level", "1", "--autoplay", "--max-seconds", "60", "--data-dir", folder.Path })
-            start.ArgumentList.Add(a);
-        using var host = Process.Start(start)!;
+        using var host = StartHost(withoutDisplay: false, "--level", "1", "--autoplay", "--max-seconds", "60", "--data-dir", folder.Path);
         var output = host.StandardOutput.ReadToEndAsync();
         var errors = host.StandardError.ReadToEndAsync();
         try
@@ -122,11 +119,7 @@ public sealed class WindowSmokeTests
 
     private static (int Exit, string Output) RunHost(bool withoutDisplay, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (withoutDisplay) start.Environment.Remove("DISPLAY");
-        start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var host = Process.Start(start)!;
+        using var host = StartHost(withoutDisplay, args);
         var stdout = host.StandardOutput.ReadToEndAsync();
         var stderr = host.StandardError.ReadToEndAsync();
         if (!host.WaitForExit(RunLimit))
@@ -135,5 +128,15 @@ public sealed class WindowSmokeTests
             return (-1, "the host did not finish within " + RunLimit);
         }
         return (host.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The real host in a process of its own, its output read back.</summary>
+    private static Process StartHost(bool withoutDisplay, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (withoutDisplay) start.Environment.Remove("DISPLAY");
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
     }
 }

@@ -14,8 +14,9 @@ internal sealed class GameStartup : IDisposable
 {
     private readonly IDisposable _logFile;
 
-    private GameStartup(IDisposable logFile, Log log, RaylibInput input, RaylibAudioBackend audio, DesktopHaptics haptics, Engine engine, string? problem)
+    private GameStartup(string dataFolder, IDisposable logFile, Log log, RaylibInput input, RaylibAudioBackend audio, DesktopHaptics haptics, Engine engine, string? problem)
     {
+        DataFolder = dataFolder;
         _logFile = logFile;
         Log = log;
         Input = input;
@@ -24,6 +25,9 @@ internal sealed class GameStartup : IDisposable
         Engine = engine;
         Problem = problem;
     }
+
+    /// <summary>The folder of the save, the preferences and the log.</summary>
+    public string DataFolder { get; }
 
     public Log Log { get; }
     public RaylibInput Input { get; }
@@ -68,7 +72,7 @@ internal sealed class GameStartup : IDisposable
             IInputSource engineInput = options.Autoplay ? new MergedInput(new ScriptedInput(), input) : input;
             var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, engineInput, audio, haptics));
             string? problem = HostSession.Start(engine, options);
-            return new GameStartup(logFile, log, input, audio, haptics, engine, problem);
+            return new GameStartup(dataFolder, logFile, log, input, audio, haptics, engine, problem);
         }
         catch
         {

@@ -104,7 +104,7 @@ internal static class WindowHost
         var (log, input, audio, haptics, engine) = (game.Log, game.Input, game.Audio, game.Haptics, game.Engine);
         input.WatchMouseButtons();
         // A screenshot run opens the window as asked, every time, and leaves the remembered one alone.
-        var window = options.ScreenshotPath is null ? new WindowKeeper(new DiskFileStore(HostSession.DataFolderOf(options)), log) : null;
+        var window = options.ScreenshotPath is null ? new WindowKeeper(new DiskFileStore(game.DataFolder), log) : null;
         window?.Restore(options.SizeGiven);
         if (game.Problem is string problem)
         {

@@ -54,9 +54,6 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     private static int Slot(MeshShape shape, MeshDetail detail) => (int)shape * Details + (int)detail;
 
-    /// <summary>Vertices of one primitive, for tests of the layout and for budgets.</summary>
-    public int VertexCountOf(MeshShape shape, MeshDetail detail = MeshDetail.Full) => _primitives[Slot(shape, detail)].Positions.Length;
-
     /// <summary>Places one mesh in the batch; a full batch is drawn first. A mesh flattened to nothing is skipped.</summary>
     public void Add(MeshShape shape, MeshDetail detail, in Matrix4x4 world, RayColor color, Vector3 glow, Raylib_cs.Material material)
     {
