@@ -16,10 +16,10 @@ public sealed class PointerMapperTests
         public Vector2[] Touches = [];
         public PointerEvent[] MouseEvents = [];
 
-        public void Sample(InputState state) => _mapper.Feed(state, viewport, MouseDown, Mouse, Touches, MouseEvents);
+        public void Sample(InputFrame state) => _mapper.Feed(state, viewport, MouseDown, Mouse, Touches, MouseEvents);
     }
 
-    private static string Describe(InputState s) =>
+    private static string Describe(InputFrame s) =>
         $"{string.Join(" ", s.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X},{t.Position.Y}"))} | " +
         $"pointer {s.PointerPosition.X},{s.PointerPosition.Y} held={s.PointerHeld} down={s.PointerWentDown} up={s.PointerWentUp}";
 

@@ -20,12 +20,12 @@ internal sealed class PointerMapper
     private bool _primaryWasTouch;
 
     /// <param name="touches">Where each real touch is, in window pixels; empty on a plain desktop.</param>
-    public void Feed(InputState state, GameViewport viewport, bool mouseDown, Vector2 mouse, ReadOnlySpan<Vector2> touches) =>
+    public void Feed(InputFrame state, GameViewport viewport, bool mouseDown, Vector2 mouse, ReadOnlySpan<Vector2> touches) =>
         Feed(state, viewport, mouseDown, mouse, touches, ReadOnlySpan<PointerEvent>.Empty);
 
     /// <param name="touches">Where each real touch is, in window pixels; empty on a plain desktop.</param>
     /// <param name="mouseEvents">Every press and release of the mouse button since the last frame, in window pixels.</param>
-    public void Feed(InputState state, GameViewport viewport, bool mouseDown, Vector2 mouse, ReadOnlySpan<Vector2> touches, ReadOnlySpan<PointerEvent> mouseEvents)
+    public void Feed(InputFrame state, GameViewport viewport, bool mouseDown, Vector2 mouse, ReadOnlySpan<Vector2> touches, ReadOnlySpan<PointerEvent> mouseEvents)
     {
         int count = Math.Min(touches.Length, MaxFingers);
         // On a desktop the touch count stays 0 while the mouse is held, so the mouse stands in for finger 0.

@@ -58,7 +58,7 @@ internal sealed class RaylibInput : IInputSource
     /// <summary>True in the frame Alt+Enter was pressed: the window's fullscreen switch.</summary>
     public bool AltEnterPressed { get; private set; }
 
-    public void Sample(InputState state)
+    public void Sample(InputFrame state)
     {
         int touches = Math.Min(Raylib.GetTouchPointCount(), PointerMapper.MaxFingers);
         for (int i = 0; i < touches; i++) _touches[i] = Raylib.GetTouchPosition(i);
@@ -93,7 +93,7 @@ internal sealed class RaylibInput : IInputSource
     }
 
     /// <summary>The first gamepad there is, looked for every frame, so one plugged in during play works at once.</summary>
-    private void SampleGamepad(InputState state)
+    private void SampleGamepad(InputFrame state)
     {
         int pad = -1;
         for (int i = 0; i < MaxGamepads && pad < 0; i++)

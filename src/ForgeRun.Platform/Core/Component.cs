@@ -74,7 +74,7 @@ public abstract class Component
 
     // The clock is read by most per-frame code, every frame: it is held directly.
     protected GameTime Time => _time!;
-    protected InputState Input => Engine.Input;
+    protected InputFrame Input => Engine.Input;
     protected GameRandom Random => Engine.Random;
     protected Log Log => Engine.Log;
 

@@ -47,10 +47,10 @@ public sealed partial class Engine
     public EngineOptions Options { get; }
     public GameTime Time { get; } = new();
     /// <summary>This frame's input as the game sees it: empty while <see cref="InputWithheld"/> is on.</summary>
-    public InputState Input => InputWithheld ? _withheldInput : LiveInput;
+    public InputFrame Input => InputWithheld ? _withheldInput : LiveInput;
 
     /// <summary>This frame's input as sampled, whatever is withheld; the interface's buttons read this.</summary>
-    public InputState LiveInput { get; } = new();
+    public InputFrame LiveInput { get; } = new();
 
     /// <summary>
     /// While on, the game sees no touches, presses, keys or stick (a pause panel over a frozen game):
@@ -58,7 +58,7 @@ public sealed partial class Engine
     /// </summary>
     public bool InputWithheld { get; set; }
 
-    private readonly InputState _withheldInput = new();
+    private readonly InputFrame _withheldInput = new();
     public GameRandom Random { get; }
     public ScreenInfo Screen { get; }
     public Log Log { get; }

@@ -3,5 +3,5 @@ namespace ForgeRun.Platform;
 /// <summary>Fills the input state for one frame: the desktop window, or a test script.</summary>
 public interface IInputSource
 {
-    void Sample(InputState state);
+    void Sample(InputFrame state);
 }

@@ -9,7 +9,7 @@ public sealed class MergedInput : IInputSource
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
-    private readonly InputState _live = new();
+    private readonly InputFrame _live = new();
     private bool _scriptedWasDown;
 
     public MergedInput(ScriptedInput scripted, IInputSource live)
@@ -21,7 +21,7 @@ public sealed class MergedInput : IInputSource
     public ScriptedInput Scripted { get; }
     public IInputSource Live { get; }
 
-    public void Sample(InputState state)
+    public void Sample(InputFrame state)
     {
         _live.BeginFrame();
         Live.Sample(_live);

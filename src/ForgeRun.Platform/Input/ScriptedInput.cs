@@ -68,13 +68,13 @@ public sealed class ScriptedInput : IInputSource
         _ => null,
     };
 
-    public void Sample(InputState state)
+    public void Sample(InputFrame state)
     {
         SampleFinger(state);
         SampleKeys(state);
     }
 
-    internal void SampleFinger(InputState state)
+    internal void SampleFinger(InputFrame state)
     {
         _events.Clear();
         if (_taps.Count > 0 && _wasDown) _events.Add(new PointerEvent(PointerEventKind.Up, _position));
@@ -88,7 +88,7 @@ public sealed class ScriptedInput : IInputSource
         _wasDown = _fingerDown;
     }
 
-    internal void SampleKeys(InputState state)
+    internal void SampleKeys(InputFrame state)
     {
         if (_stick != Vector2.Zero) state.SetLeftStick(_stick);
         foreach (var k in _released) state.SetKey(k, down: false, pressedThisFrame: false);

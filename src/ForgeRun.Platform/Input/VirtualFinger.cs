@@ -11,7 +11,7 @@ public sealed class VirtualFinger
     public int FingerId { get; init; }
 
     /// <summary>Adds this frame's touch (if any) and pointer state to the input state.</summary>
-    public void Feed(InputState state, bool held, Vector2 position) => Feed(state, held, position, ReadOnlySpan<PointerEvent>.Empty);
+    public void Feed(InputFrame state, bool held, Vector2 position) => Feed(state, held, position, ReadOnlySpan<PointerEvent>.Empty);
 
     /// <summary>
     /// Adds this frame's presses and releases, in order, then its touch: <paramref name="held"/> and
@@ -20,7 +20,7 @@ public sealed class VirtualFinger
     /// Events that change nothing (a press while already down) are dropped, and a change of
     /// <paramref name="held"/> that no event gave is added at <paramref name="position"/>.
     /// </summary>
-    public void Feed(InputState state, bool held, Vector2 position, ReadOnlySpan<PointerEvent> events)
+    public void Feed(InputFrame state, bool held, Vector2 position, ReadOnlySpan<PointerEvent> events)
     {
         if (events.IsEmpty)
         {
@@ -46,7 +46,7 @@ public sealed class VirtualFinger
         FeedTouch(state, held, position, pressed && held, withEvent: false);
     }
 
-    private void FeedTouch(InputState state, bool held, Vector2 position, bool pressedAgain, bool withEvent)
+    private void FeedTouch(InputFrame state, bool held, Vector2 position, bool pressedAgain, bool withEvent)
     {
         if (held && (!_wasHeld || pressedAgain))
         {

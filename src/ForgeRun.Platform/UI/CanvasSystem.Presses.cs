@@ -21,7 +21,7 @@ public sealed partial class CanvasSystem
     /// order they came, so a tap that went down and up between two frames still presses; then follows
     /// the finger that is still down.
     /// </summary>
-    internal void DispatchInput(InputState input)
+    internal void DispatchInput(InputFrame input)
     {
         if (_canvases.Count == 0 && _pressed is null)
         {

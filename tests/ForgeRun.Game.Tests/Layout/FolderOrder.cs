@@ -10,7 +10,7 @@ namespace ForgeRun.Game.Tests.Layout;
 public static partial class FolderOrder
 {
     /// <summary>Low to high; the project's root folder (the entry point) comes after all of them.</summary>
-    public static readonly string[] Folders = ["frame", "levels", "forge", "race", "finale", "interface", "art", "autoplay", "scenes"];
+    public static readonly string[] Folders = ["Frame", "Levels", "Forge", "Race", "Finale", "Interface", "Art", "Autoplay", "Scenes"];
 
     public const string Root = "";
 
@@ -20,7 +20,7 @@ public static partial class FolderOrder
     public static int Rank(string folder) => folder == Root ? Folders.Length : Array.IndexOf(Folders, folder);
 
     public static string Namespace(string folder) =>
-        folder == Root ? "ForgeRun.Game" : "ForgeRun.Game." + char.ToUpperInvariant(folder[0]) + folder[1..];
+        folder == Root ? "ForgeRun.Game" : "ForgeRun.Game." + folder;
 
     /// <summary>Every way a file breaks the order, one line each; <paramref name="path"/> is relative to the project.</summary>
     public static IEnumerable<string> Problems(string path, string source)
@@ -40,8 +40,8 @@ public static partial class FolderOrder
 
         string code = Code(source);
         var used = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (Match m in QualifiedUse().Matches(code)) used.Add(m.Groups[1].Value.ToLowerInvariant());
-        foreach (Match m in SiblingUse().Matches(code)) used.Add(m.Groups[1].Value.ToLowerInvariant());
+        foreach (Match m in QualifiedUse().Matches(code)) used.Add(m.Groups[1].Value);
+        foreach (Match m in SiblingUse().Matches(code)) used.Add(m.Groups[1].Value);
         foreach (string other in used)
         {
             int otherRank = Rank(other);

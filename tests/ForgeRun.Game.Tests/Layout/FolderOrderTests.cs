@@ -15,14 +15,14 @@ public sealed class FolderOrderTests
 
     [Theory]
     // The three loops the layout broke, each written the way it was.
-    [InlineData("forge/MoneyPopup.cs", "using ForgeRun.Game.Scenes;\nnamespace ForgeRun.Game.Forge;\nclass MoneyPopup { FloatUp? f; }", "forge/ uses scenes/")]
-    [InlineData("frame/FogController.cs", "namespace ForgeRun.Game.Frame;\nclass FogController { void F() => Forge.ForgeTweens.Number(); }", "frame/ uses forge/")]
-    [InlineData("race/Car.cs", "using ForgeRun.Game.Finale;\nnamespace ForgeRun.Game.Race;\nclass Car { }", "race/ uses finale/")]
-    [InlineData("interface/GameUi.cs", "using static ForgeRun.Game.Autoplay.InterfaceAutoplay;\nnamespace ForgeRun.Game.Interface;", "interface/ uses autoplay/")]
-    [InlineData("levels/LevelFile.cs", "namespace ForgeRun.Game.Levels;\nclass L { object o = new ForgeRun.Game.Art.ForgeLook(); }", "levels/ uses art/")]
-    [InlineData("frame/Save.cs", "namespace ForgeRun.Game.Frame;\nclass S { GameLaunchOptions? o; }", "uses GameLaunchOptions from the entry point")]
-    [InlineData("scenes/X.cs", "namespace ForgeRun.Game.Forge;", "namespace should be ForgeRun.Game.Scenes")]
-    [InlineData("tools/X.cs", "namespace ForgeRun.Game.Tools;", "folder tools/ has no place in the order")]
+    [InlineData("Forge/MoneyPopup.cs", "using ForgeRun.Game.Scenes;\nnamespace ForgeRun.Game.Forge;\nclass MoneyPopup { FloatUp? f; }", "Forge/ uses Scenes/")]
+    [InlineData("Frame/FogController.cs", "namespace ForgeRun.Game.Frame;\nclass FogController { void F() => Forge.ForgeTweens.Number(); }", "Frame/ uses Forge/")]
+    [InlineData("Race/Car.cs", "using ForgeRun.Game.Finale;\nnamespace ForgeRun.Game.Race;\nclass Car { }", "Race/ uses Finale/")]
+    [InlineData("Interface/GameUi.cs", "using static ForgeRun.Game.Autoplay.InterfaceAutoplay;\nnamespace ForgeRun.Game.Interface;", "Interface/ uses Autoplay/")]
+    [InlineData("Levels/LevelFile.cs", "namespace ForgeRun.Game.Levels;\nclass L { object o = new ForgeRun.Game.Art.ForgeLook(); }", "Levels/ uses Art/")]
+    [InlineData("Frame/Save.cs", "namespace ForgeRun.Game.Frame;\nclass S { GameLaunchOptions? o; }", "uses GameLaunchOptions from the entry point")]
+    [InlineData("Scenes/X.cs", "namespace ForgeRun.Game.Forge;", "namespace should be ForgeRun.Game.Scenes")]
+    [InlineData("Tools/X.cs", "namespace ForgeRun.Game.Tools;", "folder Tools/ has no place in the order")]
     public void A_use_up_the_order_is_named(string path, string source, string expected)
     {
         var problems = FolderOrder.Problems(path, source).ToList();
@@ -31,11 +31,11 @@ public sealed class FolderOrderTests
     }
 
     [Theory]
-    [InlineData("scenes/ForgeLevelBuilder.cs", "using ForgeRun.Game.Forge;\nusing ForgeRun.Game.Art;\nnamespace ForgeRun.Game.Scenes;\nclass B { }")]
-    [InlineData("autoplay/RaceShowcaseDriver.cs", "namespace ForgeRun.Game.Autoplay;\nclass D { object s = Race.InputState.Clicking; }")]
+    [InlineData("Scenes/ForgeLevelBuilder.cs", "using ForgeRun.Game.Forge;\nusing ForgeRun.Game.Art;\nnamespace ForgeRun.Game.Scenes;\nclass B { }")]
+    [InlineData("Autoplay/RaceShowcaseDriver.cs", "namespace ForgeRun.Game.Autoplay;\nclass D { object s = Race.InputState.Clicking; }")]
     [InlineData("ForgeRunGame.cs", "using ForgeRun.Game.Scenes;\nnamespace ForgeRun.Game;\nclass ForgeRunGame { }")]
     // Words in comments and texts are not uses.
-    [InlineData("forge/Tip.cs", "namespace ForgeRun.Game.Forge;\n// see Scenes.ForgeLevelBuilder\nclass T { string s = \"ForgeRun.Game.Scenes\"; }")]
+    [InlineData("Forge/Tip.cs", "namespace ForgeRun.Game.Forge;\n// see Scenes.ForgeLevelBuilder\nclass T { string s = \"ForgeRun.Game.Scenes\"; }")]
     public void Uses_down_the_order_pass(string path, string source)
     {
         Assert.Empty(FolderOrder.Problems(path, source));

@@ -22,7 +22,7 @@ public sealed partial class SourceRulesTests
     [Fact]
     public void Only_RunStart_starts_a_run()
     {
-        var offenders = Offenders(RunStartRaise(), "frame/Flow/RunStart.cs");
+        var offenders = Offenders(RunStartRaise(), "Frame/Flow/RunStart.cs");
 
         Assert.True(offenders.Count == 0, "raises startGame or startMovement itself: " + string.Join(", ", offenders));
     }

@@ -12,7 +12,7 @@ public sealed class MergedInputTests
 
     public MergedInputTests() => _engine = new Engine(new EngineOptions { Input = new MergedInput(_script, _live) });
 
-    private InputState State => _engine.Input;
+    private InputFrame State => _engine.Input;
 
     private string Frame(Action act)
     {

@@ -6,7 +6,7 @@ namespace ForgeRun.Platform.Tests.Input;
 public sealed class ScriptedInputTests
 {
     private readonly HeadlessRunner _runner = new();
-    private InputState State => _runner.Engine.Input;
+    private InputFrame State => _runner.Engine.Input;
 
     [Fact]
     public void Finger_GoesThroughBeganMovedStationaryEnded_FrameByFrame()

@@ -197,6 +197,6 @@ public class ButtonPressTests
     private sealed class MouseScript : IInputSource
     {
         public (Vector2 Position, bool Held, bool Down, bool Up) Next;
-        public void Sample(InputState state) => state.SetPointer(Next.Position, Next.Held, Next.Down, Next.Up);
+        public void Sample(InputFrame state) => state.SetPointer(Next.Position, Next.Held, Next.Down, Next.Up);
     }
 }

@@ -139,7 +139,7 @@ public sealed class PlayerMovementController : Component
     }
 
     /// <summary>Which way the player steers, -1 (left) to 1 (right): keys and d-pad at full, the stick as far as it leans.</summary>
-    public static float Steer(Platform.InputState input)
+    public static float Steer(Platform.InputFrame input)
     {
         float keys = 0f;
         if (input.IsKeyDown(Key.Left) || input.IsKeyDown(Key.A) || input.IsKeyDown(Key.PadLeft)) keys -= 1f;

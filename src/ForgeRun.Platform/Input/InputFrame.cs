@@ -3,7 +3,7 @@ using System.Numerics;
 namespace ForgeRun.Platform;
 
 /// <summary>What the player is doing this frame: touches, the primary pointer, keys and a gamepad's stick.</summary>
-public sealed class InputState
+public sealed class InputFrame
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
@@ -106,7 +106,7 @@ public sealed class InputState
         LeftStick = new Vector2(float.IsFinite(stick.X) ? Math.Clamp(stick.X, -1f, 1f) : 0f, float.IsFinite(stick.Y) ? Math.Clamp(stick.Y, -1f, 1f) : 0f);
 
     /// <summary>Takes over another state's pointer: its touches, presses and releases, as they stand.</summary>
-    internal void CopyPointerFrom(InputState from)
+    internal void CopyPointerFrom(InputFrame from)
     {
         foreach (var e in from._pointerEvents) AddPointerEvent(e.Kind, e.Position);
         foreach (var t in from._touches) AddTouch(t, withEvent: false);

@@ -106,7 +106,7 @@ public sealed class CarManager : SingletonMB<CarManager>
         Car.UpdateTiresRotation();
     }
 
-    private static int TapsThisFrame(Platform.InputState input)
+    private static int TapsThisFrame(Platform.InputFrame input)
     {
         int taps = input.PointerPressCount;
         foreach (var key in RevKeys) taps += input.KeyPresses(key);
