@@ -1,10 +1,9 @@
-using ForgeRun.Game.Art;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Tests.Frame;
 
-/// <summary>Every synthesized clip is clean to play: in range, centred, silent at its edges, and loops join without a seam.</summary>
+/// <summary>Every synthesized one-shot is clean to play: in range, centred and silent at its edges.</summary>
 public sealed class SoundClipTests
 {
     private static readonly float HeadroomPeak = MathF.Pow(10f, -1f / 20f);
@@ -13,20 +12,16 @@ public sealed class SoundClipTests
     private static IEnumerable<AudioClip> OneShots => SoundNames.All.Select(SoundBank.ClipFor);
 
     public static TheoryData<string> OneShotNames => new(SoundNames.All);
-    public static TheoryData<string> LoopNames => new(FinaleSounds.Loops.Select(c => c.Name));
+    internal static float Peak(AudioClip clip) => clip.Samples.Max(MathF.Abs);
 
-    private static AudioClip Loop(string name) => FinaleSounds.Loops.Single(c => c.Name == name);
-
-    private static float Peak(AudioClip clip) => clip.Samples.Max(MathF.Abs);
-
-    private static float Rms(ReadOnlySpan<float> samples)
+    internal static float Rms(ReadOnlySpan<float> samples)
     {
         double sum = 0;
         foreach (float s in samples) sum += s * s;
         return (float)Math.Sqrt(sum / samples.Length);
     }
 
-    private static void AssertPlayable(AudioClip clip, float maxSeconds)
+    internal static void AssertPlayable(AudioClip clip, float maxSeconds)
     {
         Assert.NotEmpty(clip.Samples);
         Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
@@ -50,28 +45,6 @@ public sealed class SoundClipTests
         int ms = clip.SampleRate / 1000;
         Assert.True(samples[..ms].Max(MathF.Abs) < 0.5f * Peak(clip), "starts softly");
         Assert.True(samples[^ms..].Max(MathF.Abs) < 0.05f * Peak(clip), "ends softly");
-    }
-
-    [Theory]
-    [MemberData(nameof(LoopNames))]
-    public void A_loop_runs_from_its_end_into_its_start_without_a_step_or_a_dip(string name)
-    {
-        var clip = Loop(name);
-        AssertPlayable(clip, 4f);
-
-        var samples = clip.Samples;
-        float largestStep = 0f;
-        for (int i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
-        Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep, "the seam is no bigger a step than the clip takes anywhere else");
-
-        // A fade at either end would be heard as a beat each time the clip comes round: the ends are
-        // as loud as the quietest stretch of the same length anywhere inside.
-        int window = clip.SampleRate / 500;
-        float quietestInside = float.MaxValue;
-        for (int from = window; from + 2 * window <= samples.Length; from += window)
-            quietestInside = MathF.Min(quietestInside, Rms(samples.AsSpan(from, window)));
-        Assert.True(Rms(samples.AsSpan(0, window)) >= 0.5f * quietestInside, "the start is not faded in");
-        Assert.True(Rms(samples.AsSpan(samples.Length - window)) >= 0.5f * quietestInside, "the end is not faded out");
     }
 
     [Fact]

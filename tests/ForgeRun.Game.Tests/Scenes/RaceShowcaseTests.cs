@@ -1,8 +1,9 @@
 using ForgeRun.Game.Race;
 using ForgeRun.Game.Scenes;
+using ForgeRun.Game.Tests.Race;
 using InputState = ForgeRun.Game.Race.InputState;
 
-namespace ForgeRun.Game.Tests.Race;
+namespace ForgeRun.Game.Tests.Scenes;
 
 /// <summary>The race scenes for looking at the drag race: each runs from the light to its own end.</summary>
 public sealed class RaceShowcaseTests

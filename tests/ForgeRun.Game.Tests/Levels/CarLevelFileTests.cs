@@ -2,7 +2,7 @@ using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Tests.Finale;
+namespace ForgeRun.Game.Tests.Levels;
 
 /// <summary>Car level files: the game's own is sound, and a bad car finale is refused with a message that points at the fault.</summary>
 public sealed class CarLevelFileTests

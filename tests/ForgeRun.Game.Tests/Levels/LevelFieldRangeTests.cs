@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using ForgeRun.Game.Levels;
 
-namespace ForgeRun.Game.Tests.Forge;
+namespace ForgeRun.Game.Tests.Levels;
 
 /// <summary>Every number of a level file has a range: just outside it the file is refused with a line naming file, entry and field.</summary>
 public sealed class LevelFieldRangeTests

@@ -1,8 +1,9 @@
 using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
+using ForgeRun.Game.Tests.Forge;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Tests.Forge;
+namespace ForgeRun.Game.Tests.Levels;
 
 /// <summary>Level files: the game's own pass the checks, and a bad one is refused with a message that points at the fault.</summary>
 public sealed class LevelFileTests
