@@ -1,4 +1,5 @@
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 
@@ -17,8 +18,7 @@ public static class ForgeRunGame
         ArgumentNullException.ThrowIfNull(options);
 
         GameSession.Begin(engine);
-        GameSession.Autoplay = options.Autoplay;
-        if (options.LevelsFolder is string folder) engine.Content.MapFolder(SceneCatalog.LevelFolder, folder);
+        if (options.LevelsFolder is string folder) engine.Content.MapFolder(LevelFileLoader.Folder, folder);
         if (options.TracePath is string tracePath) EventTrace.Open(engine, tracePath);
 
         int levelCount = SceneCatalog.Register(engine, options.Autoplay, options.Player);

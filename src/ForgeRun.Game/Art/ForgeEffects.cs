@@ -103,7 +103,7 @@ public static class ForgeEffects
         {
             var bar = GlowPart(engine, obj.Transform, $"Gear {i + 1}", MeshShape.Cube,
                 new Vector3(-0.5f + 0.25f * i, 0.06f * i, 0f), new Vector3(0.18f, 0.18f + 0.12f * i, 0.08f), MoldIron, LavaGlow, lit: false);
-            display.bars.Add(bar.GetComponent<MeshRenderer>()!);
+            display.Bars.Add(bar.GetComponent<MeshRenderer>()!);
         }
         return display;
     }

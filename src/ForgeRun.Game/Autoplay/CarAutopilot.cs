@@ -16,12 +16,12 @@ public sealed class CarAutopilot : Component
     private bool _down;
     private float _untilNext;
 
-    public float tapsPerSecond = 12f;
-    public AutoplayPlayer player = AutoplayPlayer.Guided;
+    public float TapsPerSecond = 12f;
+    public AutoplayPlayer Player = AutoplayPlayer.Guided;
     private Random? _hand;
 
     // Its own seeded source, apart from the steering's, so the taps do not shift the aim's mistakes.
-    protected override void Start() => _hand = new Random(player.Seed + 7919);
+    protected override void Start() => _hand = new Random(Player.Seed + 7919);
 
     protected override void Update()
     {
@@ -29,7 +29,7 @@ public sealed class CarAutopilot : Component
         if (!revving && !_down) return;
         _untilNext -= Time.DeltaTime;
         bool press = revving && !_down && _untilNext <= 0f;
-        if (press) _untilNext = 1f / MathF.Max(tapsPerSecond, 0.5f) * (1f + player.TapJitter * Spread());
+        if (press) _untilNext = 1f / MathF.Max(TapsPerSecond, 0.5f) * (1f + Player.TapJitter * Spread());
         _down = press;
         var spot = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.45f);
         // The finger goes through the input the engine samples, alone or beside a player's live mouse.
@@ -42,5 +42,5 @@ public sealed class CarAutopilot : Component
     }
 
     /// <summary>-1 to 1; an even-handed player draws nothing.</summary>
-    private float Spread() => player.TapJitter > 0f && _hand is not null ? (float)(_hand.NextDouble() * 2.0 - 1.0) : 0f;
+    private float Spread() => Player.TapJitter > 0f && _hand is not null ? (float)(_hand.NextDouble() * 2.0 - 1.0) : 0f;
 }

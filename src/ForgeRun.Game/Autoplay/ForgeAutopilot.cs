@@ -17,16 +17,16 @@ public sealed class ForgeAutopilot : Component
     private Vector2 _position;
     private float _sinceStart;
 
-    public List<LevelGuidePoint> guide = new();
-    public PlayerMovementController? runner;
-    public AutoplayPlayer player = AutoplayPlayer.Guided;
+    public List<LevelGuidePoint> Guide = new();
+    public PlayerMovementController? Runner;
+    public AutoplayPlayer Player = AutoplayPlayer.Guided;
     private WanderingAim? _aim;
 
     /// <summary>Seconds from the scene's start to the starting tap.</summary>
-    public float startDelay = 0.5f;
+    public float StartDelay = 0.5f;
 
     /// <summary>How close to the guide line is close enough; closer the finger rests.</summary>
-    public float tolerance = 0.03f;
+    public float Tolerance = 0.03f;
 
     /// <summary>The sideways place the guide line asks for at a place along the track.</summary>
     public static float GuideX(IReadOnlyList<LevelGuidePoint> guide, float z)
@@ -45,24 +45,24 @@ public sealed class ForgeAutopilot : Component
     }
 
     /// <summary>A tap starts the run here (the scene has no start button); the builder says so.</summary>
-    public bool tapToStart;
+    public bool TapToStart;
 
-    protected override void Start() => _aim = new WanderingAim(player.Seed, player.SteeringNoise);
+    protected override void Start() => _aim = new WanderingAim(Player.Seed, Player.SteeringNoise);
 
     protected override void Update()
     {
         _sinceStart += Time.DeltaTime;
-        if (runner is null || !runner.IsAlive) return;
+        if (Runner is null || !Runner.IsAlive) return;
         var centre = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.75f);
-        if (!runner.canMove)
+        if (!Runner.canMove)
         {
             // Not steering: lift the finger if it is down, and leave the input alone otherwise, so that
             // the interface's own autoplay can press its buttons. Where there is no start button, tap.
             if (_held) Drive(false, _position);
-            else if (!runner.onceStart && tapToStart && _sinceStart >= startDelay) Drive(true, centre);
+            else if (!Runner.onceStart && TapToStart && _sinceStart >= StartDelay) Drive(true, centre);
             return;
         }
-        if (player.Style == AutoplayStyle.Careless)
+        if (Player.Style == AutoplayStyle.Careless)
         {
             if (_held) Drive(false, _position);
             return;
@@ -74,11 +74,11 @@ public sealed class ForgeAutopilot : Component
             return;
         }
         // A late player steers for where the line was a moment ago, give or take a wandering aim.
-        float seenZ = runner.Transform.Position.Z - runner.playerSpeed * player.ReactionSeconds;
-        float wanted = Math.Clamp(GuideX(guide, seenZ) + stray, -runner.bounds, runner.bounds);
-        float error = wanted - runner.Transform.LocalPosition.X;
-        float pixelsPerUnit = 1f / MathF.Max(runner.inputSpeed * Time.FixedDeltaTime, 1e-4f);
-        float move = MathF.Abs(error) < tolerance ? 0f : Math.Clamp(error * pixelsPerUnit, -runner.clampDelta * 0.95f, runner.clampDelta * 0.95f);
+        float seenZ = Runner.Transform.Position.Z - Runner.playerSpeed * Player.ReactionSeconds;
+        float wanted = Math.Clamp(GuideX(Guide, seenZ) + stray, -Runner.bounds, Runner.bounds);
+        float error = wanted - Runner.Transform.LocalPosition.X;
+        float pixelsPerUnit = 1f / MathF.Max(Runner.inputSpeed * Time.FixedDeltaTime, 1e-4f);
+        float move = MathF.Abs(error) < Tolerance ? 0f : Math.Clamp(error * pixelsPerUnit, -Runner.clampDelta * 0.95f, Runner.clampDelta * 0.95f);
         var next = _position + new Vector2(move, 0f);
         if (next.X < Engine.Screen.Width * 0.05f || next.X > Engine.Screen.Width * 0.95f)
         {

@@ -12,9 +12,9 @@ namespace ForgeRun.Game.Autoplay;
 public sealed class InterfaceAutoplay : Component
 {
     /// <summary>How long a button stays on screen before it is tapped: long enough to be seen.</summary>
-    public float lookSeconds = 1.2f;
+    public float LookSeconds = 1.2f;
 
-    public GameUi? ui;
+    public GameUi? Ui;
 
     private readonly Dictionary<Button, float> _shownSince = new();
     private readonly HashSet<Button> _tapped = new();
@@ -24,14 +24,14 @@ public sealed class InterfaceAutoplay : Component
     public static InterfaceAutoplay AddTo(GameUi ui)
     {
         var autoplay = ui.Canvas.GameObject.AddComponent<InterfaceAutoplay>();
-        autoplay.ui = ui;
+        autoplay.Ui = ui;
         return autoplay;
     }
 
     protected override void Update()
     {
-        if (ui is null || _tap is { IsRunning: true }) return;
-        foreach (var button in Candidates(ui))
+        if (Ui is null || _tap is { IsRunning: true }) return;
+        foreach (var button in Candidates(Ui))
         {
             if (!IsOnScreen(button))
             {
@@ -45,7 +45,7 @@ public sealed class InterfaceAutoplay : Component
                 _shownSince[button] = Time.Elapsed;
                 continue;
             }
-            if (Time.Elapsed - since < lookSeconds) continue;
+            if (Time.Elapsed - since < LookSeconds) continue;
             Tap(button);
             return;
         }

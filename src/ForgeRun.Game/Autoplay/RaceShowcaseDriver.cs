@@ -9,29 +9,29 @@ public sealed class RaceShowcaseDriver : Component
 {
     public const float LightAfter = 0.4f;
 
-    public CarManager? director;
-    public UIManager? ui;
-    public float tapEvery;
+    public CarManager? Director;
+    public UIManager? Ui;
+    public float TapEvery;
     private float _nextTap;
 
     protected override void Start()
     {
         // The start button, pressed: the hint and the shop make way for the race.
-        ui?.StartMovementClicked();
-        if (director is null) return;
-        director.InitCounter(0);
-        director.ShowCounter(0);
+        Ui?.StartMovementClicked();
+        if (Director is null) return;
+        Director.InitCounter(0);
+        Director.ShowCounter(0);
         Invoke(nameof(StartLight), LightAfter);
     }
 
-    public void StartLight() => director?.StartLightCoroutine();
+    public void StartLight() => Director?.StartLightCoroutine();
 
     protected override void Update()
     {
-        if (director is null || tapEvery <= 0f || director.inputState != Race.InputState.Clicking) return;
+        if (Director is null || TapEvery <= 0f || Director.inputState != Race.InputState.Clicking) return;
         _nextTap -= Time.DeltaTime;
         if (_nextTap > 0f) return;
-        _nextTap = tapEvery;
-        director.EngineSpeedCounter.IncreaseSpeed(false);
+        _nextTap = TapEvery;
+        Director.EngineSpeedCounter.IncreaseSpeed(false);
     }
 }

@@ -22,15 +22,15 @@ public sealed class CarChanger : Component
     public carController? carController;
 
     /// <summary>True once the car has been handed over: the body's own colliders change with its wheels and may meet the volume again.</summary>
-    public bool handedOver;
+    public bool HandedOver;
 
     /// <summary>Race speeds 80 to 160 become physics speeds 2.5 to 5.</summary>
     public static float PhysicsSpeedFor(float followerSpeed) => 2.5f + 2.5f * Math.Clamp((followerSpeed - 80f) / 80f, 0f, 1f);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(CarTriggerTag) || handedOver) return;
-        handedOver = true;
+        if (!other.CompareTag(CarTriggerTag) || HandedOver) return;
+        HandedOver = true;
         Transform.SetParent(null, keepWorldPose: true);
         var r = Transform.Rotation;
         Transform.Rotation = Quaternion.Normalize(new Quaternion(r.X, 0f, r.Z, r.W));

@@ -14,19 +14,19 @@ public sealed class CarOverlayCaption : Component
     public const string Building = "BUILD YOUR CAR!";
     public const string Revving = "TAP TO REV!";
 
-    public TextLabel? caption;
-    public TextLabel? powerLabel;
-    public CarsHolder? holder;
+    public TextLabel? Caption;
+    public TextLabel? PowerLabel;
+    public CarsHolder? Holder;
 
     protected override void Update()
     {
         var state = CarManager.Instance?.inputState ?? RaceInput.Holding;
-        if (caption is not null) caption.Text = state switch
+        if (Caption is not null) Caption.Text = state switch
         {
             RaceInput.Holding => Building,
             RaceInput.Clicking => Revving,
             _ => "",
         };
-        if (powerLabel is not null && holder is not null) powerLabel.Text = $"POWER {holder.DefenseIndex}";
+        if (PowerLabel is not null && Holder is not null) PowerLabel.Text = $"POWER {Holder.DefenseIndex}";
     }
 }

@@ -21,7 +21,7 @@ public static class CarResultReason
         if (won) return Landed;
         var race = director.Car;
         if (!race.CanHandleThePath) return TooSlowForTheGap;
-        var car = changers.FirstOrDefault(c => c.handedOver)?.carController;
+        var car = changers.FirstOrDefault(c => c.HandedOver)?.carController;
         if (car is null) return ShortOfTheLanding;
         // The hits left the race slower than its top speed, and the top speed alone would have made the jump.
         bool hitsCostTheJump = car.speed < carController.FailSpeed && race.ReturnFollowerSpeed() < race.MaxSpeed &&

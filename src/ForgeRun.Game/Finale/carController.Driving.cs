@@ -18,8 +18,8 @@ public sealed partial class carController
         turnValue = turn * TurnInput * h * 1000f * turnCurve.Evaluate(carVelocity.Length() / 100f);
 
         Vector3 origin = (groundCheak ?? Transform).Position;
-        rayHit = Engine.Physics.Raycast(origin, -Transform.Up, out hit, maxRayLength, groundLayer);
-        if (rayHit || finaleGrounded) GroundStep();
+        RayHit = Engine.Physics.Raycast(origin, -Transform.Up, out hit, maxRayLength, groundLayer);
+        if (RayHit || finaleGrounded) GroundStep();
         else AirStep();
         KeepUpright();
         Watch();
@@ -28,7 +28,7 @@ public sealed partial class carController
     private void GroundStep()
     {
         var body = rb!;
-        if (rayHit && hit.Collider is { IsTrigger: true }) return;
+        if (RayHit && hit.Collider is { IsTrigger: true }) return;
         accelarationLogic();
         turningLogic();
         frictionLogic();
@@ -96,7 +96,7 @@ public sealed partial class carController
     private void KeepUpright()
     {
         if (!Jumped && !finaleGrounded) return;
-        if (resultRaised && !finaleGrounded) return;
+        if (ResultRaised && !finaleGrounded) return;
         var body = rb!;
         Vector3 up = Transform.Up;
         Vector3 axis = Vector3.Cross(up, Vector3.UnitY);

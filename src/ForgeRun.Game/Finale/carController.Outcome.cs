@@ -26,10 +26,10 @@ public sealed partial class carController
     public const float UprightDampingLanded = 12f;
 
     /// <summary>How the jump ended; set once, when the win or the loss is decided.</summary>
-    public JumpEnding ending;
+    public JumpEnding Ending;
 
     /// <summary>True once this car has raised its win or its loss: it never raises another.</summary>
-    public bool resultRaised;
+    public bool ResultRaised;
 
     /// <summary>How far past its take-off point a car must come down for it to count as landed.</summary>
     public const float LandingBeyondTakeOff = 1f;
@@ -64,8 +64,8 @@ public sealed partial class carController
 
     public void ShowWinPanel()
     {
-        if (resultRaised) return;
-        resultRaised = true;
+        if (ResultRaised) return;
+        ResultRaised = true;
         EventManager.TriggerWin.Raise();
     }
 
@@ -112,14 +112,14 @@ public sealed partial class carController
     /// </summary>
     private void Land()
     {
-        if (resultRaised || Transform.Position.Z < _takeOffPosition.Z + LandingBeyondTakeOff) return;
+        if (ResultRaised || Transform.Position.Z < _takeOffPosition.Z + LandingBeyondTakeOff) return;
         Jumped = false;
         speed *= 0.7f;
         Invoke(nameof(StopRunning), 0.25f);
         Invoke(nameof(StopTurning), 1f);
         Invoke(nameof(StopTheCar), 2f);
         finaleGrounded = true;
-        ending = JumpEnding.Landed;
+        Ending = JumpEnding.Landed;
     }
 
     /// <summary>Below the world: the jump is lost and the car is frozen where it fell.</summary>
@@ -132,10 +132,10 @@ public sealed partial class carController
     /// <summary>The jump is lost, once: the loss is raised, the speed effect goes, and the car freezes a moment later.</summary>
     private void Lose(JumpEnding how)
     {
-        if (!resultRaised)
+        if (!ResultRaised)
         {
-            resultRaised = true;
-            ending = how;
+            ResultRaised = true;
+            Ending = how;
             SpeedInput = 0f;
             EventManager.TriggerLose.Raise();
         }
@@ -157,7 +157,7 @@ public sealed partial class carController
     /// </summary>
     private void Watch()
     {
-        if (finaleGrounded || resultRaised) return;
+        if (finaleGrounded || ResultRaised) return;
         float now = Time.FixedElapsed;
         var position = Transform.Position;
         if (Vector3.Distance(position, _lastMovedFrom) > StallDistance)

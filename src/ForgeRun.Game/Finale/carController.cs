@@ -56,7 +56,7 @@ public sealed partial class carController : Component
     public GameObject? ConfettiVFX;
 
     /// <summary>Whether the last ground ray met anything (the hit record alone cannot say).</summary>
-    public bool rayHit;
+    public bool RayHit;
 
     protected override void Awake()
     {

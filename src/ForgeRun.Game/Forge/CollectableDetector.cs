@@ -9,7 +9,7 @@ public sealed class CollectableDetector : Component
     public bool isCollectable = true;
     public Animator? animator;
     public Template? moneyVFX;
-    public MoneyTallies? moneyTallies;
+    public MoneyTallies? MoneyTallies;
     public Animator? animator1;
     public Animator? animator2;
 
@@ -39,5 +39,5 @@ public sealed class CollectableDetector : Component
         EventManager.playSound.Raise(SoundNames.StackItem);
     }
 
-    public void GainMoneyEffect(int amount) => MoneyPopup.ShowGain(Engine, moneyVFX, moneyTallies, Transform.Position, amount);
+    public void GainMoneyEffect(int amount) => MoneyPopup.ShowGain(Engine, moneyVFX, MoneyTallies, Transform.Position, amount);
 }

@@ -6,9 +6,9 @@ namespace ForgeRun.Game.Forge;
 /// <summary>Lets a popup rise while it is shown and fade out over its second half, so a run of them stays readable.</summary>
 public sealed class FloatUp : Component
 {
-    public float speed = 2f;
-    public float fadeAfter = 1f;
-    public float fadeFor = 1f;
+    public float Speed = 2f;
+    public float FadeAfter = 1f;
+    public float FadeFor = 1f;
     private float _age;
 
     /// <summary>Where the popup was shown, before it rose.</summary>
@@ -34,9 +34,9 @@ public sealed class FloatUp : Component
     protected override void Update()
     {
         _age += Time.DeltaTime;
-        Transform.Position += new Vector3(0f, speed * Time.DeltaTime, 0f);
-        if (_label is null || _age <= fadeAfter) return;
-        float left = Math.Clamp(1f - (_age - fadeAfter) / fadeFor, 0f, 1f);
+        Transform.Position += new Vector3(0f, Speed * Time.DeltaTime, 0f);
+        if (_label is null || _age <= FadeAfter) return;
+        float left = Math.Clamp(1f - (_age - FadeAfter) / FadeFor, 0f, 1f);
         _label.Color = _label.Color.WithAlpha(_alpha * left);
         _label.OutlineColor = _label.OutlineColor.WithAlpha(0.55f * left);
     }

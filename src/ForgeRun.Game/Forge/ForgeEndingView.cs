@@ -6,7 +6,7 @@ namespace ForgeRun.Game.Forge;
 /// <summary>Moves the view in close on the sword once the merge begins, so the slide and the bounce are seen.</summary>
 public sealed class ForgeEndingView : Component
 {
-    public CamHolder? holder;
+    public CamHolder? Holder;
 
     protected override void OnEnable() => EventManager.mergeSwordEnding.Add(ShowEnding);
 
@@ -14,9 +14,9 @@ public sealed class ForgeEndingView : Component
 
     public void ShowEnding()
     {
-        if (holder?.endingCam is null) return;
-        holder.choosenCam?.SetActive(false);
-        holder.gameplayCam?.SetActive(false);
-        holder.endingCam.SetActive(true);
+        if (Holder?.endingCam is null) return;
+        Holder.choosenCam?.SetActive(false);
+        Holder.gameplayCam?.SetActive(false);
+        Holder.endingCam.SetActive(true);
     }
 }

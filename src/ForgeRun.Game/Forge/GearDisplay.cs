@@ -5,7 +5,7 @@ namespace ForgeRun.Game.Forge;
 /// <summary>Shows the animator's "Gear" (1 to 5) as lit bars, so the line's length reads at a glance.</summary>
 public sealed class GearDisplay : Component
 {
-    public List<MeshRenderer> bars = new();
+    public List<MeshRenderer> Bars = new();
     private Animator? _animator;
     private int _shown = -1;
 
@@ -16,10 +16,10 @@ public sealed class GearDisplay : Component
         int gear = _animator?.GetInteger("Gear") ?? 1;
         if (gear == _shown) return;
         _shown = gear;
-        for (int i = 0; i < bars.Count; i++)
+        for (int i = 0; i < Bars.Count; i++)
         {
-            if (i < gear) bars[i].Material.EnableKeyword("_EMISSION");
-            else bars[i].Material.DisableKeyword("_EMISSION");
+            if (i < gear) Bars[i].Material.EnableKeyword("_EMISSION");
+            else Bars[i].Material.DisableKeyword("_EMISSION");
         }
     }
 }

@@ -57,7 +57,7 @@ public static class MoneyPopup
         }
         var popup = engine.Instantiate(moneyVFX, at, facing);
         var sum = popup.GetComponent<MoneyTally>() ?? popup.AddComponent<MoneyTally>();
-        sum.isGain = gain;
+        sum.IsGain = gain;
         sum.Add(amount, now);
         if (popup.GetComponent<FloatUp>() is FloatUp up) up.Origin = at;
         tallies?.Add(sum);
@@ -66,5 +66,5 @@ public static class MoneyPopup
     }
 
     private static void Write(MoneyTally tally) =>
-        ForgeLabels.Set(tally.GameObject, (tally.isGain ? "+" : "-") + tally.amount, tally.isGain ? GainColor : LossColor);
+        ForgeLabels.Set(tally.GameObject, (tally.IsGain ? "+" : "-") + tally.Amount, tally.IsGain ? GainColor : LossColor);
 }

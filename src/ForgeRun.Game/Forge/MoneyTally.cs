@@ -9,23 +9,23 @@ namespace ForgeRun.Game.Forge;
 /// </summary>
 public sealed class MoneyTally : Component
 {
-    public int amount;
-    public bool isGain;
-    public float lifetime = MoneyPopup.Lifetime;
+    public int Amount;
+    public bool IsGain;
+    public float Lifetime = MoneyPopup.Lifetime;
 
     /// <summary>Game time of the last hit counted.</summary>
-    public float lastHit;
+    public float LastHit;
 
-    public bool Joins(bool gain, float now, float window) => gain == isGain && now - lastHit <= window;
+    public bool Joins(bool gain, float now, float window) => gain == IsGain && now - LastHit <= window;
 
     public void Add(int more, float now)
     {
-        amount += more;
-        lastHit = now;
+        Amount += more;
+        LastHit = now;
     }
 
     protected override void Update()
     {
-        if (Time.Elapsed - lastHit >= lifetime) Destroy(GameObject);
+        if (Time.Elapsed - LastHit >= Lifetime) Destroy(GameObject);
     }
 }

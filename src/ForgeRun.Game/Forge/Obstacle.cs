@@ -18,14 +18,14 @@ public sealed class Obstacle : Component
     /// This obstacle has thrown the runner back once. A runner that keeps its line would otherwise
     /// bounce off it forever; the second time it breaks through instead.
     /// </summary>
-    public bool threwRunnerBack;
+    public bool ThrewRunnerBack;
 
     /// <summary>Broken by the runner: it strikes nothing any more.</summary>
-    public bool givenWay;
+    public bool GivenWay;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (givenWay) return;
+        if (GivenWay) return;
         var hit = other.GameObject;
         if (obstacleType is obstacleTypes.wall or obstacleTypes.cylinder && hit.CompareTag(ForgeTags.Uncollectable))
         {
@@ -38,12 +38,12 @@ public sealed class Obstacle : Component
         if (hit.CompareTag(ForgeTags.Player))
         {
             EventManager.playSound.Raise(SoundNames.LoseItem);
-            if (threwRunnerBack)
+            if (ThrewRunnerBack)
             {
                 GiveWay();
                 return;
             }
-            threwRunnerBack = true;
+            ThrewRunnerBack = true;
             EventManager.obstacleCollision.Raise();
         }
     }
@@ -51,7 +51,7 @@ public sealed class Obstacle : Component
     /// <summary>The runner breaks through: the obstacle bursts, folds flat into the road and is gone.</summary>
     public void GiveWay()
     {
-        givenWay = true;
+        GivenWay = true;
         EventManager.invokeHaptic.Raise(vibrationTypes.HeavyImpact);
         HitEffect();
         foreach (var collider in GameObject.GetComponents<Collider>()) collider.Enabled = false;

@@ -18,7 +18,7 @@ public sealed class PlayerMovementController : Component
     /// How fast a held key slides the runner, as the pixels per second of a finger dragging steadily; its
     /// swerve then goes through the drag's own clamp and bounds.
     /// </summary>
-    public float keySwervePixelsPerSecond = 300f;
+    public float KeySwervePixelsPerSecond = 300f;
 
     public float playerSpeed = 20f;
     public float bounds;
@@ -130,7 +130,7 @@ public sealed class PlayerMovementController : Component
         float steer = Steer(Input);
         if (steer == 0f || !canMove) return;
         // A drag's pixels: positive when the finger moves left.
-        float delta = -steer * keySwervePixelsPerSecond * Time.DeltaTime;
+        float delta = -steer * KeySwervePixelsPerSecond * Time.DeltaTime;
         delta = Math.Clamp(delta, -clampDelta, clampDelta);
         Vector3 local = Transform.LocalPosition;
         local.X -= delta * inputSpeed * Time.FixedDeltaTime;

@@ -15,7 +15,7 @@ public sealed class StackController : Component
     public List<GameObject> collectedObjects = new();
     public float lerpMultiplier;
     public Template? moneyVFX;
-    public MoneyTallies? moneyTallies;
+    public MoneyTallies? MoneyTallies;
     public int moneyData;
     public Animator? gearBoxAnimator;
 
@@ -119,7 +119,7 @@ public sealed class StackController : Component
     public void LoseMoneyEffect(int index, int amount)
     {
         if (index < 0 || index >= collectedObjects.Count) return;
-        MoneyPopup.ShowLoss(Engine, moneyVFX, moneyTallies, collectedObjects[index].Transform.Position, amount);
+        MoneyPopup.ShowLoss(Engine, moneyVFX, MoneyTallies, collectedObjects[index].Transform.Position, amount);
     }
 
     public float RandomValue(float minValue, float maxValue) => Random.Range(minValue, maxValue);

@@ -12,7 +12,7 @@ public sealed class ToolController : Component
 {
     public toolTypes currentReformerType;
     public Template? moneyVFX;
-    public MoneyTallies? moneyTallies;
+    public MoneyTallies? MoneyTallies;
     public Template? pressingParticle;
     public Template? formingParticle;
     public Template? formingVfx;
@@ -80,6 +80,6 @@ public sealed class ToolController : Component
     public void GainMoneyEffect(int amount)
     {
         EventManager.playSound.Raise(SoundNames.UiTickPositive);
-        MoneyPopup.ShowGain(Engine, moneyVFX, moneyTallies, Transform.Position, amount);
+        MoneyPopup.ShowGain(Engine, moneyVFX, MoneyTallies, Transform.Position, amount);
     }
 }

@@ -15,21 +15,21 @@ namespace ForgeRun.Game.Interface;
 public sealed class ForgeLevelEnding : Component
 {
     /// <summary>Seconds after the merge slide before the result shows: a beat to take the sword in.</summary>
-    public float resultBeat = 0.4f;
+    public float ResultBeat = 0.4f;
 
     /// <summary>Seconds the stickman and its stats stand alone before the win panel opens.</summary>
-    public float statsSeconds = 1.6f;
+    public float StatsSeconds = 1.6f;
 
     /// <summary>How far to the side of the merged sword the stickman stands.</summary>
-    public float stickmanSide = 2.9f;
+    public float StickmanSide = 2.9f;
 
     /// <summary>How far behind the sword the stickman stands, clear of the last gate boxes.</summary>
-    public float stickmanBack = 1.2f;
+    public float StickmanBack = 1.2f;
 
-    public ForgeEndingStage? stage;
+    public ForgeEndingStage? Stage;
 
     /// <summary>The merge this ending follows; the level's builder hands it over. None in a scene without a forge run.</summary>
-    public MergeController? merge;
+    public MergeController? Merge;
 
     private int _swordsInGates;
     private bool _ended;
@@ -39,9 +39,9 @@ public sealed class ForgeLevelEnding : Component
 
     protected override void Start()
     {
-        if (merge?.hilt is not { } hilt) return;
+        if (Merge?.hilt is not { } hilt) return;
         // The halves meet on the middle line; the stickman stands on the road beside them.
-        stage ??= ForgeEndingStage.Build(Engine, new Vector3(stickmanSide, 0f, hilt.Transform.Position.Z + stickmanBack));
+        Stage ??= ForgeEndingStage.Build(Engine, new Vector3(StickmanSide, 0f, hilt.Transform.Position.Z + StickmanBack));
     }
 
     protected override void OnEnable()
@@ -70,7 +70,7 @@ public sealed class ForgeLevelEnding : Component
 
     private IEnumerator EndOfLevel()
     {
-        yield return Wait.Seconds(Math.Max(0f, merge?.mergeAnimationDuration ?? 0f) + resultBeat);
+        yield return Wait.Seconds(Math.Max(0f, Merge?.mergeAnimationDuration ?? 0f) + ResultBeat);
         if (_swordsInGates == 0)
         {
             EventManager.showFailPanel.Raise();
@@ -83,15 +83,15 @@ public sealed class ForgeLevelEnding : Component
         int damage = EventManager.playerDamage.TryAsk(out int d) ? d : (player.Damage + 1) * player.PlayerDamageFactor;
         EventManager.setCharacterStats.Raise(true, player.Health, player.Health, speed, damage);
         EventManager.setScores.Raise(player.lastScore);
-        yield return Wait.Seconds(statsSeconds);
+        yield return Wait.Seconds(StatsSeconds);
         EventManager.showWinPanel.Raise();
     }
 
     private void ShowStickman()
     {
-        if (stage is null) return;
-        stage.Root.SetActive(true);
-        var t = stage.Stickman.Transform;
+        if (Stage is null) return;
+        Stage.Root.SetActive(true);
+        var t = Stage.Stickman.Transform;
         t.LocalScale = Vector3.Zero;
         t.ScaleTo(Vector3.One, 0.35f).SetEase(Ease.OutBack);
         EventManager.playSound.Raise(SoundNames.FootstepStickman);

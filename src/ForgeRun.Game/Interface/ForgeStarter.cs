@@ -9,13 +9,13 @@ namespace ForgeRun.Game.Interface;
 /// </summary>
 public sealed class ForgeStarter : Component
 {
-    public bool started;
+    public bool Started;
 
     protected override void Update()
     {
-        if (started) return;
+        if (Started) return;
         if (!(Input.PointerWentDown || Input.WasKeyPressed(Key.Space) || Input.WasKeyPressed(Key.Enter))) return;
-        started = true;
+        Started = true;
         RunStart.Raise();
     }
 }

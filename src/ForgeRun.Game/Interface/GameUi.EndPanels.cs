@@ -93,7 +93,7 @@ public sealed partial class GameUi
         win.claimMoneyText = claimMoney;
         win.getMoneyText = getMoney;
         win.characterImage = character.GameObject;
-        win.characterFill = fill;
+        win.CharacterFill = fill;
         win.percentageText = percentage;
         win.loseCharacterButton = LoseCharacterButton.GameObject;
         win.claimCharacterButton = ClaimCharacterButton.GameObject;
@@ -163,8 +163,8 @@ public sealed partial class GameUi
 
     private void BuildResultOverlay(Engine engine, Transform root)
     {
-        WinLose.winGroup = ResultGroup(engine, root, "Win", "YOU WIN!", GameIcons.Check, Go, "NEXT", out var winPanel, out var winButton, out WinLose.winReason);
-        WinLose.loseGroup = ResultGroup(engine, root, "Lose", "CRASHED!", GameIcons.Cross, Danger, "RETRY", out var losePanel, out var loseButton, out WinLose.loseReason);
+        WinLose.winGroup = ResultGroup(engine, root, "Win", "YOU WIN!", GameIcons.Check, Go, "NEXT", out var winPanel, out var winButton, out WinLose.WinReason);
+        WinLose.loseGroup = ResultGroup(engine, root, "Lose", "CRASHED!", GameIcons.Cross, Danger, "RETRY", out var losePanel, out var loseButton, out WinLose.LoseReason);
         WinLose.winPanel = winPanel;
         WinLose.losePanel = losePanel;
         WinLose.winButton = winButton;

@@ -46,7 +46,7 @@ public sealed partial class GameUi
         var pill = Panel(engine, "SaveNotice", root, Top, new Vector2(0f, -245f), new Vector2(600f, 76f), Shade, Sprite.Pill);
         Label(engine, "SaveNoticeText", pill.Transform, SaveNotice.Message, 42f, Middle, Vector2.Zero, new Vector2(560f, 64f), Card);
         pill.GameObject.SetActive(false);
-        root.GameObject.AddComponent<SaveNotice>().notice = pill.GameObject;
+        root.GameObject.AddComponent<SaveNotice>().Notice = pill.GameObject;
     }
 
     /// <summary>The options button and its menu; they belong to the start screen and leave with it.</summary>
@@ -170,9 +170,9 @@ public sealed partial class GameUi
         Label(engine, "Order", gateCard.Transform, "lava - water - press - whittle", 46f, Middle, new Vector2(0f, -45f), new Vector2(820f, 64f), Gold);
         gate.SetActive(false);
 
-        placer.swerveHint = swerve;
-        placer.swerveText = text.GameObject;
-        placer.swerveImage = image.GameObject;
-        placer.gateHint = gate;
+        placer.SwerveHint = swerve;
+        placer.SwerveText = text.GameObject;
+        placer.SwerveImage = image.GameObject;
+        placer.GateHint = gate;
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class GameUi
             var canvas = engine.CreateCanvas("Interface", CanvasRenderMode.Screen, SortOrder);
             var manager = canvas.GameObject.AddComponent<UIManager>();
             var winLose = canvas.GameObject.AddComponent<WinLoseUI>();
-            winLose.uiManager = manager;
+            winLose.UiManager = manager;
             var ui = new GameUi(canvas, manager, winLose);
             var root = canvas.Transform;
 
@@ -92,10 +92,10 @@ public sealed partial class GameUi
     /// </summary>
     public void Attach(MergeController merge, PlayerMovementController runner, IReadOnlyList<CollectableTypeController> molds, IReadOnlyList<ToolController> tools)
     {
-        Ending.merge = merge;
-        TrackHints.runner = runner;
-        TrackHints.molds = molds;
-        TrackHints.tools = tools;
+        Ending.Merge = merge;
+        TrackHints.Runner = runner;
+        TrackHints.Molds = molds;
+        TrackHints.Tools = tools;
     }
 
     // Shared look: rounded panels with a soft shadow, one bold face, big numbers.

@@ -6,15 +6,15 @@ namespace ForgeRun.Game.Interface;
 /// <summary>Fills a bar over the splash scene's opening wait, so the player sees the game is on its way.</summary>
 public sealed class LoadingBar : Component
 {
-    public Image? fill;
-    public float duration = GameManager.OpeningWait;
+    public Image? Fill;
+    public float Duration = GameManager.OpeningWait;
     private float _elapsed;
 
     protected override void Update()
     {
-        if (fill is null) return;
+        if (Fill is null) return;
         _elapsed += Time.DeltaTime;
-        float t = Math.Clamp(_elapsed / duration, 0f, 1f);
-        fill.FillAmount = 1f - (1f - t) * (1f - t);
+        float t = Math.Clamp(_elapsed / Duration, 0f, 1f);
+        Fill.FillAmount = 1f - (1f - t) * (1f - t);
     }
 }

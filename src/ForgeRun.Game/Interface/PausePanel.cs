@@ -16,10 +16,10 @@ public sealed class PausePanel : Component
 
     public static readonly Key[] PauseKeys = [Key.Escape, Key.PadStart];
 
-    public GameObject? panel;
-    public Button? resumeButton;
-    public Button? quitButton;
-    public bool isPaused;
+    public GameObject? Panel;
+    public Button? ResumeButton;
+    public Button? QuitButton;
+    public bool IsPaused;
 
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioSource> _silenced = new();
@@ -30,7 +30,7 @@ public sealed class PausePanel : Component
         foreach (var key in PauseKeys)
         {
             if (!Engine.LiveInput.WasKeyPressed(key)) continue;
-            if (isPaused) Resume();
+            if (IsPaused) Resume();
             else Pause();
             return;
         }
@@ -39,13 +39,13 @@ public sealed class PausePanel : Component
     protected override void OnDisable()
     {
         // A panel that leaves with its scene leaves no frozen game behind.
-        if (isPaused) Resume();
+        if (IsPaused) Resume();
     }
 
     public void Pause()
     {
-        if (isPaused) return;
-        isPaused = true;
+        if (IsPaused) return;
+        IsPaused = true;
         _timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         Engine.InputWithheld = true;
@@ -57,20 +57,20 @@ public sealed class PausePanel : Component
             source.Mute = true;
             _silenced.Add(source);
         }
-        panel?.SetActive(true);
+        Panel?.SetActive(true);
         EventManager.playSound.Raise(SoundNames.ButtonClick);
     }
 
     public void Resume()
     {
-        if (!isPaused) return;
-        isPaused = false;
+        if (!IsPaused) return;
+        IsPaused = false;
         Time.TimeScale = _timeScaleBefore;
         Engine.InputWithheld = false;
         foreach (var source in _silenced)
             if (source.IsAlive) source.Mute = false;
         _silenced.Clear();
-        panel?.SetActive(false);
+        Panel?.SetActive(false);
     }
 
     /// <summary>Quits the game; every part saves on its way out, as when the window closes.</summary>
@@ -87,13 +87,13 @@ public sealed class PausePanel : Component
         engine.CreateImage("Shade", p, Sprite.Rectangle, GameUi.Shade).Rect.Stretch();
         GameUi.Panel(engine, "Card", p, GameUi.Middle, new Vector2(0f, 60f), new Vector2(800f, 760f), GameUi.Card);
         GameUi.Label(engine, "Title", p, "PAUSED", 110f, GameUi.Middle, new Vector2(0f, 300f), new Vector2(700f, 140f), GameUi.Ink);
-        pause.resumeButton = GameUi.PillButton(engine, "ResumeButton", p, "RESUME", GameUi.Go, GameUi.Middle, new Vector2(0f, 90f),
+        pause.ResumeButton = GameUi.PillButton(engine, "ResumeButton", p, "RESUME", GameUi.Go, GameUi.Middle, new Vector2(0f, 90f),
             new Vector2(620f, 190f), pause.Resume, 92f);
-        pause.quitButton = GameUi.PillButton(engine, "QuitButton", p, "QUIT", GameUi.Danger, GameUi.Middle, new Vector2(0f, -160f),
+        pause.QuitButton = GameUi.PillButton(engine, "QuitButton", p, "QUIT", GameUi.Danger, GameUi.Middle, new Vector2(0f, -160f),
             new Vector2(620f, 170f), pause.Quit, 84f);
         // Enter resumes: only Resume is the panel's main button.
-        pause.quitButton.IsMain = false;
-        pause.panel = group;
+        pause.QuitButton.IsMain = false;
+        pause.Panel = group;
         group.SetActive(false);
         return pause;
     }

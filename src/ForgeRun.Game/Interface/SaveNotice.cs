@@ -13,7 +13,7 @@ public sealed class SaveNotice : Component
     public const string Message = "Progress can't be saved";
 
     /// <summary>The notice shown while saves fail.</summary>
-    public GameObject? notice;
+    public GameObject? Notice;
 
     protected override void Start() => Refresh();
 
@@ -22,6 +22,6 @@ public sealed class SaveNotice : Component
     private void Refresh()
     {
         bool failing = Database.Registered is { SaveFailing: true };
-        if (notice is { } shown && shown.ActiveSelf != failing) shown.SetActive(failing);
+        if (Notice is { } shown && shown.ActiveSelf != failing) shown.SetActive(failing);
     }
 }

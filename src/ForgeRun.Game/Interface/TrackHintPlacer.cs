@@ -13,40 +13,40 @@ namespace ForgeRun.Game.Interface;
 public sealed class TrackHintPlacer : Component
 {
     /// <summary>How far before the first mold (and the first gate) the runner meets the hint.</summary>
-    public float leadDistance = 5f;
+    public float LeadDistance = 5f;
 
-    public GameObject? swerveHint;
-    public GameObject? swerveText;
-    public GameObject? swerveImage;
-    public GameObject? gateHint;
+    public GameObject? SwerveHint;
+    public GameObject? SwerveText;
+    public GameObject? SwerveImage;
+    public GameObject? GateHint;
 
     // The forge run the hints stand on, handed over by the level's builder.
-    public PlayerMovementController? runner;
-    public IReadOnlyList<CollectableTypeController> molds = [];
-    public IReadOnlyList<ToolController> tools = [];
+    public PlayerMovementController? Runner;
+    public IReadOnlyList<CollectableTypeController> Molds = [];
+    public IReadOnlyList<ToolController> Tools = [];
 
     protected override void Start()
     {
         if (Database.Instance.GetLevelData().LevelTextValue != 1) return;
-        if (runner is not { IsAlive: true } || !runner.GameObject.ActiveInHierarchy) return;
-        float from = runner.Transform.Position.Z;
+        if (Runner is not { IsAlive: true } || !Runner.GameObject.ActiveInHierarchy) return;
+        float from = Runner.Transform.Position.Z;
 
         // Only molds still lying on the track count: one already in the line has given up its tag.
-        var lying = molds.Where(m => InPlay(m) && m.GameObject.CompareTag(ForgeTags.Collectable));
+        var lying = Molds.Where(m => InPlay(m) && m.GameObject.CompareTag(ForgeTags.Collectable));
         if (FirstAhead(lying.Select(m => m.Transform.Position.Z), from) is float moldZ)
         {
-            var hint = Volume("Swerve Hint Volume", moldZ - leadDistance).AddComponent<HardTutorial>();
-            hint.tutorialCanvas = swerveHint;
-            hint.text = swerveText;
-            hint.image = swerveImage;
-            hint.player = runner.GameObject;
+            var hint = Volume("Swerve Hint Volume", moldZ - LeadDistance).AddComponent<HardTutorial>();
+            hint.tutorialCanvas = SwerveHint;
+            hint.text = SwerveText;
+            hint.image = SwerveImage;
+            hint.player = Runner.GameObject;
         }
 
-        if (FirstAhead(tools.Where(InPlay).Select(t => t.Transform.Position.Z), from + leadDistance) is float gateZ)
+        if (FirstAhead(Tools.Where(InPlay).Select(t => t.Transform.Position.Z), from + LeadDistance) is float gateZ)
         {
-            var hint = Volume("Gate Hint Volume", gateZ - 2f * leadDistance).AddComponent<HardTutorialAB>();
-            hint.tutorialCanvas = gateHint;
-            hint.player = runner.GameObject;
+            var hint = Volume("Gate Hint Volume", gateZ - 2f * LeadDistance).AddComponent<HardTutorialAB>();
+            hint.tutorialCanvas = GateHint;
+            hint.player = Runner.GameObject;
         }
     }
 
@@ -57,7 +57,7 @@ public sealed class TrackHintPlacer : Component
     {
         float? first = null;
         foreach (float z in places)
-            if (z > from + leadDistance && (first is null || z < first)) first = z;
+            if (z > from + LeadDistance && (first is null || z < first)) first = z;
         return first;
     }
 

@@ -59,7 +59,7 @@ public sealed partial class UIManager
     private void ShowFill(float percentage)
     {
         SetText(winPanelVariables.percentageText, "%" + Number((int)Math.Round(percentage, MidpointRounding.ToEven)));
-        if (winPanelVariables.characterFill is { } fill) fill.FillAmount = percentage / 100f;
+        if (winPanelVariables.CharacterFill is { } fill) fill.FillAmount = percentage / 100f;
     }
 
     /// <summary>Ten money pictures spread out from the spawn rectangle and fly to the money counter.</summary>

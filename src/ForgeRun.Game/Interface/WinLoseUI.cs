@@ -20,14 +20,14 @@ public sealed class WinLoseUI : Component
     public Button? loseButton;
 
     /// <summary>The line on each panel that says what decided the result.</summary>
-    public TextLabel? winReason;
-    public TextLabel? loseReason;
+    public TextLabel? WinReason;
+    public TextLabel? LoseReason;
 
     /// <summary>The hand-overs of the level's cars, which tell whether a car reached the jump.</summary>
-    public IReadOnlyList<CarChanger> carChangers = [];
+    public IReadOnlyList<CarChanger> CarChangers = [];
 
     /// <summary>The scene's overlay, which holds the level's earnings.</summary>
-    public UIManager? uiManager;
+    public UIManager? UiManager;
 
     protected override void OnEnable()
     {
@@ -47,19 +47,19 @@ public sealed class WinLoseUI : Component
 
     private void WinUI()
     {
-        SetReason(winReason, won: true);
+        SetReason(WinReason, won: true);
         ShowPanel(winGroup, winPanel);
     }
 
     private void LoseUI()
     {
-        SetReason(loseReason, won: false);
+        SetReason(LoseReason, won: false);
         ShowPanel(loseGroup, losePanel);
     }
 
     private void SetReason(TextLabel? label, bool won)
     {
-        if (label is not null) label.Text = CarResultReason.For(carChangers, won) ?? "";
+        if (label is not null) label.Text = CarResultReason.For(CarChangers, won) ?? "";
     }
 
     public void ShowPanel(CanvasGroup? group, GameObject? panel)
@@ -77,7 +77,7 @@ public sealed class WinLoseUI : Component
     /// <summary>The win button: the earnings go into the store, then the next level loads.</summary>
     public void LoadNextLevel()
     {
-        uiManager?.CreditLevelEarnings(uiManager.PlainReward);
+        UiManager?.CreditLevelEarnings(UiManager.PlainReward);
         EventManager.loadNextScene.Raise();
     }
 

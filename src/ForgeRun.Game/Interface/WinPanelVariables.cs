@@ -25,7 +25,7 @@ public sealed class WinPanelVariables
     public GameObject? characterImage;
 
     /// <summary>The coloured part of the character picture that fills up with the percentage.</summary>
-    public Image? characterFill;
+    public Image? CharacterFill;
 
     public TextLabel? percentageText;
     public GameObject? loseCharacterButton;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using ForgeRun.Game.Frame;
@@ -45,6 +46,16 @@ public static class LevelFileLoader
 
     /// <summary>The name of level N's file, e.g. "levels/level3.json".</summary>
     public static string FileNameFor(int level) => $"{Folder}/level{level}.json";
+
+    /// <summary>The level number N of a content name "levels/levelN.json"; null for any other name.</summary>
+    public static int? NumberOf(string name)
+    {
+        const string prefix = Folder + "/level", suffix = ".json";
+        if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(suffix, StringComparison.Ordinal) ||
+            name.Length < prefix.Length + suffix.Length) return null;
+        string digits = name[prefix.Length..^suffix.Length];
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
+    }
 
     public static LevelLoadResult LoadFromContent(ContentLibrary content, string fileName)
     {

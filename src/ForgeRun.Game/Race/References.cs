@@ -19,17 +19,17 @@ public sealed class References : Component
     public GameObject? ExplosionVFX;
 
     /// <summary>The wheel layout editor on the same object, switched off while this component is on.</summary>
-    public Component? vehicleEditor;
+    public Component? VehicleEditor;
 
     protected override void OnEnable()
     {
-        if (vehicleEditor is not null) vehicleEditor.Enabled = false;
+        if (VehicleEditor is not null) VehicleEditor.Enabled = false;
         EventManager.activateExplosion.Add(carExplode);
     }
 
     protected override void OnDisable()
     {
-        if (vehicleEditor is { IsAlive: true }) vehicleEditor.Enabled = true;
+        if (VehicleEditor is { IsAlive: true }) VehicleEditor.Enabled = true;
         EventManager.activateExplosion.Remove(carExplode);
     }
 

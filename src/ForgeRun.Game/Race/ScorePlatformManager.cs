@@ -6,5 +6,5 @@ namespace ForgeRun.Game.Race;
 /// <summary>The root of one end set-up's group of score platforms; shown with its set-up.</summary>
 public sealed class ScorePlatformManager : Component
 {
-    public List<ScorePlatform> platforms = new();
+    public List<ScorePlatform> Platforms = new();
 }

@@ -7,7 +7,7 @@ public sealed class SpeedLines : Component
 {
     public const float StreaksPerUnitOfSpeed = 1.2f;
 
-    public SplineFollower? follower;
+    public SplineFollower? Follower;
     private ParticleSystem? _streaks;
 
     protected override void Awake() => _streaks = GetComponent<ParticleSystem>();
@@ -15,7 +15,7 @@ public sealed class SpeedLines : Component
     protected override void Update()
     {
         if (_streaks is null) return;
-        float speed = follower is { IsActiveAndEnabled: true } f ? f.FollowSpeed : 0f;
+        float speed = Follower is { IsActiveAndEnabled: true } f ? f.FollowSpeed : 0f;
         _streaks.RateOverTime = Math.Max(0f, speed) * StreaksPerUnitOfSpeed;
     }
 }

@@ -87,17 +87,17 @@ public static class CarLevelBuilder
         var overlay = BuildOverlay(engine, out var caption);
         holder.GUIOverlay = overlay.Transform;
         var words = engine.CreateObject("Car Captions").AddComponent<CarOverlayCaption>();
-        words.caption = caption;
-        words.powerLabel = power;
-        words.holder = holder;
+        words.Caption = caption;
+        words.PowerLabel = power;
+        words.Holder = holder;
         // The race's speed dials show during the build-up; they read the lowest rating until the car is handed over.
         foreach (var dial in race.Director.CarSpeedCounterList) dial.SetText(1, false);
 
         if (options.Autoplay)
         {
             var pilot = engine.CreateObject("Car Autopilot").AddComponent<CarAutopilot>();
-            pilot.tapsPerSecond = car.AutoplayTapsPerSecond;
-            pilot.player = options.Player;
+            pilot.TapsPerSecond = car.AutoplayTapsPerSecond;
+            pilot.Player = options.Player;
         }
         run.CarChangers = cars.Select(c => c.Changer).ToArray();
         return new CarLevel { Run = run, Holder = holder, Cars = cars, Race = race, RampLip = lip, SpeedNeedle = speedNeedle, PowerNeedle = powerNeedle };

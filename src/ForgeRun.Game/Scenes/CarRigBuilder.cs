@@ -105,7 +105,7 @@ public static class CarRigBuilder
         refs.wheels = newWheels.Transform;
         refs.ExplosionVFX = FinaleEffects.Explosion(e, root.Transform);
         var editor = root.AddComponent<VehicleEditor>();
-        refs.vehicleEditor = editor;
+        refs.VehicleEditor = editor;
         editor.wheelYPosition = PhysicsWheelsY;
 
         var controller = BuildController(e, root, body, style);

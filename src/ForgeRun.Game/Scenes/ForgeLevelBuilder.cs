@@ -52,10 +52,10 @@ public static class ForgeLevelBuilder
 
         if (autopilot is not null)
         {
-            autopilot.guide = level.Guide;
-            autopilot.runner = runner;
-            autopilot.tapToStart = options.StartOnTap;
-            autopilot.player = options.Player;
+            autopilot.Guide = level.Guide;
+            autopilot.Runner = runner;
+            autopilot.TapToStart = options.StartOnTap;
+            autopilot.Player = options.Player;
         }
         return new ForgeLevel
         {
@@ -121,7 +121,7 @@ public static class ForgeLevelBuilder
         stack.collectedObjects.Add(lead);
         stack.lerpMultiplier = c.Level.Runner.LerpMultiplier;
         stack.moneyVFX = c.MoneyPopup;
-        stack.moneyTallies = c.MoneyTallies;
+        stack.MoneyTallies = c.MoneyTallies;
         stack.gearBoxAnimator = gear;
         return stack;
     }
@@ -137,7 +137,7 @@ public static class ForgeLevelBuilder
         ForgeAnimations.Mold(obj);
         var detector = obj.AddComponent<CollectableDetector>();
         detector.moneyVFX = c.MoneyPopup;
-        detector.moneyTallies = c.MoneyTallies;
+        detector.MoneyTallies = c.MoneyTallies;
         var type = obj.AddComponent<CollectableTypeController>();
         type.currentMoldType = Enum.Parse<moldType>(m.Stage);
         type.moldObjects = stages;
@@ -172,7 +172,7 @@ public static class ForgeLevelBuilder
         var controller = obj.AddComponent<ToolController>();
         controller.currentReformerType = kind;
         controller.moneyVFX = c.MoneyPopup;
-        controller.moneyTallies = c.MoneyTallies;
+        controller.MoneyTallies = c.MoneyTallies;
         controller.pressingParticle = ForgeEffects.Burst("Press Dust", Pressed, 18, 3f);
         controller.formingParticle = ForgeEffects.Burst("Sparks", Gold, 24, 5f);
         controller.formingVfx = ForgeEffects.Burst("Shine", Silver, 10, 2f);
@@ -391,7 +391,7 @@ public static class ForgeLevelBuilder
         holder.choosenCam = choosing.GameObject;
         holder.fightCam = fight.GameObject;
         holder.endingCam = ending.GameObject;
-        holder.GameObject.AddComponent<ForgeEndingView>().holder = holder;
+        holder.GameObject.AddComponent<ForgeEndingView>().Holder = holder;
         return holder;
     }
 }

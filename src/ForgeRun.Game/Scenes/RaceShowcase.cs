@@ -27,9 +27,9 @@ public static class RaceShowcase
         var ui = SceneCatalog.AddOverlay(engine, autoplay);
         var track = RaceTrackBuilder.Build(engine, new RaceTrackSetup { MainCamera = true, RaceCameraLive = true });
         var driver = engine.CreateObject("Race Driver").AddComponent<RaceShowcaseDriver>();
-        driver.director = track.Director;
-        driver.ui = ui.Manager;
-        driver.tapEvery = tapEvery;
+        driver.Director = track.Director;
+        driver.Ui = ui.Manager;
+        driver.TapEvery = tapEvery;
         return track;
     }
 }

@@ -176,7 +176,7 @@ public static class RaceTrackBuilder
         streaks.ShapeRadius = 3.2f;
         streaks.ConeAngle = 4f;
         streaks.DrawAsCubes = true;
-        obj.AddComponent<SpeedLines>().follower = follower;
+        obj.AddComponent<SpeedLines>().Follower = follower;
         return obj;
     }
 
@@ -310,7 +310,7 @@ public static class RaceTrackBuilder
             platform.index = i + 1;
             platform.scoreText = ForgeLabels.WorldLabel(engine, step.Transform, "Score", new Vector3(0f, 0.55f, 0f), $"x{i + 1}", Color.White, 2.5f, 6f);
             platform.scoreText.Transform.Parent!.LocalRotation = Angles.Euler(90f, 0f, 0f);
-            manager.platforms.Add(platform);
+            manager.Platforms.Add(platform);
         }
         return manager;
     }

@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Interface;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Scenes;
@@ -12,10 +12,9 @@ namespace ForgeRun.Game.Scenes;
 /// content/levels/levelN.json (numbered from 1 without gaps). Every scene gets the frame's objects
 /// from <see cref="FrameObjects"/> and the interface overlay; a level scene's gameplay comes from <see cref="LevelBuilder"/>.
 /// </summary>
-public static partial class SceneCatalog
+public static class SceneCatalog
 {
     public const string SplashSceneName = "Splash";
-    public const string LevelFolder = "levels";
 
     /// <summary>
     /// Builds the gameplay of level scene N from its level file; the frame's objects and the overlay are
@@ -25,16 +24,13 @@ public static partial class SceneCatalog
 
     public static string LevelSceneName(int level) => LevelManager.LevelScenePrefix + level.ToString(CultureInfo.InvariantCulture);
 
-    public static string LevelFileName(int level) => $"{LevelFolder}/level{level.ToString(CultureInfo.InvariantCulture)}.json";
-
     /// <summary>How many level scenes there are: level files numbered 1, 2, 3 … without a gap; at least one.</summary>
     public static int CountLevels(Engine engine)
     {
         var numbers = new HashSet<int>();
-        foreach (string name in engine.Content.List(LevelFolder))
+        foreach (string name in engine.Content.List(LevelFileLoader.Folder))
         {
-            var match = LevelFilePattern().Match(name);
-            if (match.Success && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) numbers.Add(n);
+            if (LevelFileLoader.NumberOf(name) is int n) numbers.Add(n);
             else engine.Log.Warning($"content/{name} is not named levels/levelN.json; it is not a level");
         }
         int count = 0;
@@ -70,7 +66,7 @@ public static partial class SceneCatalog
                 var ui = AddOverlay(e, autoplay);
                 var run = LevelBuilder(e, number, options);
                 ui.Attach(run.Merge, run.Runner, run.Molds, run.Tools);
-                ui.WinLose.carChangers = run.CarChangers;
+                ui.WinLose.CarChangers = run.CarChangers;
             });
         }
         RaceShowcase.Register(engine, levelCount, autoplay);
@@ -91,7 +87,4 @@ public static partial class SceneCatalog
         if (autoplay) InterfaceAutoplay.AddTo(ui);
         return ui;
     }
-
-    [GeneratedRegex(@"^levels/level([0-9]+)\.json$")]
-    private static partial Regex LevelFilePattern();
 }

@@ -19,7 +19,7 @@ public static class SplashPanel
         var fill = engine.CreateImage("Loading Fill", track.Transform, Sprite.Pill, Bright).AsFill(ImageFillMethod.Horizontal, ImageFillOrigin.Left, 0f);
         fill.Rect.Stretch(6f, 6f, 6f, 6f);
         fill.RaycastTarget = false;
-        canvas.GameObject.AddComponent<LoadingBar>().fill = fill;
+        canvas.GameObject.AddComponent<LoadingBar>().Fill = fill;
         return canvas;
     }
 }

@@ -55,7 +55,7 @@ public static class SplashScene
             var dot = Part(engine, loading.Transform, $"Loading Dot {i + 1}", MeshShape.Sphere, new Vector3((i - 1) * 0.6f, 0f, 0f), new Vector3(0.3f), Lava);
             dots[i] = dot.Transform;
         }
-        loading.AddComponent<LoadingPulse>().dots = dots;
+        loading.AddComponent<LoadingPulse>().Dots = dots;
         SplashPanel.Build(engine);
     }
 }

@@ -39,7 +39,7 @@ public sealed class CarLevelAutoplayTests
         try
         {
             Assert.True(runner.RunUntil(() => runner.Engine.FindObjectOfType<CarAutopilot>() is not null, 5f));
-            runner.Engine.FindObjectOfType<CarAutopilot>()!.tapsPerSecond = tapsPerSecond;
+            runner.Engine.FindObjectOfType<CarAutopilot>()!.TapsPerSecond = tapsPerSecond;
             var holder = runner.Engine.FindObjectOfType<CarsHolder>()!;
             float topSpeed = 0f;
             bool ended = runner.RunUntil(() =>
@@ -54,9 +54,9 @@ public sealed class CarLevelAutoplayTests
 
             // The result panel says in one line what decided it.
             var overlay = runner.Engine.FindObjectOfType<ForgeRun.Game.Interface.WinLoseUI>()!;
-            Assert.Equal(wins ? CarResultReason.Landed : CarResultReason.TooSlowForTheGap, (wins ? overlay.winReason : overlay.loseReason)!.Text);
+            Assert.Equal(wins ? CarResultReason.Landed : CarResultReason.TooSlowForTheGap, (wins ? overlay.WinReason : overlay.LoseReason)!.Text);
             // The overlay holds the level's own cars, so a lost jump can tell stickmen from a short landing.
-            if (wins) Assert.Contains(overlay.carChangers, c => c.handedOver);
+            if (wins) Assert.Contains(overlay.CarChangers, c => c.HandedOver);
 
             int Count(string slot) => order.Count(s => s == slot);
             int First(string slot) => order.IndexOf(slot);

@@ -26,7 +26,7 @@ public sealed class JumpEndingTests
         Assert.True(bed.RunToResult(20f), $"no result; the car is at {bed.Car.Root.Transform.Position}");
         Assert.InRange(bed.Results[0].Time - bed.HandOverTime, 0f, 15f);
         Assert.False(bed.Results[0].Won);
-        Assert.Equal(JumpEnding.Stalled, bed.Controller.ending);
+        Assert.Equal(JumpEnding.Stalled, bed.Controller.Ending);
         Assert.Equal(CarResultReason.ShortOfTheLanding, CarResultReason.For(bed.Level.Run.CarChangers, won: false));
         bed.Runner.RunSeconds(3f);
         Assert.Single(bed.Results);
@@ -57,7 +57,7 @@ public sealed class JumpEndingTests
         bed.Car.Root.Transform.Position = new Vector3(0f, carController.FallHeight - 5f, bed.Car.Root.Transform.Position.Z);
         bed.Runner.RunSeconds(1f);
         Assert.Single(bed.Results);
-        Assert.Equal(JumpEnding.Landed, bed.Controller.ending);
+        Assert.Equal(JumpEnding.Landed, bed.Controller.Ending);
     }
 
     /// <summary>The race's top speed and the speed it hands over: hits that cost the jump are the stickmen's doing.</summary>

@@ -55,7 +55,7 @@ public sealed class JumpSweepTests
     public void Every_jump_ends_once_within_fifteen_seconds_as_the_speed_decides(int level, int setup, float speed, int variant, int defense, int seed)
     {
         using var bed = new LevelJumpBed(level, setup, speed, variant, defense, seed);
-        Assert.True(bed.RunToResult(20f), $"no result; ending {bed.Controller.ending}, at {bed.Car.Root.Transform.Position}, tilted {bed.Tilt:0} degrees");
+        Assert.True(bed.RunToResult(20f), $"no result; ending {bed.Controller.Ending}, at {bed.Car.Root.Transform.Position}, tilted {bed.Tilt:0} degrees");
         var (won, at) = bed.Results[0];
         Assert.InRange(at - bed.HandOverTime, 0f, 15f);
         float tilt = bed.Tilt;
@@ -66,12 +66,12 @@ public sealed class JumpSweepTests
         Assert.Single(bed.Results);
         if (speed < 81.6f)
         {
-            Assert.False(won, $"a race at {speed} won; ending {bed.Controller.ending}");
+            Assert.False(won, $"a race at {speed} won; ending {bed.Controller.Ending}");
             Assert.True(bed.ThrownShort, "the failed jump was never thrown short");
         }
         else
         {
-            Assert.True(won, $"a race at {speed} lost; ending {bed.Controller.ending}, at {bed.Car.Root.Transform.Position}");
+            Assert.True(won, $"a race at {speed} lost; ending {bed.Controller.Ending}, at {bed.Car.Root.Transform.Position}");
             Assert.False(bed.ThrownShort);
             Assert.True(tilt <= 20f, $"won tilted {tilt:0} degrees");
             Assert.True(z > bed.Level.RampLip, "won short of the lip");
@@ -90,11 +90,11 @@ public sealed class JumpSweepTests
         foreach (var (speed, wins) in new[] { (80f, false), (82f, true), (160f, true) })
         {
             using var bed = new LevelJumpBed(level, 0, speed, edit: f => f with { Car = f.Car! with { RampHeight = height, RampAngle = angle } });
-            Assert.True(bed.RunToResult(20f), $"no result at {speed}; ending {bed.Controller.ending}, at {bed.Car.Root.Transform.Position}");
+            Assert.True(bed.RunToResult(20f), $"no result at {speed}; ending {bed.Controller.Ending}, at {bed.Car.Root.Transform.Position}");
             Assert.InRange(bed.Results[0].Time - bed.HandOverTime, 0f, 15f);
-            Assert.True(bed.Results[0].Won == wins, $"at {speed}: ending {bed.Controller.ending}, at {bed.Car.Root.Transform.Position}");
+            Assert.True(bed.Results[0].Won == wins, $"at {speed}: ending {bed.Controller.Ending}, at {bed.Car.Root.Transform.Position}");
             if (wins) Assert.True(bed.Tilt <= 20f, $"won tilted {bed.Tilt:0} degrees at {speed}");
-            var platform = bed.Level.Race.Director.Car.scorePlatformManager!.platforms[0].Transform;
+            var platform = bed.Level.Race.Director.Car.scorePlatformManager!.Platforms[0].Transform;
             Assert.True(platform.Position.Z - 4.5f > bed.Level.RampLip + CarJumpBuilder.PitLength, "the first score platform starts inside the pit");
         }
     }

@@ -138,7 +138,7 @@ public sealed class PhysicsCarTests
         car.Controller.Enabled = true;
         car.Controller.StartRunning(4f);
         bed.Step(10);
-        Assert.True(car.Controller.rayHit);
+        Assert.True(car.Controller.RayHit);
         Assert.True(car.Controller.hit.IsTrigger);
         Assert.Equal(Vector3.Zero, car.Body.Velocity);
         Assert.False(car.Controller.grounded);

@@ -1,3 +1,4 @@
+using ForgeRun.Game.Autoplay;
 using System.Text.Json;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Scenes;
@@ -52,7 +53,7 @@ public sealed class GameStartTests : IDisposable
 
         Assert.Equal(SceneCatalog.LevelSceneName(level), runner.Engine.Scenes.ActiveName);
         Assert.Equal(level, Database.Instance.GetLevelData().LevelValue);
-        Assert.True(GameSession.Autoplay);
+        Assert.NotNull(runner.Engine.FindObjectOfType<InterfaceAutoplay>());
         Assert.NotNull(AudioManager.Instance);
     }
 

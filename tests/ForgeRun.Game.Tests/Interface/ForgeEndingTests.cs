@@ -36,7 +36,7 @@ public sealed class ForgeEndingTests : IDisposable
         var player = Database.Instance.GetPlayerData();
         player.Health = 1003;
         player.lastScore = 2;
-        var stage = _ending.stage!;
+        var stage = _ending.Stage!;
         Assert.False(stage.Root.ActiveSelf);
 
         EventManager.speedCollision.Raise();
@@ -91,7 +91,7 @@ public sealed class ForgeEndingTests : IDisposable
         Assert.Equal(0, _bed.Count("showWinPanel"));
         Assert.Equal(0, _bed.Count("setCharacterStats"));
         Assert.True(_ui.Manager.panels.failPanel!.ActiveInHierarchy);
-        Assert.False(_ending.stage!.Root.ActiveSelf);
+        Assert.False(_ending.Stage!.Root.ActiveSelf);
     }
 
     [Fact]

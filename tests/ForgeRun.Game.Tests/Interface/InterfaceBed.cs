@@ -14,7 +14,6 @@ public sealed class InterfaceBed
 {
     public InterfaceBed(sceneTypes sceneType = sceneTypes.Level, Action<DataList>? setUp = null, Action<Engine>? extra = null, bool autoplay = false)
     {
-        GameSession.Autoplay = autoplay;
         var store = Database.Open(Frame.Engine);
         setUp?.Invoke(store.data);
         WritesBefore = Frame.Files.WriteCount;

@@ -41,8 +41,8 @@ public sealed class PausePanelTests : IDisposable
         StartRun();
         Input.PressKey(pauseKey);
         _runner.Step();
-        Assert.True(Pause.isPaused);
-        Assert.True(Pause.panel!.ActiveInHierarchy);
+        Assert.True(Pause.IsPaused);
+        Assert.True(Pause.Panel!.ActiveInHierarchy);
         var frozenAt = Runner.Position;
         float timeAt = _runner.Engine.Time.Elapsed;
 
@@ -62,8 +62,8 @@ public sealed class PausePanelTests : IDisposable
 
         Input.PressKey(resumeKey);
         _runner.Step();
-        Assert.False(Pause.isPaused);
-        Assert.False(Pause.panel.ActiveInHierarchy);
+        Assert.False(Pause.IsPaused);
+        Assert.False(Pause.Panel.ActiveInHierarchy);
         _runner.RunSeconds(0.5f);
         Assert.True(Runner.Position.Z > frozenAt.Z + 5f);
         Assert.Equal(1f, _runner.Engine.Time.TimeScale);
@@ -89,15 +89,15 @@ public sealed class PausePanelTests : IDisposable
 
         switch (action)
         {
-            case "tap resume": Assert.True(_runner.Tap(Pause.resumeButton!)); break;
-            case "tap quit": Assert.True(_runner.Tap(Pause.quitButton!)); break;
+            case "tap resume": Assert.True(_runner.Tap(Pause.ResumeButton!)); break;
+            case "tap quit": Assert.True(_runner.Tap(Pause.QuitButton!)); break;
             case "enter": Input.PressKey(Key.Enter); _runner.Step(); break;
             case "pad south": Input.PressKey(Key.PadSouth); _runner.Step(); break;
             case "tap where play is": Assert.True(_runner.Tap(play)); break;
             case "tap where an upgrade is": Assert.True(_runner.Tap(upgrade)); break;
         }
 
-        Assert.Equal(stillPaused, Pause.isPaused);
+        Assert.Equal(stillPaused, Pause.IsPaused);
         Assert.Equal(quit, _runner.Engine.QuitRequested);
         Assert.Empty(under);
         // Quitting saves on the way out, as closing the window does.

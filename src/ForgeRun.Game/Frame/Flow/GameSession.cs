@@ -13,13 +13,6 @@ public static class GameSession
 
     public static Engine? Engine { get; private set; }
 
-    /// <summary>
-    /// The session was launched to play itself. The scenes are handed this when they are registered; it is
-    /// kept here only as a record of the launch.
-    /// </summary>
-    public static bool Autoplay { get; set; }
-
-
     private static GameServices? _services;
 
     /// <summary>The outside services (social, analytics); the desktop ones unless a host or test sets others.</summary>
@@ -41,7 +34,6 @@ public static class GameSession
         EventTrace.Close();
         EventManager.ClearAll();
         foreach (var reset in Resets.ToArray()) reset();
-        Autoplay = false;
         _services = null;
         ServicesStarted = false;
         Engine = engine;
