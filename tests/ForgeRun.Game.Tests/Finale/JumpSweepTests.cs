@@ -10,10 +10,14 @@ namespace ForgeRun.Game.Tests.Finale;
 /// within 15 s of the hand-over, and the speed decides it. Races slower than 81.6 hand over less than 2.55 and
 /// must be thrown short and lose; the rest must land, and win standing on their wheels. Each run drives another
 /// end set-up, car variant, add-on level and random seed; the first and the last car level run every end set-up at
-/// every speed.
+/// every speed. The sweep is long: it carries the "Sweep" category, which the quick run leaves out; the boundary
+/// rows of <see cref="JumpBoundaryTests"/> run in both.
 /// </summary>
 public sealed class JumpSweepTests
 {
+    /// <summary>The trait the quick run filters out: <c>dotnet test --filter "Category!=Sweep"</c>.</summary>
+    public const string Category = "Category", Sweep = "Sweep";
+
     public static TheoryData<int, int, float, int, int, int> Runs()
     {
         var data = new TheoryData<int, int, float, int, int, int>();
@@ -51,6 +55,7 @@ public sealed class JumpSweepTests
     public void The_shipped_levels_hold_car_levels_to_sweep() => Assert.True(CarLevels().Count() >= 2);
 
     [Theory]
+    [Trait(Category, Sweep)]
     [MemberData(nameof(Runs))]
     public void Every_jump_ends_once_within_fifteen_seconds_as_the_speed_decides(int level, int setup, float speed, int variant, int defense, int seed)
     {
