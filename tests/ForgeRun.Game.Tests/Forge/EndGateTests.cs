@@ -145,16 +145,26 @@ public sealed class EndGateTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_eighth_sword_fills_a_gate_and_sends_the_runner_across_once(bool speedGate)
+    [InlineData(true, 7)]
+    [InlineData(true, 8)]
+    [InlineData(true, 9)]
+    [InlineData(false, 7)]
+    [InlineData(false, 8)]
+    [InlineData(false, 9)]
+    public void The_eighth_sword_fills_a_gate_and_sends_the_runner_across_once_and_the_seventh_does_not(bool speedGate, int swords)
     {
         var (bed, level) = Ready(b => b.Player.Damage = 2);
         using var _ = bed;
         bed.Start();
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < swords; i++)
             if (speedGate) EventManager.speedCollision.Raise();
             else EventManager.damageCollision.Raise();
+        if (swords < 8)
+        {
+            Assert.Empty(bed.ArgsOf("moveOtherGate"));
+            Assert.True(level.Runner.canMove);
+            return;
+        }
         Assert.Equal(new[] { speedGate ? "Damage" : "Speed" }, bed.ArgsOf("moveOtherGate").Select(a => a[0]));
         if (speedGate) Assert.Equal(7, level.SpeedGate.speedIndexCounter);
         else Assert.Equal(10f * (2 + 7 + 1), level.DamageGate.totalDamage);

@@ -1,5 +1,6 @@
 using ForgeRun.Game.Levels;
 using ForgeRun.Game.Scenes;
+using ForgeRun.Game.Tests.Autoplay;
 using ForgeRun.Game.Tests.Forge;
 using ForgeRun.Platform;
 
@@ -9,12 +10,7 @@ namespace ForgeRun.Game.Tests.Levels;
 public sealed class LevelFileTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(ShippedLevelTests.ShippedLevels), MemberType = typeof(ShippedLevelTests))]
     public void Every_level_file_of_the_game_is_sound_and_long_enough_to_play_for_20_to_40_seconds(int level)
     {
         var content = new ContentLibrary();
@@ -66,6 +62,20 @@ public sealed class LevelFileTests
         var result = LevelFileLoader.Parse("levels/test.json", Valid(t => t.Replace(from, to)));
         Assert.False(result.Ok);
         Assert.Contains(result.Problems, p => p.StartsWith(message, StringComparison.Ordinal));
+    }
+
+    /// <summary>Rules between two fields, tried at their edge: the gates at least 2 apart, each guide point after the one before.</summary>
+    [Theory]
+    [InlineData("\"endGates\": { \"z\": 200,", "\"endGates\": { \"z\": 200, \"speedX\": -1, \"damageX\": 0.9,", false)]
+    [InlineData("\"endGates\": { \"z\": 200,", "\"endGates\": { \"z\": 200, \"speedX\": -1, \"damageX\": 1,", true)]
+    [InlineData("\"endGates\": { \"z\": 200,", "\"endGates\": { \"z\": 200, \"speedX\": -1, \"damageX\": 1.1,", true)]
+    [InlineData("\"guide\": [ { \"z\": 0, \"x\": 0 } ]", "\"guide\": [ { \"z\": 0, \"x\": 0 }, { \"z\": 50, \"x\": 1 }, { \"z\": 49.5, \"x\": 0 } ]", false)]
+    [InlineData("\"guide\": [ { \"z\": 0, \"x\": 0 } ]", "\"guide\": [ { \"z\": 0, \"x\": 0 }, { \"z\": 50, \"x\": 1 }, { \"z\": 50, \"x\": 0 } ]", false)]
+    [InlineData("\"guide\": [ { \"z\": 0, \"x\": 0 } ]", "\"guide\": [ { \"z\": 0, \"x\": 0 }, { \"z\": 50, \"x\": 1 }, { \"z\": 50.5, \"x\": 0 } ]", true)]
+    public void A_rule_between_two_fields_refuses_just_past_its_edge_and_takes_at_it(string from, string to, bool taken)
+    {
+        var result = LevelFileLoader.Parse("levels/test.json", Valid(t => t.Replace(from, to)));
+        Assert.True(taken == result.Ok, string.Join("\n", result.Problems));
     }
 
     [Theory]
