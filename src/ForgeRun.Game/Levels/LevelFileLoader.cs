@@ -16,7 +16,7 @@ public static class LevelFileLoader
 
     public static readonly string[] MoldStages = Enum.GetNames<moldType>();
     public static readonly string[] ToolKinds = Enum.GetNames<toolTypes>();
-    public static readonly string[] ObstacleKinds = Enum.GetNames<obstacleTypes>();
+    public static readonly string[] ObstacleKinds = ObstacleCatalog.All.Select(k => k.Name).ToArray();
     public static readonly string[] PourKinds = ["lava", "water"];
     public static readonly string[] SceneryKinds = ["pillar", "tree", "rock"];
     public static readonly string[] EndObjectKinds = ["flag", "pedestal", "banner", "confetti"];
@@ -140,7 +140,7 @@ public static class LevelFileLoader
                 OneOf(e, "stage", m.Stage, MoldStages, "mold stage");
             }
             Crossings("tools", level.Tools, ToolKinds, "tool kind");
-            Crossings("obstacles", level.Obstacles, ObstacleKinds, "obstacle kind");
+            Crossings("obstacles", level.Obstacles, ObstacleKinds, "obstacle kind", kind => ObstacleCatalog.Named(kind)?.Width);
             Crossings("pours", level.Pours, PourKinds, "pour kind");
             for (int i = 0; i < level.Spinners.Count; i++)
             {
@@ -254,14 +254,15 @@ public static class LevelFileLoader
                 if (list[i] is null) Problem($"{entry}[{i}]", "", "is missing (null)");
         }
 
-        private void Crossings<T>(string list, List<T> entries, string[] kinds, string what) where T : LevelCrossing
+        /// <param name="widthOf">The widths a kind may take, where it has its own; otherwise any crossing width.</param>
+        private void Crossings<T>(string list, List<T> entries, string[] kinds, string what, Func<string, LevelRange?>? widthOf = null) where T : LevelCrossing
         {
             for (int i = 0; i < entries.Count; i++)
             {
                 var c = entries[i];
                 string e = $"{list}[{i}]";
                 OnTrack(e, c.Z, c.X);
-                InRange(e, "width", c.Width, LevelLimits.CrossingWidth);
+                InRange(e, "width", c.Width, widthOf?.Invoke(c.Kind) ?? LevelLimits.CrossingWidth);
                 if (c.Width > 2f * HalfWidth) Problem(e, "width", $"{c.Width} is wider than the road ({2f * HalfWidth})");
                 OneOf(e, "kind", c.Kind, kinds, what);
             }

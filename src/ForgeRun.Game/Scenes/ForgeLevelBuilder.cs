@@ -207,15 +207,17 @@ public static class ForgeLevelBuilder
 
     private static void BuildObstacle(BuildContext c, Transform track, LevelObstacle o)
     {
-        bool wall = o.Kind == "wall";
-        var obj = c.Engine.CreateObject(wall ? "Wall" : "Cylinder", track);
+        // The checker lets only named kinds through; a level made in code without one stands a cylinder.
+        var kind = ObstacleCatalog.Named(o.Kind) ?? ObstacleCatalog.Cylinder;
+        var look = ObstacleLooks.For(kind);
+        var obj = c.Engine.CreateObject(look.ObjectName, track);
         obj.Transform.LocalPosition = new Vector3(o.X, 0f, o.Z);
-        if (wall) ForgeModels.Wall(c.Engine, obj.Transform, o.Width);
-        else ForgeModels.StripedCylinder(c.Engine, obj.Transform, o.Width);
-        TriggerBox(obj, wall ? new Vector3(o.Width, 2.4f, 0.6f) : new Vector3(o.Width * 0.9f, 2.4f, o.Width * 0.9f));
+        look.Model(c.Engine, obj.Transform, o.Width);
+        var (across, along) = kind.Body(o.Width);
+        TriggerBox(obj, new Vector3(across, 2.4f, along));
         var obstacle = obj.AddComponent<Obstacle>();
-        obstacle.obstacleType = wall ? obstacleTypes.wall : obstacleTypes.cylinder;
-        obstacle.vfxParticle = ForgeEffects.Burst(wall ? "Brick Bits" : "Paint Chips", wall ? Wall : StripeRed, 16, 4f);
+        obstacle.obstacleType = kind.Strikes;
+        obstacle.vfxParticle = look.Burst();
     }
 
     private static void BuildSpinner(BuildContext c, Transform track, LevelSpinner s)

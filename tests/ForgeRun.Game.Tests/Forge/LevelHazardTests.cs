@@ -89,8 +89,8 @@ public sealed class LevelHazardTests
     {
         foreach (var o in level.Obstacles)
         {
-            // A cylinder's body is a little narrower than its width.
-            float half = o.Kind == "wall" ? o.Width / 2f : o.Width * 0.45f;
+            // The body a kind stands on the road with: a cylinder's is a little narrower than its width.
+            float half = ObstacleCatalog.Named(o.Kind)!.Body(o.Width).Across / 2f;
             yield return ($"{o.Kind} x {o.X}", o.Z, o.X - half, o.X + half);
         }
         foreach (var s in level.Spinners)
