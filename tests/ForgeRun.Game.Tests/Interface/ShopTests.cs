@@ -87,6 +87,22 @@ public sealed class ShopTests
         Assert.Equal(cheers, bed.Manager.warrior!.IsInState("Upgrade"));
     }
 
+    /// <summary>The first damage step costs 100: tried with a coin less, the exact price and a coin more.</summary>
+    [Theory]
+    [InlineData(99, false, 99)]
+    [InlineData(100, true, 0)]
+    [InlineData(101, true, 1)]
+    public void Money_equal_to_the_price_buys_the_step_and_a_coin_less_does_not(int money, bool bought, int left)
+    {
+        var bed = Shop(money);
+        Assert.Equal(!bought, LooksTooDear(bed.Ui.DamageButton));
+
+        bed.Tap(bed.Ui.DamageButton);
+
+        Assert.Equal((left, bought ? 1 : 0), (bed.Data.PlayerData.Money, bed.Data.UpgradeData.CurrentDamageLevel));
+        Assert.Equal([bought ? vibrationTypes.Success : vibrationTypes.Failure], bed.Haptics);
+    }
+
     [Fact]
     public void A_price_above_the_money_buys_nothing_and_says_no()
     {
