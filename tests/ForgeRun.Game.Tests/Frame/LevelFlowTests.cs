@@ -28,6 +28,8 @@ public sealed class LevelFlowTests
     [InlineData(5, 4, 4, "Level 5", 5, 5)]
     [InlineData(5, 9, 12, "Level 2", 2, 13)]
     [InlineData(1, 1, 3, "Level 1", 1, 4)]
+    [InlineData(2, 2, 2, "Level 2", 2, 3)]
+    [InlineData(3, 3, 3, "Level 2", 2, 4)]
     [InlineData(5, 3, int.MaxValue, "Level 4", 4, int.MaxValue)]
     public void A_win_moves_the_counter_saves_it_and_loads_the_next_level(int levelCount, int value, int text, string scene, int newValue, int newText)
     {
@@ -50,6 +52,7 @@ public sealed class LevelFlowTests
     [InlineData(5, 0, "Level 1", 1)]
     [InlineData(5, -3, "Level 1", 1)]
     [InlineData(1, 4, "Level 1", 1)]
+    [InlineData(2, 3, "Level 2", 2)]
     public void The_opening_brings_a_stored_level_beyond_the_last_back_to_two_and_saves(int levelCount, int value, string scene, int savedValue)
     {
         RegisterLevels(levelCount, value, storedText: 17);

@@ -243,5 +243,18 @@ public sealed class HazardTests
         Assert.Equal(built, gapStart - track.RaceCar.Transform.Position.Z, 2);
     }
 
+    [Theory]
+    [InlineData(1.9f, true)]
+    [InlineData(2f, false)]
+    [InlineData(2.1f, false)]
+    public void A_finish_gap_as_short_as_two_is_built_as_asked_and_a_shorter_one_is_raised_to_two_with_a_warning(float gap, bool warned)
+    {
+        using var bed = new RaceTestBed();
+        var track = bed.BuildTrack(StraightStrip() with { StripLength = 75f, GapLength = gap });
+
+        Assert.Equal(warned, bed.Engine.Log.Contains("race track: gap length"));
+        Assert.Equal(75f + Math.Max(gap, 2f), track.GapFarEdge.Z - track.RaceCar.Transform.Position.Z, 2);
+    }
+
     private static bool EventManagerAnswers(out float speed) => ForgeRun.Game.Frame.EventManager.followerSpeed.TryAsk(out speed);
 }
