@@ -241,6 +241,36 @@ public sealed class SaveRecoveryTests
         Assert.True(bed.Engine.Log.Contains($"{Database.FileName}: {path}:"), $"the log names {path}");
     }
 
+    [Theory]
+    [InlineData("PlayerData.Damage", "0")]
+    [InlineData("PlayerData.Damage", "100000")]
+    [InlineData("LevelData.LevelValue", "1")]
+    [InlineData("LevelData.TutorialLevelCount", "1000")]
+    [InlineData("GamePlayData.MoneyInGame", "100000")]
+    [InlineData("PlayerData.PlayerMovementSpeed", "2")]
+    [InlineData("PlayerData.PlayerMovementSpeed", "60")]
+    [InlineData("RewardData.SkipButtonWait", "0")]
+    [InlineData("RewardData.SkipButtonWait", "30")]
+    public void A_value_at_either_end_of_its_range_is_kept_without_a_word(string path, string value)
+    {
+        var (bed, _, live) = Load(Replace(path, JsonNode.Parse(value)));
+
+        Assert.Equal(value, live[path]!.ToJsonString());
+        Assert.False(bed.Engine.Log.Contains($"{Database.FileName}: {path}:"), $"the log names {path}");
+    }
+
+    [Theory]
+    [InlineData("PlayerData.Damage", "100001", "100000")]
+    [InlineData("PlayerData.PlayerMovementSpeed", "60.5", "20")]
+    [InlineData("RewardData.SkipButtonWait", "30.5", "30")]
+    public void A_value_just_past_the_end_of_its_range_is_put_right_and_named(string path, string value, string expected)
+    {
+        var (bed, _, live) = Load(Replace(path, JsonNode.Parse(value)));
+
+        Assert.Equal(expected, live[path]!.ToJsonString());
+        Assert.True(bed.Engine.Log.Contains($"{Database.FileName}: {path}:"), $"the log names {path}");
+    }
+
     [Fact]
     public void A_character_list_of_a_hundred_thousand_entries_is_cut_to_a_thousand_keeping_the_first()
     {

@@ -66,6 +66,18 @@ public sealed class HudTests
         Assert.Equal(haptic ? GameIcons.VibrationOn : GameIcons.VibrationOff, bed.Manager.optionsVariables.hapticImage!.Sprite);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void Only_the_first_level_shown_dims_the_screen_about_the_start_button(int level, bool spotlit)
+    {
+        var bed = new InterfaceBed(setUp: d => InterfaceBed.SetLevel(d, level));
+
+        Assert.Equal(spotlit, bed.Engine.FindObjectsOfType<CutoutMaskUI>(includeInactive: true).Length == 1);
+        Assert.Equal(spotlit, bed.Engine.Find("Spotlight") is not null);
+    }
+
     [Fact]
     public void The_second_level_adds_the_shop_and_pictures_the_stored_settings()
     {
