@@ -140,7 +140,11 @@ public sealed class LevelFieldRangeTests
     [InlineData("spinners[0].armLength", 10)]
     [InlineData("spinners[0].speed", -5)]
     [InlineData("endGates.boxDepth", 5)]
+    [InlineData("endGates.boxes", 1)]
     [InlineData("endGates.boxes", 16)]
+    [InlineData("car.variants", 1)]
+    [InlineData("car.variants", 3)]
+    [InlineData("car.redLamps", 0)]
     [InlineData("car.redLamps", 8)]
     [InlineData("car.stripLength", 1000)]
     [InlineData("car.rampAngle", 30)]
@@ -153,9 +157,14 @@ public sealed class LevelFieldRangeTests
     }
 
     [Theory]
+    [InlineData("hilts", 64, true)]
     [InlineData("hilts", 65, false)]
-    [InlineData("bladeRewards", 65, false)]
+    [InlineData("hiltRewards", 64, true)]
+    [InlineData("hiltRewards", 65, false)]
     [InlineData("blades", 64, true)]
+    [InlineData("blades", 65, false)]
+    [InlineData("bladeRewards", 64, true)]
+    [InlineData("bladeRewards", 65, false)]
     public void A_gate_shows_at_most_sixty_four_names_in_each_list(string list, int count, bool taken)
     {
         var root = JsonNode.Parse(Sound)!;
