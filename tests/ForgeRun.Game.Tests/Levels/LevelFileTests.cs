@@ -64,7 +64,10 @@ public sealed class LevelFileTests
         Assert.Contains(result.Problems, p => p.StartsWith(message, StringComparison.Ordinal));
     }
 
-    /// <summary>Rules between two fields, tried at their edge: the gates at least 2 apart, each guide point after the one before.</summary>
+    /// <summary>
+    /// Rules between two fields, tried at their edge: the gates at least 2 apart, each guide point after the one
+    /// before, the choosing area ending by the end gates, and the boxes (eight of 2.5 from z 200) ending by the track's end.
+    /// </summary>
     [Theory]
     [InlineData("\"endGates\": { \"z\": 200,", "\"endGates\": { \"z\": 200, \"speedX\": -1, \"damageX\": 0.9,", false)]
     [InlineData("\"endGates\": { \"z\": 200,", "\"endGates\": { \"z\": 200, \"speedX\": -1, \"damageX\": 1,", true)]
@@ -72,6 +75,12 @@ public sealed class LevelFileTests
     [InlineData("\"guide\": [ { \"z\": 0, \"x\": 0 } ]", "\"guide\": [ { \"z\": 0, \"x\": 0 }, { \"z\": 50, \"x\": 1 }, { \"z\": 49.5, \"x\": 0 } ]", false)]
     [InlineData("\"guide\": [ { \"z\": 0, \"x\": 0 } ]", "\"guide\": [ { \"z\": 0, \"x\": 0 }, { \"z\": 50, \"x\": 1 }, { \"z\": 50, \"x\": 0 } ]", false)]
     [InlineData("\"guide\": [ { \"z\": 0, \"x\": 0 } ]", "\"guide\": [ { \"z\": 0, \"x\": 0 }, { \"z\": 50, \"x\": 1 }, { \"z\": 50.5, \"x\": 0 } ]", true)]
+    [InlineData("\"choosingArea\": { \"z\": 180, \"depth\": 2 }", "\"choosingArea\": { \"z\": 180, \"depth\": 20.5 }", false)]
+    [InlineData("\"choosingArea\": { \"z\": 180, \"depth\": 2 }", "\"choosingArea\": { \"z\": 180, \"depth\": 20 }", true)]
+    [InlineData("\"choosingArea\": { \"z\": 180, \"depth\": 2 }", "\"choosingArea\": { \"z\": 180, \"depth\": 19.5 }", true)]
+    [InlineData("\"length\": 240", "\"length\": 219.5", false)]
+    [InlineData("\"length\": 240", "\"length\": 220", true)]
+    [InlineData("\"length\": 240", "\"length\": 220.5", true)]
     public void A_rule_between_two_fields_refuses_just_past_its_edge_and_takes_at_it(string from, string to, bool taken)
     {
         var result = LevelFileLoader.Parse("levels/test.json", Valid(t => t.Replace(from, to)));
