@@ -16,6 +16,7 @@ public sealed class ModificationLevelTests
     [Theory]
     [InlineData(0, 1)]
     [InlineData(4, 1)]
+    [InlineData(5, 2)]
     [InlineData(9, 2)]
     public void The_merge_snaps_the_pieces_on_shakes_turns_the_car_and_reports_after_one_point_eight_seconds(int level, int tireSet)
     {

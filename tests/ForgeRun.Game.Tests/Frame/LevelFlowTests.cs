@@ -65,6 +65,24 @@ public sealed class LevelFlowTests
         Assert.Equal((savedValue, 17), (Saved.LevelValue, Saved.LevelTextValue));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void Only_a_level_below_one_is_reported_as_no_level_when_the_opening_plays_it(int value, bool reported)
+    {
+        RegisterLevels(5, 1, storedText: 17);
+        Engine.Scenes.LoadNow(SceneCatalog.SplashSceneName);
+        // The store mends a file's level below 1 as it reads it; the flow guards the live record too.
+        Database.Instance.GetLevelData().LevelValue = value;
+
+        EventManager.loadOpeningScene.Raise();
+        _bed.Runner.Step();
+
+        Assert.Equal(reported, Engine.Log.Contains("is not a level; playing level 1"));
+        Assert.Equal(Math.Max(value, 1), Saved.LevelValue);
+    }
+
     [Fact]
     public void From_a_new_store_the_levels_run_one_to_five_then_two_again_while_the_shown_number_keeps_counting()
     {
