@@ -39,6 +39,20 @@ public sealed class ForgeModelTests
     }
 
     [Fact]
+    public void Blades_come_in_three_widths_in_turn()
+    {
+        using var bed = new ForgeTestBed();
+        var widths = bed.Build(e =>
+        {
+            var display = e.CreateObject("Blade Display").Transform;
+            return Enumerable.Range(0, 4).Select(v => ForgeModels.Blade(e, display, v).Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Size.X).ToList();
+        });
+
+        Assert.Equal(3, widths.Take(3).Distinct().Count());
+        Assert.Equal(widths[0], widths[3]);
+    }
+
+    [Fact]
     public void A_striped_cylinder_s_rings_alternate_from_the_first_to_the_fifth()
     {
         using var bed = new ForgeTestBed();

@@ -88,6 +88,25 @@ public sealed class ItemStackTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_on_the_line_s_lead_rather_than_a_mold_takes_nothing(bool cylinder)
+    {
+        var (bed, level) = Collected(FiveInARow());
+        using var _ = bed;
+        var line = level.Stack.collectedObjects.ToList();
+        bed.ClearTrace();
+
+        if (cylinder) EventManager.droppedObjectCylinder.Raise(line[0]);
+        else EventManager.droppedObjectWall.Raise(line[0]);
+        bed.Step();
+
+        Assert.Equal(line, level.Stack.collectedObjects);
+        Assert.Empty(bed.ArgsOf("levelEarnMoney"));
+        Assert.All(line, m => Assert.True(m.IsAlive));
+    }
+
+    [Theory]
     [InlineData(1, 0, "-50")]
     [InlineData(3, 2, "-30")]
     [InlineData(5, 4, "-10")]
