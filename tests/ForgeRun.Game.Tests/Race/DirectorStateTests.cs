@@ -43,13 +43,16 @@ public sealed class DirectorStateTests
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == index), Visible(director.EngineSpeedCounterList));
     }
 
-    [Fact]
-    public void Binding_a_set_that_does_not_exist_changes_nothing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(-1)]
+    public void Binding_a_set_that_does_not_exist_changes_nothing(int index)
     {
         using var bed = new RaceTestBed();
         var director = bed.BuildTrack(bindGauges: false).Director;
         var needle = director.CarSpeedCounter.Needle;
-        director.InitCounter(4);
+        director.InitCounter(index);
         Assert.Same(needle, director.CarSpeedCounter.Needle);
         Assert.Equal(new[] { false }, Visible(director.CarSpeedCounterList));
     }

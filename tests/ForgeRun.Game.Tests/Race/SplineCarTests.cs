@@ -160,4 +160,24 @@ public sealed class SplineCarTests
         Assert.Equal(director.EngineSpeedCounter.MinCounter, director.Car.carSpeed);
         Assert.Equal(80f + 80f * 0.12f, director.Car.MaxSpeed, 3);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_car_with_fewer_than_four_tires_spins_the_ones_it_has(int tires)
+    {
+        using var bed = new RaceTestBed();
+        bed.BuildTrack();
+        var car = bed.Car;
+        Assert.True(car.Tires.Length >= 4, $"the race car has {car.Tires.Length} tires");
+        car.Tires = car.Tires.Take(tires).ToArray();
+        var before = car.Tires.Select(t => t.Transform.LocalRotation).ToList();
+        car.carSpeed = 100;
+
+        car.RotateTires(false);
+
+        Assert.All(car.Tires.Select((t, i) => (t, i)), x => Assert.NotEqual(before[x.i], x.t.Transform.LocalRotation));
+    }
 }
