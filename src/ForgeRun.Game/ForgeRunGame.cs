@@ -18,6 +18,7 @@ public static class ForgeRunGame
 
         GameSession.Begin(engine);
         GameSession.Autoplay = options.Autoplay;
+        GameSession.StorageNotice = options.StorageNotice;
         if (options.LevelsFolder is string folder) engine.Content.MapFolder(SceneCatalog.LevelFolder, folder);
         if (options.TracePath is string tracePath) EventTrace.Open(engine, tracePath);
 

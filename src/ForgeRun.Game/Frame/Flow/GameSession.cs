@@ -19,6 +19,9 @@ public static class GameSession
     /// </summary>
     public static bool Autoplay { get; set; }
 
+    /// <summary>A line the HUD shows for the whole run about where progress goes ("No home folder: …"), or null.</summary>
+    public static string? StorageNotice { get; set; }
+
 
     private static GameServices? _services;
 
@@ -42,6 +45,7 @@ public static class GameSession
         EventManager.ClearAll();
         foreach (var reset in Resets.ToArray()) reset();
         Autoplay = false;
+        StorageNotice = null;
         _services = null;
         ServicesStarted = false;
         Engine = engine;
