@@ -174,13 +174,19 @@ internal static class LevelCheck
         content.AddAssembly(typeof(LevelFileLoader).Assembly);
         if (folder is not null) content.MapFolder(LevelFileLoader.Folder, folder);
         var numbers = new SortedSet<int>();
-        foreach (string name in content.List(LevelFileLoader.Folder))
+        var names = content.List(LevelFileLoader.Folder, out string? listProblem);
+        if (listProblem is not null)
+        {
+            output.WriteLine(LevelFileLoader.Printable(listProblem));
+            allValid = false;
+        }
+        foreach (string name in names)
         {
             string file = Path.GetFileName(name);
             if (file.StartsWith("level", StringComparison.Ordinal) && file.EndsWith(".json", StringComparison.Ordinal) &&
                 int.TryParse(file["level".Length..^".json".Length], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
                 numbers.Add(n);
-            else output.WriteLine($"{name}: not named levels/levelN.json; it is not a level");
+            else output.WriteLine($"{LevelFileLoader.Shorten(name)}: not named levels/levelN.json; it is not a level");
         }
         var levels = new List<CheckedLevel>();
         for (int n = 1; numbers.Contains(n); n++)
@@ -220,7 +226,8 @@ internal static class LevelCheck
             // A car level's guided line has to win whichever end set-up the race loads.
             var otherEnds = r.Skip(SloppySeeds + 2).ToList();
             if (!guided.Won || otherEnds.Any(t => !t.Won)) allWin = false;
-            string name = file.Name.Length > 22 ? file.Name[..22] : file.Name;
+            // A name is checked for length and control characters; printing it escaped guards the terminal all the same.
+            string name = LevelFileLoader.Printable(file.Name.Length > 22 ? file.Name[..22] : file.Name);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{level.Number,3}  {file.Kind,-5}  {name,-22} {guided.RunSeconds,6:0.0} {file.Molds.Count,5} {file.Obstacles.Count + file.Spinners.Count,7}  {Result(guided, otherEnds),-12} {WinRate(sloppy),9:0}% {sloppy.Average(s => s.Money),8:0}  {Result(careless),-8}"));
         }

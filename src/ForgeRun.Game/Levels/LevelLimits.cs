@@ -59,6 +59,10 @@ public static class LevelLimits
     public static readonly LevelRange RampAngle = new(8f, 30f, Unit: " degrees");
     public static readonly LevelRange AutoplayTapsPerSecond = new(0f, 60f, AboveMin: true);
 
+    // Texts: the level's name is shown in the HUD and the check's table; a gate name is a model's name.
+    public const int MaxNameLength = 40;
+    public const int MaxGateNameLength = 40;
+
     // How many entries each list may hold.
     public const int MaxMolds = 200;
     public const int MaxCrossings = 200;

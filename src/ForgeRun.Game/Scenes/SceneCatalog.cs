@@ -31,11 +31,13 @@ public static partial class SceneCatalog
     public static int CountLevels(Engine engine)
     {
         var numbers = new HashSet<int>();
-        foreach (string name in engine.Content.List(LevelFolder))
+        var names = engine.Content.List(LevelFolder, out string? problem);
+        if (problem is not null) engine.Log.Warning(Levels.LevelFileLoader.Printable(problem));
+        foreach (string name in names)
         {
             var match = LevelFilePattern().Match(name);
             if (match.Success && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) numbers.Add(n);
-            else engine.Log.Warning($"content/{name} is not named levels/levelN.json; it is not a level");
+            else engine.Log.Warning($"content/{Levels.LevelFileLoader.Shorten(name)} is not named levels/levelN.json; it is not a level");
         }
         int count = 0;
         while (numbers.Contains(count + 1)) count++;

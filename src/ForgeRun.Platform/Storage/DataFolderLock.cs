@@ -58,7 +58,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (IsHeld(e, path))
         {
-            return new Outcome(null, HolderOf(path), null);
+            return new Outcome(null, Describe(HolderOf(path)), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -70,20 +70,24 @@ public sealed class DataFolderLock : IDisposable
     // permission problem are other exceptions.
     private static bool IsHeld(IOException e, string path) => e.GetType() == typeof(IOException) && File.Exists(path);
 
-    /// <summary>The holder's own line ("pid 4711, window since …"), read without taking the lock.</summary>
-    private static string HolderOf(string path)
+    /// <summary>The line the holder of a folder wrote ("pid 4711, window since …"), read without taking the lock; null when there is none.</summary>
+    public static string? Holder(string folder) => HolderOf(Path.Combine(Path.GetFullPath(folder), FileName));
+
+    private static string? HolderOf(string path)
     {
         try
         {
             string text = Encoding.UTF8.GetString(RegularFile.ReadAll(path, MaxHolderBytes)).Trim();
             var clean = new string(text.Where(c => !char.IsControl(c)).Take(200).ToArray());
-            return clean.Length > 0 ? clean : "a copy that is just starting";
+            return clean.Length > 0 ? clean : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "a copy whose lock file cannot be read";
+            return null;
         }
     }
+
+    private static string Describe(string? holder) => holder ?? "a copy that is just starting, or whose lock file cannot be read";
 
     public void Dispose()
     {
