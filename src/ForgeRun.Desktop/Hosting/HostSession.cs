@@ -1,3 +1,4 @@
+using ForgeRun.Desktop.Rendering;
 using ForgeRun.Desktop.Showcase;
 using ForgeRun.Game;
 using ForgeRun.Platform;
@@ -72,6 +73,8 @@ internal static class HostSession
     public static string? Start(Engine engine, HostOptions options)
     {
         engine.Log.Info($"data folder {engine.Files.Location}");
+        // Read at once, so a bad value in the file is told in this run's log whatever the run goes on to do.
+        engine.Preferences.HasKey(RenderQualities.PreferenceKey);
         if (options.Scene is string builtIn && ShowcaseScene.Names.Contains(builtIn))
         {
             ShowcaseScene.Register(engine.Scenes);

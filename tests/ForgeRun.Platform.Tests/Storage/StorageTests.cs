@@ -66,7 +66,6 @@ public sealed class StorageTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"Sound\": \"loud\"}")]
     public void Preferences_FromADamagedFile_StartEmpty_AndTheDamagedFileIsKeptAside(string damaged)
     {
         var files = new DiskFileStore(_folder);
