@@ -41,13 +41,16 @@ internal static class LevelCheck
             else error.WriteLine(line);
         }
         Progress();
+        CheckWorkers.EndWorkersOnStop();
         var playable = Enumerable.Range(0, levels.Count).Where(i => levels[i].File is not null).ToList();
         var lockObject = new object();
         Parallel.ForEach(playable, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs ?? DefaultJobs }, i =>
         {
             List<LevelTrialResult> played;
             bool car = levels[i].File!.IsCarLevel;
+            if (CheckWorkers.Stopping) return;
             if (PlayInWorker(levels[i].Number, car, options) is { } fromWorker) played = fromWorker;
+            else if (CheckWorkers.Stopping) return;
             else lock (InProcess) played = PlayHere(levels[i].Number, car, options);
             lock (lockObject)
             {
@@ -72,6 +75,7 @@ internal static class LevelCheck
     /// <summary>The worker's side: plays one level's trials here and writes one line per trial.</summary>
     public static int RunWorker(HostOptions options, TextWriter output)
     {
+        CheckWorkers.EndWithParent();
         int level = options.CheckOneLevel!.Value;
         foreach (var r in PlayHere(level, options.CheckCarLevel, options))
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -119,12 +123,20 @@ internal static class LevelCheck
         }
         try
         {
-            using var worker = Process.Start(start);
+            using var worker = CheckWorkers.Start(start);
             if (worker is null) return null;
-            var errors = worker.StandardError.ReadToEndAsync();
-            string text = worker.StandardOutput.ReadToEnd();
-            worker.WaitForExit();
-            _ = errors.Result;
+            string text;
+            try
+            {
+                var errors = worker.StandardError.ReadToEndAsync();
+                text = worker.StandardOutput.ReadToEnd();
+                worker.WaitForExit();
+                _ = errors.Result;
+            }
+            finally
+            {
+                CheckWorkers.Finished(worker);
+            }
             var parsed = ParseTrials(level, text);
             return worker.ExitCode == 0 && parsed.Count == Trials(carLevel, options.Skill).Count() ? parsed : null;
         }
