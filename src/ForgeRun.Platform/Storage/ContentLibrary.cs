@@ -12,9 +12,10 @@ namespace ForgeRun.Platform;
 public sealed class ContentLibrary
 {
     /// <summary>
-    /// The largest file taken from a disk folder. A level at the top of every limit is about 150 KB written
-    /// out with indentation; 1 MiB leaves room for comments and wider layouts, and reading and checking a file
-    /// that size takes a few milliseconds, where a file of gigabytes (or a device) would exhaust memory.
+    /// The largest file taken from a disk folder. A level at the top of every limit is about 32 KB written
+    /// out with indentation, the shipped ones about 10 KB; 1 MiB leaves room for comments and hand layout
+    /// thirty times over, and reading and checking a file that size takes milliseconds, where a file of
+    /// gigabytes (or a device that never ends) would exhaust memory.
     /// </summary>
     public const long MaxFileBytes = 1024 * 1024;
 
