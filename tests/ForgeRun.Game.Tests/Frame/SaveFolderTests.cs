@@ -78,6 +78,7 @@ public sealed partial class SaveFolderTests : IDisposable
     [InlineData("Database.txt.backup")]
     [InlineData("Database.txt.sum")]
     [InlineData("Database.txt.backup.sum")]
+    [InlineData("Database.txt.new")]
     [InlineData("Preferences.json")]
     [InlineData("Preferences.json.{pid}.tmp")]
     [InlineData("Preferences.json.damaged")]
