@@ -49,6 +49,9 @@ public sealed partial class GameUi
         var saveNotice = root.GameObject.AddComponent<SaveNotice>();
         saveNotice.notice = pill.GameObject;
         saveNotice.text = text;
+        saveNotice.splashPanel = Manager.panels.splashPanel;
+        saveNotice.playPosition = new Vector2(0f, -245f);
+        saveNotice.splashPosition = new Vector2(0f, -80f);
     }
 
     /// <summary>The options button and its menu; they belong to the start screen and leave with it.</summary>

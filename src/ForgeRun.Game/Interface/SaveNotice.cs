@@ -1,3 +1,4 @@
+using System.Numerics;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
@@ -21,6 +22,12 @@ public sealed class SaveNotice : Component
     /// <summary>Its text.</summary>
     public TextLabel? text;
 
+    /// <summary>The splash title panel: while it shows, the notice stands above the title instead of over it.</summary>
+    public GameObject? splashPanel;
+
+    /// <summary>Where the notice stands under the top bar, and where above the splash title.</summary>
+    public Vector2 playPosition, splashPosition;
+
     protected override void Start() => Refresh();
 
     protected override void LateUpdate() => Refresh();
@@ -39,6 +46,11 @@ public sealed class SaveNotice : Component
     {
         string? line = Current();
         if (line is not null && text is { } label && label.Text != line) label.Text = line;
+        if (line is not null && notice?.GetComponent<RectTransform>() is { } rect)
+        {
+            var wanted = splashPanel is { ActiveInHierarchy: true } ? splashPosition : playPosition;
+            if (rect.AnchoredPosition != wanted) rect.AnchoredPosition = wanted;
+        }
         if (notice is { } shown && shown.ActiveSelf != (line is not null)) shown.SetActive(line is not null);
     }
 }
