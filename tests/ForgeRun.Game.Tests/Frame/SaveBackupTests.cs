@@ -170,6 +170,23 @@ public sealed class SaveBackupTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Without_a_backup_a_save_that_no_longer_parses_keeps_every_value_its_sums_vouch_for()
+    {
+        var files = TwoGenerations();
+        files.Delete(Database.BackupName);
+        // The brace that closes the settings becomes a bracket: the text is no JSON any more.
+        string damaged = files.Files[Database.FileName].Replace("\"NoAds\":false}", "\"NoAds\":false]");
+        files.WriteAllText(Database.FileName, damaged);
+
+        var (bed, store) = Reopen(files);
+
+        Assert.Equal((5432, 14, 5), (store.GetPlayerData().Money, store.GetLevelData().LevelTextValue, store.GetUpgradeData().CurrentHealthLevel));
+        Assert.Equal(2, store.GetItemData().Count);
+        Assert.Equal(damaged, files.Files[Database.SetAsideName]);
+        Assert.True(bed.Engine.Log.Contains("values its sums vouch for are kept"));
+    }
+
+    [Fact]
     public void A_damaged_save_never_becomes_the_backup()
     {
         var files = TwoGenerations();

@@ -206,8 +206,8 @@ public sealed class Database : Component
             : current.Sum == SaveGeneration.SumState.Differs ? "was changed on disk (it no longer matches its check sum)" : "has values missing or unreadable";
         Log.Warning($"{FileName} {why}: {fromBackup.Count} values restored from {BackupName}, {toDefault.Count} take their defaults" +
             (current is null ? "" : $"; the damaged file is kept as {SetAsideName}"));
-        RestoredSummary = fromBackup.Count == 0 && toDefault.Count == 0 ? null
-            : toDefault.Count == 0 ? "Save repaired from its backup" : "Save partly repaired from its backup";
+        // Values in neither file are keys an older game never wrote; only what came back from the backup is news for the player.
+        RestoredSummary = fromBackup.Count == 0 ? null : toDefault.Count == 0 ? "Save repaired from its backup" : "Save partly repaired from its backup";
         return restored;
     }
 
