@@ -23,6 +23,9 @@ public static class Program
             return 1;
         }
         if (options.CheckOneLevel is not null) return LevelCheck.RunWorker(options, Console.Out);
+        // Held until the run ends; the system lets go of it if the process dies.
+        using var claim = DataFolderClaim.Take(options, Console.Error, out int refused);
+        if (claim is null) return refused;
         if (options.CheckLevels) return LevelCheck.Run(options, Console.Out, Console.Error);
         return options.Headless
             ? HeadlessHost.Run(options, Console.Out, Console.Error)

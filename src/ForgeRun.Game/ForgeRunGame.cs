@@ -18,6 +18,7 @@ public static class ForgeRunGame
         ArgumentNullException.ThrowIfNull(options);
 
         GameSession.Begin(engine);
+        GameSession.StorageNotice = options.StorageNotice;
         if (options.LevelsFolder is string folder) engine.Content.MapFolder(LevelFileLoader.Folder, folder);
         if (options.TracePath is string tracePath) EventTrace.Open(engine, tracePath);
 

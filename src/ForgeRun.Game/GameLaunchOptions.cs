@@ -17,6 +17,9 @@ public sealed record GameLaunchOptions
     /// <summary>Play the level files of this folder on disk instead of the built-in ones.</summary>
     public string? LevelsFolder { get; init; }
 
+    /// <summary>A line about where progress goes, shown for the whole run (there is nowhere to save it).</summary>
+    public string? StorageNotice { get; init; }
+
     /// <summary>Every bus raise and scene load is written here as JSON lines.</summary>
     public string? TracePath { get; init; }
 }

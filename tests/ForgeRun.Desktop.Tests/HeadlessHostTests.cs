@@ -25,4 +25,16 @@ public sealed class HeadlessHostTests
 
         Assert.Equal(2, Program.Main(["--headless", "--max-seconds", "0.1", "--data-dir", folder.Path, "--scene", "no such scene"]));
     }
+
+    [Fact]
+    public void A_preference_of_the_wrong_kind_is_told_in_the_runs_log_and_the_other_keys_stay()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("Preferences.json"), "{\"RenderQuality\":\"high\",\"LoadEndIndex\":3}");
+
+        Assert.Equal(0, Program.Main(["--headless", "--max-seconds", "0.1", "--data-dir", folder.Path]));
+
+        Assert.Contains("Preferences.json: RenderQuality is \"high\", not a whole number; the key is left out", File.ReadAllText(folder.File("ForgeRun.log")));
+        Assert.Contains("\"LoadEndIndex\":3", File.ReadAllText(folder.File("Preferences.json")));
+    }
 }

@@ -57,7 +57,9 @@ public sealed class HostCommandLineTests
     [InlineData("--levels /no/such/folder", "--levels must be a folder of level files")]
     [InlineData("--check-levels --skill 1.5", "--skill must be 0 to 1")]
     [InlineData("--check-levels --skill NaN", "--skill must be 0 to 1")]
-    [InlineData("--check-levels --jobs 0", "--jobs must be 1 or more")]
+    [InlineData("--check-levels --jobs 0", "--jobs must be 1 to 16")]
+    [InlineData("--check-levels --jobs 17", "--jobs must be 1 to 16")]
+    [InlineData("--check-levels --jobs 1000", "--jobs must be 1 to 16: each level played at once is a game process of its own (got 1000)")]
     [InlineData("--skill 0.5", "--skill and --jobs only go with --check-levels")]
     [InlineData("--check-levels --level 3", "--check-levels plays every level by itself")]
     [InlineData("--check-levels --headless --max-seconds 3", "--check-levels plays every level by itself")]
@@ -102,6 +104,7 @@ public sealed class HostCommandLineTests
         Assert.Null(result.Options);
         foreach (var option in new[] { "--data-dir", "--level", "--headless", "--autoplay", "--seed", "--max-seconds", "--trace", "--screenshot", "--at", "--frame-stats", "--scene", "--levels", "--check-levels", "--skill", "--write-icon" })
             Assert.Contains(option, help.ToString());
+        Assert.Contains("1 to 16", help.ToString());
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class LevelFolderHostTests
         Console.SetError(errors);
         try
         {
-            Assert.Equal(exit, Program.Main(["--check-levels", "--levels", levels, "--jobs", "1"]));
+            Assert.Equal(exit, Program.Main(["--check-levels", "--levels", levels, "--jobs", "1", "--data-dir", temp.File("data")]));
         }
         finally
         {

@@ -68,4 +68,18 @@ public sealed class WindowStateTests
         Assert.Null(state);
         Assert.Equal("", log);
     }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_set_aside_and_the_window_is_remembered_again()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File(WindowState.FileName));
+        var files = new DiskFileStore(temp.Path);
+
+        Assert.Null(WindowState.Load(files, new Log(), Monitors));
+        new WindowState(10, 10, 540, 960, false).Save(files, new Log());
+
+        Assert.True(Directory.Exists(temp.File(WindowState.FileName + WindowState.DamagedSuffix)));
+        Assert.Equal(new WindowState(10, 10, 540, 960, false), WindowState.Load(files, new Log(), Monitors));
+    }
 }

@@ -18,6 +18,9 @@ internal sealed class DesktopHaptics : IHapticService
     private const float PatternGap = 0.11f;
     private static readonly Vector2 Direction = Vector2.Normalize(new Vector2(0.35f, 1f));
 
+    /// <summary>The most kicks kept at once: more than this many in a sixth of a second shake no harder.</summary>
+    public const int MaxKicks = 32;
+
     private readonly List<(float Start, float Strength)> _kicks = new();
     private float _now;
 
@@ -25,8 +28,15 @@ internal sealed class DesktopHaptics : IHapticService
     {
         var (strength, count) = Pattern(kind);
         if (strength <= 0f) return;
-        for (int i = 0; i < count; i++) _kicks.Add((_now + i * PatternGap, strength));
+        for (int i = 0; i < count; i++)
+        {
+            if (_kicks.Count >= MaxKicks) _kicks.RemoveAt(0);
+            _kicks.Add((_now + i * PatternGap, strength));
+        }
     }
+
+    /// <summary>Kicks waiting or shaking now.</summary>
+    public int KickCount => _kicks.Count;
 
     /// <summary>Moves the kicks on by a frame's time.</summary>
     public void Advance(float seconds)

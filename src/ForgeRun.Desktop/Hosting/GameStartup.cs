@@ -14,7 +14,7 @@ internal sealed class GameStartup : IDisposable
 {
     private readonly IDisposable _logFile;
 
-    private GameStartup(string dataFolder, IDisposable logFile, Log log, RaylibInput input, RaylibAudioBackend audio, DesktopHaptics haptics, Engine engine, string? problem)
+    private GameStartup(string? dataFolder, IDisposable logFile, Log log, RaylibInput input, RaylibAudioBackend audio, DesktopHaptics haptics, Engine engine, string? problem)
     {
         DataFolder = dataFolder;
         _logFile = logFile;
@@ -26,8 +26,8 @@ internal sealed class GameStartup : IDisposable
         Problem = problem;
     }
 
-    /// <summary>The folder of the save, the preferences and the log.</summary>
-    public string DataFolder { get; }
+    /// <summary>The folder of the save, the preferences and the log; null when the run plays without saving.</summary>
+    public string? DataFolder { get; }
 
     public Log Log { get; }
     public RaylibInput Input { get; }
@@ -59,7 +59,7 @@ internal sealed class GameStartup : IDisposable
 
     private static GameStartup Build(HostOptions options, TextWriter error)
     {
-        string dataFolder = HostSession.DataFolderOf(options);
+        string? dataFolder = HostSession.DataFolderOf(options);
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         RaylibAudioBackend? audio = null;
         try

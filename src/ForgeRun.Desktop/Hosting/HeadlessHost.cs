@@ -8,10 +8,11 @@ internal static class HeadlessHost
 {
     public static int Run(HostOptions options, TextWriter output, TextWriter error)
     {
-        string dataFolder = HostSession.DataFolderOf(options);
+        string? dataFolder = HostSession.DataFolderOf(options);
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         using var closeLog = logFile;
-        var runner = new HeadlessRunner(HostSession.EngineOptionsFor(options, dataFolder, log, haptics: new DesktopHaptics()));
+        var haptics = new DesktopHaptics();
+        var runner = new HeadlessRunner(HostSession.EngineOptionsFor(options, dataFolder, log, haptics: haptics));
         if (HostSession.Start(runner.Engine, options) is string problem)
         {
             HostSession.Say(error, $"ForgeRun: {problem}");
@@ -26,6 +27,8 @@ internal static class HeadlessHost
         {
             if (clock.BeginFrame() is FrameSample done) stats?.Write(done);
             runner.Step();
+            // Nothing is drawn, but the kicks still have to die away or they pile up level after level.
+            haptics.Advance(runner.FrameTime);
             clock.EndUpdate();
             clock.EndPresent(runner.Engine.Time.FrameCount, runner.Engine.Time.Elapsed, 0, 0);
         }

@@ -31,7 +31,7 @@ internal static class HostCommandLine
     private static readonly Option<string?> Levels = new("--levels") { Description = "Play the level files in DIR instead of the built-in levels", HelpName = "DIR" };
     private static readonly Option<bool> CheckLevels = new("--check-levels") { Description = "Validate and play every level headless, print a table, exit 1 if one fails" };
     private static readonly Option<float?> Skill = Seconds("--skill", "Skill of the sloppy player in --check-levels, 0 to 1 (default 0.5)", "S");
-    private static readonly Option<int?> Jobs = WholeNumber("--jobs", "Levels --check-levels plays at once", "N");
+    private static readonly Option<int?> Jobs = WholeNumber("--jobs", $"Levels --check-levels plays at once, 1 to {CheckWorkers.MaxJobs} (default half the processors, at most 8)", "N");
     private static readonly Option<int?> CheckLevel = new Option<int?>("--check-level") { Hidden = true };
     private static readonly Option<bool> CheckCarLevel = new Option<bool>("--check-car-level") { Hidden = true };
     private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon as a PNG (or an Apple icon set if FILE ends in .icns), then exit", HelpName = "FILE" };
@@ -99,7 +99,7 @@ internal static class HostCommandLine
         if (options.LevelsFolder is { Length: > 0 } levels && !Directory.Exists(levels)) errors.Add($"--levels must be a folder of level files, and '{levels}' is not a folder");
         if (parsed.GetValue(Skill) is float skill && !(skill is >= 0f and <= 1f)) errors.Add($"--skill must be 0 to 1 (got {skill})");
         if (options.CheckOneLevel is < 1) errors.Add($"--check-level must be 1 or more (got {options.CheckOneLevel})");
-        if (options.Jobs is < 1) errors.Add($"--jobs must be 1 or more (got {options.Jobs})");
+        if (options.Jobs is < 1 or > CheckWorkers.MaxJobs) errors.Add($"--jobs must be 1 to {CheckWorkers.MaxJobs}: each level played at once is a game process of its own (got {options.Jobs})");
         if ((parsed.GetValue(Skill) is not null || options.Jobs is not null) && !options.CheckLevels && options.CheckOneLevel is null) errors.Add("--skill and --jobs only go with --check-levels");
         if (options.CheckLevels && (options.Level is not null || options.Scene is not null || options.ScreenshotPath is not null || options.Headless))
             errors.Add("--check-levels plays every level by itself; leave out --level, --scene, --screenshot and --headless");

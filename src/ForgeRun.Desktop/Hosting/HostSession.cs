@@ -1,3 +1,4 @@
+using ForgeRun.Desktop.Rendering;
 using ForgeRun.Desktop.Showcase;
 using ForgeRun.Game;
 using ForgeRun.Platform;
@@ -9,12 +10,22 @@ internal static class HostSession
 {
     public const string LogFileName = "ForgeRun.log";
 
-    public static string DataFolderOf(HostOptions options) =>
-        Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+    /// <summary>The run's data folder (see <see cref="DataFolderClaim"/>); null when the run plays without saving.</summary>
+    public static string? DataFolderOf(HostOptions options) => DataFolderClaim.FolderOf(options);
+
+    /// <summary>The files of the data folder; kept in memory only when there is no folder.</summary>
+    public static IFileStore FilesOf(string? dataFolder) => dataFolder is null ? new MemoryFileStore() : new DiskFileStore(dataFolder);
 
     /// <summary>A log to the console and to the log file in the data folder; dispose the file when the run ends.</summary>
-    public static Log CreateLog(string dataFolder, TextWriter console, out IDisposable logFile)
+    public static Log CreateLog(string? dataFolder, TextWriter console, out IDisposable logFile)
     {
+        if (dataFolder is null)
+        {
+            logFile = new NoLogFile();
+            var consoleOnly = new Log(new TextWriterLogSink(console));
+            consoleOnly.Warning($"{DataFolder.NoHomeProblem}; playing without saving, and logging to the console only");
+            return consoleOnly;
+        }
         var file = new FileLogSink(Path.Combine(dataFolder, LogFileName));
         logFile = file;
         var log = new Log(new TextWriterLogSink(console), file);
@@ -29,11 +40,16 @@ internal static class HostSession
         catch (IOException) { }
     }
 
-    public static EngineOptions EngineOptionsFor(HostOptions options, string dataFolder, Log log,
+    private sealed class NoLogFile : IDisposable
+    {
+        public void Dispose() { }
+    }
+
+    public static EngineOptions EngineOptionsFor(HostOptions options, string? dataFolder, Log log,
         IInputSource? input = null, IAudioBackend? audio = null, IHapticService? haptics = null) => new()
     {
         Input = input,
-        Files = new DiskFileStore(dataFolder),
+        Files = FilesOf(dataFolder),
         Log = log,
         Seed = options.Seed,
         Audio = audio,
@@ -46,6 +62,7 @@ internal static class HostSession
         Autoplay = options.Autoplay,
         TracePath = options.TracePath,
         LevelsFolder = options.LevelsFolder,
+        StorageNotice = DataFolderOf(options) is null ? DataFolderClaim.NoSavingNotice : null,
     };
 
     /// <summary>
@@ -56,6 +73,8 @@ internal static class HostSession
     public static string? Start(Engine engine, HostOptions options)
     {
         engine.Log.Info($"data folder {engine.Files.Location}");
+        // Read at once, so a bad value in the file is told in this run's log whatever the run goes on to do.
+        engine.Preferences.HasKey(RenderQualities.PreferenceKey);
         if (options.Scene is string builtIn && ShowcaseScene.Names.Contains(builtIn))
         {
             ShowcaseScene.Register(engine.Scenes);

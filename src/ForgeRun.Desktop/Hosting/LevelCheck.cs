@@ -41,13 +41,16 @@ internal static class LevelCheck
             else error.WriteLine(line);
         }
         Progress();
+        CheckWorkers.EndWorkersOnStop();
         var playable = Enumerable.Range(0, levels.Count).Where(i => levels[i].File is not null).ToList();
         var lockObject = new object();
         Parallel.ForEach(playable, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs ?? DefaultJobs }, i =>
         {
             List<LevelTrialResult> played;
             bool car = levels[i].File!.IsCarLevel;
+            if (CheckWorkers.Stopping) return;
             if (PlayInWorker(levels[i].Number, car, options) is { } fromWorker) played = fromWorker;
+            else if (CheckWorkers.Stopping) return;
             else lock (InProcess) played = PlayHere(levels[i].Number, car, options);
             lock (lockObject)
             {
@@ -72,6 +75,7 @@ internal static class LevelCheck
     /// <summary>The worker's side: plays one level's trials here and writes one line per trial.</summary>
     public static int RunWorker(HostOptions options, TextWriter output)
     {
+        CheckWorkers.EndWithParent();
         int level = options.CheckOneLevel!.Value;
         foreach (var r in PlayHere(level, options.CheckCarLevel, options))
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -119,12 +123,20 @@ internal static class LevelCheck
         }
         try
         {
-            using var worker = Process.Start(start);
+            using var worker = CheckWorkers.Start(start);
             if (worker is null) return null;
-            var errors = worker.StandardError.ReadToEndAsync();
-            string text = worker.StandardOutput.ReadToEnd();
-            worker.WaitForExit();
-            _ = errors.Result;
+            string text;
+            try
+            {
+                var errors = worker.StandardError.ReadToEndAsync();
+                text = worker.StandardOutput.ReadToEnd();
+                worker.WaitForExit();
+                _ = errors.Result;
+            }
+            finally
+            {
+                CheckWorkers.Finished(worker);
+            }
             var parsed = ParseTrials(level, text);
             return worker.ExitCode == 0 && parsed.Count == Trials(carLevel, options.Skill).Count() ? parsed : null;
         }
@@ -174,13 +186,19 @@ internal static class LevelCheck
         content.AddAssembly(typeof(LevelFileLoader).Assembly);
         if (folder is not null) content.MapFolder(LevelFileLoader.Folder, folder);
         var numbers = new SortedSet<int>();
-        foreach (string name in content.List(LevelFileLoader.Folder))
+        var names = content.List(LevelFileLoader.Folder, out string? listProblem);
+        if (listProblem is not null)
+        {
+            output.WriteLine(LevelFileLoader.Printable(listProblem));
+            allValid = false;
+        }
+        foreach (string name in names)
         {
             string file = Path.GetFileName(name);
             if (file.StartsWith("level", StringComparison.Ordinal) && file.EndsWith(".json", StringComparison.Ordinal) &&
                 int.TryParse(file["level".Length..^".json".Length], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
                 numbers.Add(n);
-            else output.WriteLine($"{name}: not named levels/levelN.json; it is not a level");
+            else output.WriteLine($"{LevelFileLoader.Shorten(name)}: not named levels/levelN.json; it is not a level");
         }
         var levels = new List<CheckedLevel>();
         for (int n = 1; numbers.Contains(n); n++)
@@ -220,7 +238,8 @@ internal static class LevelCheck
             // A car level's guided line has to win whichever end set-up the race loads.
             var otherEnds = r.Skip(SloppySeeds + 2).ToList();
             if (!guided.Won || otherEnds.Any(t => !t.Won)) allWin = false;
-            string name = file.Name.Length > 22 ? file.Name[..22] : file.Name;
+            // A name is checked for length and control characters; printing it escaped guards the terminal all the same.
+            string name = LevelFileLoader.Printable(file.Name.Length > 22 ? file.Name[..22] : file.Name);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{level.Number,3}  {file.Kind,-5}  {name,-22} {guided.RunSeconds,6:0.0} {file.Molds.Count,5} {file.Obstacles.Count + file.Spinners.Count,7}  {Result(guided, otherEnds),-12} {WinRate(sloppy),9:0}% {sloppy.Average(s => s.Money),8:0}  {Result(careless),-8}"));
         }

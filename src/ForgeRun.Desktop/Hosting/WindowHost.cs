@@ -77,8 +77,9 @@ internal static class WindowHost
     {
         if (options.Quality is RenderQuality asked) return (asked, false, true);
         if (options.ScreenshotPath is not null) return (RenderQuality.High, false, true);
-        // Read before the engine exists (the window needs it first); the engine reads the same file again.
-        var preferences = new PreferenceStore(new DiskFileStore(HostSession.DataFolderOf(options)), new Log());
+        // Read before the engine exists (the window needs it first) and only read: the engine reads the same
+        // file again with the run's log, which tells of a bad value and sets a damaged file aside.
+        var preferences = new PreferenceStore(HostSession.FilesOf(HostSession.DataFolderOf(options)), new Log(), readOnly: true);
         return RenderQualities.FromPreference(preferences.GetInt(RenderQualities.PreferenceKey)) is RenderQuality kept
             ? (kept, false, false)
             : (RenderQuality.High, true, false);
@@ -104,7 +105,7 @@ internal static class WindowHost
         var (log, input, audio, haptics, engine) = (game.Log, game.Input, game.Audio, game.Haptics, game.Engine);
         input.WatchMouseButtons();
         // A screenshot run opens the window as asked, every time, and leaves the remembered one alone.
-        var window = options.ScreenshotPath is null ? new WindowKeeper(new DiskFileStore(game.DataFolder), log) : null;
+        var window = options.ScreenshotPath is null ? new WindowKeeper(HostSession.FilesOf(game.DataFolder), log) : null;
         window?.Restore(options.SizeGiven);
         if (game.Problem is string problem)
         {

@@ -23,7 +23,8 @@ internal static class WindowLibrary
         string line = $"cannot open a window: the window library {FileName} is missing or cannot be loaded. "
             + "Reinstall the game from its package, or play without a window: --headless --max-seconds T.";
         HostSession.Say(error, $"ForgeRun: {line}");
-        using var file = new FileLogSink(Path.Combine(HostSession.DataFolderOf(options), HostSession.LogFileName));
+        if (HostSession.DataFolderOf(options) is not string folder) return 1;
+        using var file = new FileLogSink(Path.Combine(folder, HostSession.LogFileName));
         var log = new Log(file);
         log.Warning(line);
         // The loader lists every place it looked, one per line; the log keeps them on one.

@@ -34,7 +34,9 @@ internal sealed record WindowState(int X, int Y, int Width, int Height, bool Ful
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log.Warning($"{FileName} cannot be read ({e.Message}); the window opens as it does the first time");
-            if (e is JsonException) SetAside(files, log);
+            // A damaged file, and a folder, a pipe or a device in the file's place, is moved out of the way,
+            // so the next save can write the file again.
+            if (e is JsonException or NotSupportedException || (e is IOException && e is not FileNotFoundException)) SetAside(files, log);
             return null;
         }
         if (state is null)

@@ -44,9 +44,14 @@ public sealed partial class GameUi
     private void BuildSaveNotice(Engine engine, Transform root)
     {
         var pill = Panel(engine, "SaveNotice", root, Top, new Vector2(0f, -245f), new Vector2(600f, 76f), Shade, Sprite.Pill);
-        Label(engine, "SaveNoticeText", pill.Transform, SaveNotice.Message, 42f, Middle, Vector2.Zero, new Vector2(560f, 64f), Card);
+        var text = Label(engine, "SaveNoticeText", pill.Transform, SaveNotice.Message, 42f, Middle, Vector2.Zero, new Vector2(560f, 64f), Card);
         pill.GameObject.SetActive(false);
-        root.GameObject.AddComponent<SaveNotice>().Notice = pill.GameObject;
+        var saveNotice = root.GameObject.AddComponent<SaveNotice>();
+        saveNotice.Notice = pill.GameObject;
+        saveNotice.Text = text;
+        saveNotice.SplashPanel = Manager.panels.splashPanel;
+        saveNotice.PlayPosition = new Vector2(0f, -245f);
+        saveNotice.SplashPosition = new Vector2(0f, -80f);
     }
 
     /// <summary>The options button and its menu; they belong to the start screen and leave with it.</summary>

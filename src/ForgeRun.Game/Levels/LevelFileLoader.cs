@@ -59,10 +59,9 @@ public static class LevelFileLoader
 
     public static LevelLoadResult LoadFromContent(ContentLibrary content, string fileName)
     {
-        string? text = content.LoadText(fileName);
-        return text is null
-            ? new LevelLoadResult(null, [$"{fileName}: the level file is missing"])
-            : Parse(fileName, text);
+        var (text, problem) = content.Load(fileName);
+        if (text is not null) return Parse(fileName, text);
+        return new LevelLoadResult(null, [problem is null or "the file is missing" ? $"{fileName}: the level file is missing" : Printable($"{fileName}: {problem}")]);
     }
 
     public static LevelLoadResult Parse(string fileName, string text)
@@ -75,7 +74,7 @@ public static class LevelFileLoader
         catch (JsonException e)
         {
             string where = string.IsNullOrEmpty(e.Path) ? "" : e.Path.TrimStart('$', '.') + ": ";
-            return new LevelLoadResult(null, [$"{fileName}: {where}{FirstLine(e.Message)}"]);
+            return new LevelLoadResult(null, [Printable($"{fileName}: {where}{FirstLine(e.Message)}")]);
         }
         if (level is null) return new LevelLoadResult(null, [$"{fileName}: the file holds no level"]);
 
@@ -83,6 +82,28 @@ public static class LevelFileLoader
         new Checker(fileName, level, problems).Run();
         return problems.Count == 0 ? new LevelLoadResult(level, problems) : new LevelLoadResult(null, problems);
     }
+
+    /// <summary>A value from a file as a message shows it: at most 40 characters, control characters as \uXXXX.</summary>
+    public static string Shorten(string? value)
+    {
+        if (value is null) return "";
+        string cut = value.Length > 40 ? value[..40] + "…" : value;
+        return Printable(cut);
+    }
+
+    /// <summary>Text from a file made safe to print on a terminal: every control character written as \uXXXX.</summary>
+    public static string Printable(string text)
+    {
+        if (!text.Any(c => char.IsControl(c) || IsDirectionMark(c))) return text;
+        var b = new System.Text.StringBuilder(text.Length + 16);
+        foreach (char c in text)
+            if (char.IsControl(c) || IsDirectionMark(c)) b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else b.Append(c);
+        return b.ToString();
+    }
+
+    // Marks that turn the direction of the text that follows can make a printed line read other than it is.
+    private static bool IsDirectionMark(char c) => c is >= '\u202a' and <= '\u202e' or >= '\u2066' and <= '\u2069';
 
     private static string FirstLine(string message)
     {
@@ -97,6 +118,7 @@ public static class LevelFileLoader
         public void Run()
         {
             if (!AllPresent()) return;
+            Text("name", "", level.Name, LevelLimits.MaxNameLength);
             CheckKind();
             var t = level.Track;
             InRange("track", "length", t.Length, LevelLimits.TrackLength);
@@ -297,7 +319,7 @@ public static class LevelFileLoader
         private void OneOf(string entry, string field, string? value, string[] allowed, string what)
         {
             if (value is null || Array.IndexOf(allowed, value) < 0)
-                Problem(entry, field, $"'{value}' is not a {what} ({string.Join(", ", allowed)})");
+                Problem(entry, field, $"'{Shorten(value)}' is not a {what} ({string.Join(", ", allowed)})");
         }
 
         private void Names(string entry, string field, List<string>? names, int fewest)
@@ -315,9 +337,18 @@ public static class LevelFileLoader
             }
             for (int i = 0; i < names.Count; i++)
                 if (string.IsNullOrWhiteSpace(names[i])) Problem(entry, $"{field}[{i}]", "a name may not be empty");
+                else Text(entry, $"{field}[{i}]", names[i], LevelLimits.MaxGateNameLength);
+        }
+
+        // Names are shown on screen and printed by the check: short, and without control characters.
+        private void Text(string entry, string field, string? value, int most)
+        {
+            if (value is null) Problem(entry, field, "is missing (null)");
+            else if (value.Length > most) Problem(entry, field, $"{value.Length} characters; at most {most}");
+            else if (value.Any(char.IsControl)) Problem(entry, field, "may not hold control characters");
         }
 
         private void Problem(string entry, string field, string what) =>
-            problems.Add(field.Length == 0 ? $"{file}: {entry}: {what}" : $"{file}: {entry}: {field}: {what}");
+            problems.Add(Printable(field.Length == 0 ? $"{file}: {entry}: {what}" : $"{file}: {entry}: {field}: {what}"));
     }
 }

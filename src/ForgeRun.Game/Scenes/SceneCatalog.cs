@@ -28,10 +28,12 @@ public static class SceneCatalog
     public static int CountLevels(Engine engine)
     {
         var numbers = new HashSet<int>();
-        foreach (string name in engine.Content.List(LevelFileLoader.Folder))
+        var names = engine.Content.List(LevelFileLoader.Folder, out string? problem);
+        if (problem is not null) engine.Log.Warning(LevelFileLoader.Printable(problem));
+        foreach (string name in names)
         {
             if (LevelFileLoader.NumberOf(name) is int n) numbers.Add(n);
-            else engine.Log.Warning($"content/{name} is not named levels/levelN.json; it is not a level");
+            else engine.Log.Warning($"content/{LevelFileLoader.Shorten(name)} is not named levels/levelN.json; it is not a level");
         }
         int count = 0;
         while (numbers.Contains(count + 1)) count++;

@@ -1,9 +1,18 @@
 namespace ForgeRun.Platform;
 
-/// <summary>The headless service: remembers every pulse asked for.</summary>
+/// <summary>The headless service: remembers the newest <see cref="KeptPulses"/> pulses asked for.</summary>
 public sealed class RecordingHapticService : IHapticService
 {
-    public List<HapticKind> Pulses { get; } = new();
+    public const int KeptPulses = 512;
 
-    public void Pulse(HapticKind kind) => Pulses.Add(kind);
+    private readonly List<HapticKind> _pulses = new();
+
+    /// <summary>The newest pulses, oldest first.</summary>
+    public IReadOnlyList<HapticKind> Pulses => _pulses;
+
+    public void Pulse(HapticKind kind)
+    {
+        if (_pulses.Count >= KeptPulses) _pulses.RemoveRange(0, KeptPulses / 4);
+        _pulses.Add(kind);
+    }
 }

@@ -37,7 +37,7 @@ public sealed class DiskFileStore : IFileStore
     public void WriteAllText(string name, string text)
     {
         string path = PathOf(name);
-        string temp = path + ".tmp";
+        string temp = TemporaryNameFor(path);
         try
         {
             Directory.CreateDirectory(Location);
@@ -61,6 +61,13 @@ public sealed class DiskFileStore : IFileStore
             throw;
         }
     }
+
+    /// <summary>
+    /// The temporary name of a write: the file's name and the process id, so two processes on one folder
+    /// never share or remove each other's temporary file (a process writes one file at a time, on its main
+    /// thread). One left by a dead process whose id came round again is removed like any other.
+    /// </summary>
+    public static string TemporaryNameFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
     // A folder in a file's place is renamed like a file, so that it can be set aside too.
     public void Move(string from, string to)

@@ -10,6 +10,7 @@ public sealed class MemoryFileStore : IFileStore
     /// <summary>While true, every write throws and leaves the stored text as it was.</summary>
     public bool FailWrites { get; set; }
 
+    /// <summary>Files written; a check sum written beside its file (a name ending ".sum") is part of that write and not counted.</summary>
     public int WriteCount { get; private set; }
 
     public IReadOnlyDictionary<string, string> Files => _files;
@@ -23,7 +24,7 @@ public sealed class MemoryFileStore : IFileStore
     {
         if (FailWrites) throw new IOException($"writing {name} failed: no space left on device");
         _files[name] = text;
-        WriteCount++;
+        if (!name.EndsWith(".sum", StringComparison.Ordinal)) WriteCount++;
     }
 
     public void Move(string from, string to)

@@ -73,13 +73,18 @@ public sealed partial class SaveFolderTests : IDisposable
 
     [Theory]
     [InlineData("Database.txt")]
-    [InlineData("Database.txt.tmp")]
+    [InlineData("Database.txt.{pid}.tmp")]
     [InlineData("Database.txt.corrupt")]
+    [InlineData("Database.txt.backup")]
+    [InlineData("Database.txt.sum")]
+    [InlineData("Database.txt.backup.sum")]
+    [InlineData("Database.txt.new")]
     [InlineData("Preferences.json")]
-    [InlineData("Preferences.json.tmp")]
+    [InlineData("Preferences.json.{pid}.tmp")]
     [InlineData("Preferences.json.damaged")]
     public void A_link_at_any_file_the_game_writes_is_never_written_through(string name)
     {
+        name = name.Replace("{pid}", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         string outside = Path.Combine(Path.GetTempPath(), "forgerun-precious-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(outside, "{\"PlayerData\":{\"Money\":77}}");
         try

@@ -210,7 +210,7 @@ public sealed class SaveStoreTests
             string good = File.ReadAllText(Path.Combine(folder, Database.FileName));
 
             // A folder where the temporary file would go makes the write fail half-way.
-            Directory.CreateDirectory(Path.Combine(folder, Database.FileName + ".tmp"));
+            Directory.CreateDirectory(DiskFileStore.TemporaryNameFor(Path.Combine(folder, Database.NewName)));
             store.GetPlayerData().Money = 44;
             store.SaveData();
 

@@ -50,4 +50,17 @@ public sealed class SaveNoticeTests
         Assert.Contains("startGame", bed.Raised);
         Assert.Single(bed.Engine.Log.Recent, l => l.Contains($"{Database.FileName} could not be written", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void With_nowhere_to_save_the_notice_says_so_for_the_whole_run()
+    {
+        var bed = new InterfaceBed(sceneTypes.Level);
+        GameSession.StorageNotice = "No home folder: progress is not kept";
+
+        bed.Runner.Step();
+        Assert.True(NoticeShown(bed));
+        Assert.Equal("No home folder: progress is not kept", NoticeText(bed)!.Text);
+        bed.Runner.Step(60 * 30);
+        Assert.True(NoticeShown(bed));
+    }
 }

@@ -59,7 +59,7 @@ public sealed class LevelFieldRangeTests
 
     [Theory]
     [InlineData("track.length", 49, "track: length: ")]
-    [InlineData("track.length", 3001, "track: length: ")]
+    [InlineData("track.length", 1501, "track: length: ")]
     [InlineData("track.length", 1e9, "track: length: ")]
     [InlineData("track.halfWidth", 0.9, "track: halfWidth: ")]
     [InlineData("track.halfWidth", 20.5, "track: halfWidth: ")]
@@ -80,7 +80,7 @@ public sealed class LevelFieldRangeTests
     [InlineData("spinners[0].armLength", 1e30, "spinners[0]: armLength: ")]
     [InlineData("scenery[0].pieces[0].x", 60.5, "scenery[0].pieces[0]: x: ")]
     [InlineData("scenery[0].pieces[0].z", -100.5, "scenery[0].pieces[0]: z: ")]
-    [InlineData("scenery[0].pieces[0].z", 3100.5, "scenery[0].pieces[0]: z: ")]
+    [InlineData("scenery[0].pieces[0].z", 1600.5, "scenery[0].pieces[0]: z: ")]
     [InlineData("scenery[0].pieces[0].height", 0, "scenery[0].pieces[0]: height: ")]
     [InlineData("scenery[0].pieces[0].height", 40.5, "scenery[0].pieces[0]: height: ")]
     [InlineData("choosingArea.depth", 0, "choosingArea: depth: ")]
@@ -93,7 +93,7 @@ public sealed class LevelFieldRangeTests
     [InlineData("endObjects[0].x", -30.5, "endObjects[0]: x: ")]
     [InlineData("endObjects[0].z", 30.5, "endObjects[0]: z: ")]
     [InlineData("guide[0].z", -0.5, "guide[0]: z: ")]
-    [InlineData("guide[1].z", 3000.5, "guide[1]: z: ")]
+    [InlineData("guide[1].z", 1500.5, "guide[1]: z: ")]
     [InlineData("car.variants", 0, "car: variants: ")]
     [InlineData("car.variants", 4, "car: variants: ")]
     [InlineData("car.redLamps", -1, "car: redLamps: ")]
@@ -101,7 +101,7 @@ public sealed class LevelFieldRangeTests
     [InlineData("car.tapSpacing", -0.01, "car: tapSpacing: ")]
     [InlineData("car.tapSpacing", 1.01, "car: tapSpacing: ")]
     [InlineData("car.stripLength", 59.5, "car: stripLength: ")]
-    [InlineData("car.stripLength", 1000.5, "car: stripLength: ")]
+    [InlineData("car.stripLength", 400.5, "car: stripLength: ")]
     [InlineData("car.gapLength", 0, "car: gapLength: ")]
     [InlineData("car.gapLength", 50.5, "car: gapLength: ")]
     [InlineData("car.rampHeight", 0.9, "car: rampHeight: ")]
@@ -119,13 +119,13 @@ public sealed class LevelFieldRangeTests
     }
 
     [Theory]
-    [InlineData("molds", 201)]
-    [InlineData("tools", 201)]
-    [InlineData("obstacles", 201)]
-    [InlineData("pours", 201)]
-    [InlineData("spinners", 101)]
-    [InlineData("scenery", 201)]
-    [InlineData("endObjects", 51)]
+    [InlineData("molds", 25)]
+    [InlineData("tools", 17)]
+    [InlineData("obstacles", 17)]
+    [InlineData("pours", 17)]
+    [InlineData("spinners", 9)]
+    [InlineData("scenery", 17)]
+    [InlineData("endObjects", 9)]
     public void A_list_longer_than_a_level_may_hold_is_refused(string list, int count)
     {
         var result = LevelFileLoader.Parse("levels/test.json", WithCount(list, count));
@@ -136,7 +136,7 @@ public sealed class LevelFieldRangeTests
 
     [Theory]
     [InlineData("track.halfWidth", 20)]
-    [InlineData("track.length", 3000)]
+    [InlineData("track.length", 1500)]
     [InlineData("spinners[0].armLength", 10)]
     [InlineData("spinners[0].speed", -5)]
     [InlineData("endGates.boxDepth", 5)]
@@ -146,7 +146,7 @@ public sealed class LevelFieldRangeTests
     [InlineData("car.variants", 3)]
     [InlineData("car.redLamps", 0)]
     [InlineData("car.redLamps", 8)]
-    [InlineData("car.stripLength", 1000)]
+    [InlineData("car.stripLength", 400)]
     [InlineData("car.rampAngle", 30)]
     [InlineData("tools[0].width", 10)]
     public void A_number_at_the_edge_of_its_range_is_taken(string path, double value)
@@ -157,15 +157,15 @@ public sealed class LevelFieldRangeTests
     }
 
     [Theory]
-    [InlineData("hilts", 64, true)]
-    [InlineData("hilts", 65, false)]
-    [InlineData("hiltRewards", 64, true)]
-    [InlineData("hiltRewards", 65, false)]
-    [InlineData("blades", 64, true)]
-    [InlineData("blades", 65, false)]
-    [InlineData("bladeRewards", 64, true)]
-    [InlineData("bladeRewards", 65, false)]
-    public void A_gate_shows_at_most_sixty_four_names_in_each_list(string list, int count, bool taken)
+    [InlineData("hilts", 16, true)]
+    [InlineData("hilts", 17, false)]
+    [InlineData("hiltRewards", 16, true)]
+    [InlineData("hiltRewards", 17, false)]
+    [InlineData("blades", 16, true)]
+    [InlineData("blades", 17, false)]
+    [InlineData("bladeRewards", 16, true)]
+    [InlineData("bladeRewards", 17, false)]
+    public void A_gate_shows_at_most_sixteen_names_in_each_list(string list, int count, bool taken)
     {
         var root = JsonNode.Parse(Sound)!;
         root["endGates"]![list] = new JsonArray(Enumerable.Range(0, count).Select(i => (JsonNode)JsonValue.Create($"model {i}")).ToArray());
@@ -173,13 +173,20 @@ public sealed class LevelFieldRangeTests
         var result = LevelFileLoader.Parse("levels/test.json", root.ToJsonString());
 
         Assert.Equal(taken, result.Ok);
-        if (!taken) Assert.Contains($"levels/test.json: endGates: {list}: {count} names; a gate shows at most 64", result.Problems);
+        if (!taken) Assert.Contains($"levels/test.json: endGates: {list}: {count} names; a gate shows at most 16", result.Problems);
     }
 
-    [Fact]
-    public void A_list_as_long_as_a_level_may_hold_is_taken()
+    [Theory]
+    [InlineData("molds", 24)]
+    [InlineData("tools", 16)]
+    [InlineData("obstacles", 16)]
+    [InlineData("pours", 16)]
+    [InlineData("spinners", 8)]
+    [InlineData("scenery", 16)]
+    [InlineData("endObjects", 8)]
+    public void A_list_as_long_as_a_level_may_hold_is_taken(string list, int count)
     {
-        var result = LevelFileLoader.Parse("levels/test.json", WithCount("molds", 200));
+        var result = LevelFileLoader.Parse("levels/test.json", WithCount(list, count));
 
         Assert.True(result.Ok, string.Join("\n", result.Problems));
     }

@@ -71,10 +71,12 @@ public sealed class HostileFolderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("save.txt.tmp")]
+    [InlineData("temporary")]
     [InlineData("save.txt")]
     public void A_write_never_goes_through_a_link_at_the_file_or_its_temporary(string linkName)
     {
+        string temporary = Path.GetFileName(DiskFileStore.TemporaryNameFor("save.txt"));
+        if (linkName == "temporary") linkName = temporary;
         string precious = OutsideFile("not yours");
         File.CreateSymbolicLink(InFolder(linkName), precious);
         var store = new DiskFileStore(_folder);
@@ -84,13 +86,13 @@ public sealed class HostileFolderTests : IDisposable
         Assert.Equal("not yours", File.ReadAllText(precious));
         Assert.Equal("the save", store.ReadAllText("save.txt"));
         Assert.Null(new FileInfo(InFolder("save.txt")).LinkTarget);
-        Assert.False(File.Exists(InFolder("save.txt.tmp")) || new FileInfo(InFolder("save.txt.tmp")).LinkTarget is not null);
+        Assert.False(File.Exists(InFolder(temporary)) || new FileInfo(InFolder(temporary)).LinkTarget is not null);
     }
 
     [Fact]
     public void A_pipe_at_the_temporary_is_removed_not_opened()
     {
-        SpecialFiles.NamedPipe(InFolder("save.txt.tmp"));
+        SpecialFiles.NamedPipe(InFolder(Path.GetFileName(DiskFileStore.TemporaryNameFor("save.txt"))));
         var store = new DiskFileStore(_folder);
 
         store.WriteAllText("save.txt", "the save");

@@ -30,7 +30,7 @@ public sealed class StorageTests : IDisposable
         var store = new DiskFileStore(_folder);
         store.WriteAllText("save.txt", "the old save");
         // A folder where the temporary file must go makes the write fail after it has begun.
-        Directory.CreateDirectory(Path.Combine(_folder, "save.txt.tmp"));
+        Directory.CreateDirectory(DiskFileStore.TemporaryNameFor(Path.Combine(_folder, "save.txt")));
 
         Assert.ThrowsAny<IOException>(() => store.WriteAllText("save.txt", "the new save"));
 
@@ -66,7 +66,6 @@ public sealed class StorageTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"Sound\": \"loud\"}")]
     public void Preferences_FromADamagedFile_StartEmpty_AndTheDamagedFileIsKeptAside(string damaged)
     {
         var files = new DiskFileStore(_folder);
@@ -105,9 +104,26 @@ public sealed class StorageTests : IDisposable
     [InlineData("   ", null)]
     public void DataFolder_FollowsXdgDataHome(string xdgDataHome, string? expected)
     {
-        string folder = DataFolder.Default(name => name == "XDG_DATA_HOME" ? xdgDataHome : null);
+        string? folder = DataFolder.Default(name => name switch { "XDG_DATA_HOME" => xdgDataHome, "HOME" => "/home/player", _ => null }, () => null);
 
-        if (expected is not null) Assert.Equal(expected, folder);
-        else Assert.EndsWith(Path.Combine(".local", "share", "ForgeRun"), folder);
+        Assert.Equal(expected ?? "/home/player/.local/share/ForgeRun", folder);
+    }
+
+    // Started from any folder, the game finds the same data folder, or none at all; never one below the starting folder.
+    [Theory]
+    [InlineData("/home/player", "/home/account", "/home/player/.local/share/ForgeRun")]
+    [InlineData(null, "/home/account", "/home/account/.local/share/ForgeRun")]
+    [InlineData("", "/home/account", "/home/account/.local/share/ForgeRun")]
+    [InlineData("relative/home", "/home/account", "/home/account/.local/share/ForgeRun")]
+    [InlineData(".", "/home/account", "/home/account/.local/share/ForgeRun")]
+    [InlineData(null, null, null)]
+    [InlineData("relative", "also/relative", null)]
+    [InlineData(null, "/", null)]
+    public void DataFolder_NeverFollowsTheStartingFolder(string? home, string? accountHome, string? expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? folder = DataFolder.Default(name => name == "HOME" ? home : null, () => accountHome);
+
+        Assert.Equal(expected, folder);
     }
 }

@@ -13,6 +13,9 @@ public static class GameSession
 
     public static Engine? Engine { get; private set; }
 
+    /// <summary>A line the HUD shows for the whole run about where progress goes ("No home folder: …"), or null.</summary>
+    public static string? StorageNotice { get; set; }
+
     private static GameServices? _services;
 
     /// <summary>The outside services (social, analytics); the desktop ones unless a host or test sets others.</summary>
@@ -34,6 +37,7 @@ public static class GameSession
         EventTrace.Close();
         EventManager.ClearAll();
         foreach (var reset in Resets.ToArray()) reset();
+        StorageNotice = null;
         _services = null;
         ServicesStarted = false;
         Engine = engine;

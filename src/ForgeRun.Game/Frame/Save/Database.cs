@@ -13,6 +13,15 @@ public sealed class Database : Component
     public const string FileName = "Database.txt";
     public const string SetAsideName = FileName + ".corrupt";
 
+    /// <summary>The save before the last one, kept by every write that replaces a good save.</summary>
+    public const string BackupName = FileName + ".backup";
+
+    /// <summary>Where a save is written whole before it takes the place of the old one.</summary>
+    public const string NewName = FileName + ".new";
+
+    /// <summary>True while the file in place is one this run read whole or wrote: only such a file becomes the backup.</summary>
+    private bool _currentGood;
+
     private static Database? instance;
     private bool _loaded;
 
@@ -110,27 +119,109 @@ public sealed class Database : Component
     /// written out. The file's record is kept field by field: a value that cannot be read keeps its
     /// default and one outside what play can reach is put right, each with a warning; a file holding
     /// values the game never writes is kept aside, and the mended record is written in its place.
+    /// A file that does not read whole (damaged, cut short, a key renamed, a byte changed so it no longer
+    /// matches its check sum) takes every value it cannot vouch for from the backup of the save before,
+    /// and says which.
     /// </summary>
     public DataList LoadData()
     {
         if (EditorMode) return BuiltInData.Load(Engine, BuiltInData.InitialRecord);
         var files = Engine.Files;
-        if (files.Exists(FileName))
+        bool exists = files.Exists(FileName);
+        var current = exists ? SaveGeneration.Load(files, FileName) : null;
+        if (current is not null) ReportUnknownKeys(current);
+        if (current is { Whole: true } && current.Problems.Count == 0)
         {
-            var problems = new List<string>();
-            var fromFile = TryRead(files, problems);
-            if (fromFile is not null)
-            {
-                foreach (var line in SaveLimits.Mend(fromFile)) Log.Warning($"{FileName}: {line}");
-                if (problems.Count > 0) KeepAsideAndRewrite(files, fromFile);
-                return fromFile;
-            }
+            foreach (var line in SaveLimits.Mend(current.Record!)) Log.Warning($"{FileName}: {line}");
+            _currentGood = true;
+            return current.Record!;
+        }
+        var backup = files.Exists(BackupName) ? SaveGeneration.Load(files, BackupName) : null;
+        if (backup is { Trusted: true })
+        {
+            ReportUnknownKeys(backup);
+            var restored = Restore(current, backup);
+            foreach (var line in SaveLimits.Mend(restored)) Log.Warning($"{FileName}: {line}");
+            if (exists) SetAside(files);
+            Write(restored, indented: false);
+            return restored;
+        }
+        if (backup is not null) Log.Warning($"{BackupName} cannot be used either ({backup.Failure ?? "it no longer matches its check sum"})");
+        if (current?.Record is { } fromFile)
+        {
+            foreach (var problem in current.Problems) Log.Warning($"{FileName}: {problem}; keeping the default");
+            if (current.Sum == SaveGeneration.SumState.Differs) Log.Warning($"{FileName} does not match its check sum and there is no backup to mend it from; its values are played on as they read");
+            foreach (var line in SaveLimits.Mend(fromFile)) Log.Warning($"{FileName}: {line}");
+            if (current.Failure is not null) Log.Warning($"{FileName} cannot be read whole ({current.Failure}); {current.Read.Count} values its sums vouch for are kept, the others take their defaults");
+            if (current.Problems.Count > 0 || current.Failure is not null) KeepAsideAndRewrite(files, fromFile);
+            else _currentGood = current.Sum != SaveGeneration.SumState.Differs;
+            return fromFile;
+        }
+        if (current is not null)
+        {
+            Log.Warning($"{FileName} cannot be used ({current.Failure}); it is kept as {SetAsideName} and a new save is started");
             SetAside(files);
         }
         var initial = BuiltInData.Load(Engine, BuiltInData.InitialRecord);
         Write(initial, indented: true);
         return initial;
     }
+
+    /// <summary>What the last load restored from the backup, for the player; null when it restored nothing.</summary>
+    public string? RestoredSummary { get; private set; }
+
+    /// <summary>
+    /// The record from a damaged save and the good one before it, value by value: the damaged file's own
+    /// value where it reads and the file still matches its sum, else the backup's, else the default.
+    /// </summary>
+    private DataList Restore(SaveGeneration? current, SaveGeneration backup)
+    {
+        var restored = new DataList();
+        var fromBackup = new List<string>();
+        var toDefault = new List<string>();
+        bool currentTrusted = current is { Trusted: true };
+        foreach (string path in SaveGeneration.Paths)
+        {
+            bool currentHas = current?.Record is not null && current.Read.Contains(path);
+            bool backupHas = backup.Read.Contains(path);
+            if (currentHas && (currentTrusted || !backupHas || current!.Intact.Contains(path)))
+                SaveGeneration.SetValueAt(restored, path, SaveGeneration.ValueAt(current!.Record!, path));
+            else if (backupHas)
+            {
+                var value = SaveGeneration.ValueAt(backup.Record!, path);
+                SaveGeneration.SetValueAt(restored, path, value);
+                if (!currentHas || !Same(value, SaveGeneration.ValueAt(current!.Record!, path)))
+                {
+                    fromBackup.Add(path);
+                    Log.Warning($"{FileName}: {path}: {(currentHas ? $"{SaveGeneration.Shown(SaveGeneration.ValueAt(current!.Record!, path))} in the damaged file" : "missing or unreadable")}; restored {SaveGeneration.Shown(value)} from {BackupName}");
+                }
+            }
+            else
+            {
+                toDefault.Add(path);
+                Log.Warning($"{FileName}: {path}: in neither the save nor its backup; using the default");
+            }
+        }
+        string why = current is null ? "is missing" : current.Failure is not null ? $"cannot be read whole ({current.Failure})"
+            : current.Sum == SaveGeneration.SumState.Differs ? "was changed on disk (it no longer matches its check sum)" : "has values missing or unreadable";
+        Log.Warning($"{FileName} {why}: {fromBackup.Count} values restored from {BackupName}, {toDefault.Count} take their defaults" +
+            (current is null ? "" : $"; the damaged file is kept as {SetAsideName}"));
+        // Values in neither file are keys an older game never wrote; only what came back from the backup is news for the player.
+        RestoredSummary = fromBackup.Count == 0 ? null : toDefault.Count == 0 ? "Save repaired from its backup" : "Save partly repaired from its backup";
+        return restored;
+    }
+
+    private static bool Same(object? a, object? b) => SaveGeneration.Shown(a) == SaveGeneration.Shown(b) &&
+        (a is not List<CharacterItemData> || JsonRecords.Write(a, indented: false) == JsonRecords.Write(b!, indented: false));
+
+    private void ReportUnknownKeys(SaveGeneration generation)
+    {
+        foreach (string key in generation.UnknownKeys.Take(20)) Log.Warning($"{generation.File}: unknown key \"{Printable(key)}\" is not part of the save; it is left out");
+        if (generation.UnknownKeys.Count > 20) Log.Warning($"{generation.File}: {generation.UnknownKeys.Count - 20} more unknown keys are left out");
+    }
+
+    private static string Printable(string key) =>
+        new string(key.Select(c => char.IsControl(c) ? '?' : c).Take(60).ToArray()) + (key.Length > 60 ? "…" : "");
 
     /// <summary>Lengthens a stored character list that is shorter than the template's, keeping the stored entries.</summary>
     public void CheckUpdate()
@@ -156,26 +247,6 @@ public sealed class Database : Component
         GameObject.KeepAcrossScenes();
         if (!EditorMode) CheckUpdate();
     }
-
-    private DataList? TryRead(IFileStore files, List<string> problems)
-    {
-        try
-        {
-            var record = new DataList();
-            JsonRecords.ReadOverKeeping(files.ReadAllText(FileName), record, problems);
-            foreach (var problem in problems)
-                Log.Warning($"{FileName}: {WithoutRoot(problem)}; keeping the default");
-            return record;
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{FileName} cannot be used ({e.Message}); it is kept as {SetAsideName} and a new save is started");
-            return null;
-        }
-    }
-
-    private static string WithoutRoot(string problem) =>
-        problem.StartsWith(nameof(DataList) + ".", StringComparison.Ordinal) ? problem[(nameof(DataList).Length + 1)..] : problem;
 
     // The original stays whole beside the mended one. Should the mended record not reach the disk, the
     // original goes back in place, so the next start finds the same good values.
@@ -216,21 +287,64 @@ public sealed class Database : Component
     }
 
     // A disk that stays full fails every save; the warning is logged when saving starts failing, not at
-    // every save, and once more when it works again.
+    // every save, and once more when it works again. The new save is written whole beside the old one
+    // first, so a full disk changes nothing; only then does a good save in place become the backup (with
+    // its sum) and the new one take its place. A crash at any step leaves a save or a backup that reads
+    // whole and matches its sum.
     private bool Write(DataList record, bool indented)
     {
+        var files = Engine.Files;
+        string text = JsonRecords.Write(record, indented);
         try
         {
-            Engine.Files.WriteAllText(FileName, JsonRecords.Write(record, indented));
-            if (SaveFailing) Log.Info($"{FileName} is written again");
-            SaveFailing = false;
-            return true;
+            files.WriteAllText(NewName, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            DropQuietly(files, NewName);
             if (!SaveFailing) Log.Warning($"{FileName} could not be written ({e.Message}); the previous file is kept");
             SaveFailing = true;
             return false;
         }
+        try
+        {
+            if (_currentGood && files.Exists(FileName))
+            {
+                files.Move(FileName, BackupName);
+                MoveOrDrop(files, SaveGeneration.SumNameOf(FileName), SaveGeneration.SumNameOf(BackupName));
+            }
+            else DropQuietly(files, SaveGeneration.SumNameOf(FileName));
+            files.Move(NewName, FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _currentGood = files.Exists(FileName) && !files.Exists(NewName);
+            if (!SaveFailing) Log.Warning($"{FileName} could not be put in place ({e.Message}); the previous file is kept");
+            SaveFailing = true;
+            return false;
+        }
+        _currentGood = true;
+        WriteSum(files, text, record);
+        if (SaveFailing) Log.Info($"{FileName} is written again");
+        SaveFailing = false;
+        return true;
+    }
+
+    private static void WriteSum(IFileStore files, string text, DataList record)
+    {
+        try { files.WriteAllText(SaveGeneration.SumNameOf(FileName), SaveGeneration.SumText(text, record)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DropQuietly(files, SaveGeneration.SumNameOf(FileName)); }
+    }
+
+    private static void MoveOrDrop(IFileStore files, string from, string to)
+    {
+        if (files.Exists(from)) files.Move(from, to);
+        else DropQuietly(files, to);
+    }
+
+    private static void DropQuietly(IFileStore files, string name)
+    {
+        try { if (files.Exists(name)) files.Delete(name); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
