@@ -30,6 +30,28 @@ public sealed record AutoplayPlayer
     /// <summary>How far, in road units, the player's aim wanders either side of the line.</summary>
     public float SteeringNoise => Style == AutoplayStyle.Sloppy ? 1.5f - 1.3f * ClampedSkill : 0f;
 
-    /// <summary>How unevenly the race taps come, as a share of the spacing either way.</summary>
-    public float TapJitter => Style == AutoplayStyle.Sloppy ? 0.9f - 0.7f * ClampedSkill : 0f;
+    /// <summary>How unevenly the race taps come, as a share of the spacing either way; even a steady hand is a little uneven.</summary>
+    public float TapJitter => Style switch
+    {
+        AutoplayStyle.Sloppy => 0.45f - 0.3f * ClampedSkill,
+        AutoplayStyle.Guided => 0.25f,
+        _ => 0f,
+    };
+
+    /// <summary>The steady player's race taps: a calm person's pace, not a machine's.</summary>
+    public const float GuidedTapsPerSecond = 5f;
+
+    /// <summary>
+    /// How fast this player taps in a car level's race, as people do: 5 a second for the steady player, 4 to 8
+    /// for the sloppy ones by seed; null leaves it to the level (the careless player).
+    /// </summary>
+    public float? RaceTapsPerSecond { get; init; }
+
+    /// <summary>The race tapping rate to play with: the player's own, else the level's.</summary>
+    public float TapsPerSecondOr(float levelRate) => RaceTapsPerSecond ?? Style switch
+    {
+        AutoplayStyle.Guided => GuidedTapsPerSecond,
+        AutoplayStyle.Sloppy => 4f + (Math.Abs(Seed) * 7 % 9) * 0.5f,
+        _ => levelRate,
+    };
 }

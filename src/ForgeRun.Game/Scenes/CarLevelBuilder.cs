@@ -84,10 +84,15 @@ public static class CarLevelBuilder
         holder.cameraEndTarget = race.Director.Car.CarHolder?.GetChild(0) ?? race.RaceCar.Transform;
         var power = ForgeLabels.WorldLabel(engine, carsRoot, "Car Power", new Vector3(0f, 2.3f, displayZ + 1f), "POWER 0", Gold, 0.45f, 4f);
         holder.carPowerCanvas = power.Transform.Parent!.GameObject.GetComponent<Canvas>();
-        var overlay = BuildOverlay(engine, out var caption);
+        var overlay = BuildOverlay(engine, out var caption, out var gapStatus);
         holder.GUIOverlay = overlay.Transform;
         var words = engine.CreateObject("Car Captions").AddComponent<CarOverlayCaption>();
         words.caption = caption;
+        words.gapStatus = gapStatus;
+        var rows = engine.CreateObject("Car Row Labels").AddComponent<CarRowLabels>();
+        rows.speedGate = run.SpeedGate;
+        rows.damageGate = run.DamageGate;
+        BuildRowSigns(engine, level, options.TeachCarRows);
         words.powerLabel = power;
         words.holder = holder;
         // The race's speed dials show during the build-up; they read the lowest rating until the car is handed over.
@@ -96,7 +101,7 @@ public static class CarLevelBuilder
         if (options.Autoplay)
         {
             var pilot = engine.CreateObject("Car Autopilot").AddComponent<CarAutopilot>();
-            pilot.tapsPerSecond = car.AutoplayTapsPerSecond;
+            pilot.tapsPerSecond = options.Player.TapsPerSecondOr(car.AutoplayTapsPerSecond);
             pilot.player = options.Player;
         }
         run.CarChangers = cars.Select(c => c.Changer).ToArray();
@@ -136,15 +141,43 @@ public static class CarLevelBuilder
         return (Dial("Speed Dial", -4.6f, SpeedGlow, "SPEED"), Dial("Power Dial", 4.6f, DamageGlow, "POWER"));
     }
 
-    /// <summary>The overlay of the build-up and the race: a caption across the top of the screen.</summary>
-    private static GameObject BuildOverlay(Engine e, out TextLabel label)
+    /// <summary>The overlay of the build-up and the race: a caption across the top of the screen, and under it what the car still needs.</summary>
+    private static GameObject BuildOverlay(Engine e, out TextLabel label, out TextLabel status)
     {
         var canvas = e.CreateCanvas("Car Overlay", CanvasRenderMode.Screen, sortOrder: 4);
         label = e.CreateLabel("Caption", canvas.Transform, CarOverlayCaption.Building, 72f, Color.White);
         label.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 110f), new Vector2(0.5f, 0.5f));
         label.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
         label.OutlineWidth = 6f;
+        status = e.CreateLabel("Gap Status", canvas.Transform, "", 44f, Gold);
+        status.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 70f), new Vector2(0.5f, 0.5f));
+        status.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
+        status.OutlineWidth = 5f;
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
+    }
+
+    public const string SpeedRowSign = "SPEED: A FASTER CAR";
+    public const string DamageRowSign = "DAMAGE: ARMOR VS STICKMEN";
+    public const string SpeedRowLesson = "SPEED BOXES BUILD A FASTER CAR TO JUMP THE GAP";
+    public const string DamageRowLesson = "DAMAGE BOXES ARMOR IT AGAINST STICKMEN";
+
+    /// <summary>How far before the end boxes the first car level's lesson signs stand.</summary>
+    public const float LessonBeforeGates = 45f;
+
+    /// <summary>
+    /// A sign over each row of end boxes saying what it builds; in the first car level two more signs stand on
+    /// the track before the boxes, one over each side, so the rows are learnt before the swords reach them.
+    /// </summary>
+    private static void BuildRowSigns(Engine e, LevelFile level, bool teach)
+    {
+        var gates = level.EndGates;
+        var signs = e.CreateObject("Car Row Signs").Transform;
+        ForgeLabels.WorldLabel(e, signs, "Speed Row Sign", new Vector3(gates.SpeedX, 3.4f, gates.Z - 1f), SpeedRowSign, SpeedGlow, 0.6f, 4.6f);
+        ForgeLabels.WorldLabel(e, signs, "Damage Row Sign", new Vector3(gates.DamageX, 3.4f, gates.Z - 1f), DamageRowSign, DamageGlow, 0.6f, 4.6f);
+        if (!teach) return;
+        float z = gates.Z - LessonBeforeGates;
+        ForgeLabels.WorldLabel(e, signs, "Speed Row Lesson", new Vector3(gates.SpeedX, 3.2f, z), SpeedRowLesson, SpeedGlow, 0.55f, 4.8f);
+        ForgeLabels.WorldLabel(e, signs, "Damage Row Lesson", new Vector3(gates.DamageX, 3.2f, z), DamageRowLesson, DamageGlow, 0.55f, 4.8f);
     }
 }

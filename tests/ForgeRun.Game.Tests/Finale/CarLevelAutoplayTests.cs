@@ -54,7 +54,7 @@ public sealed class CarLevelAutoplayTests
 
             // The result panel says in one line what decided it.
             var overlay = runner.Engine.FindObjectOfType<ForgeRun.Game.Interface.WinLoseUI>()!;
-            Assert.Equal(wins ? CarResultReason.Landed : CarResultReason.TooSlowForTheGap, (wins ? overlay.winReason : overlay.loseReason)!.Text);
+            Assert.Equal(wins ? CarResultReason.Landed : CarResultReason.TooFewRevs, (wins ? overlay.winReason : overlay.loseReason)!.Text);
             // The overlay holds the level's own cars, so a lost jump can tell stickmen from a short landing.
             if (wins) Assert.Contains(overlay.carChangers, c => c.handedOver);
 
