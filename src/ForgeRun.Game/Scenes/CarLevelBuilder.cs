@@ -28,6 +28,15 @@ public static class CarLevelBuilder
     public static readonly Vector3 BuildUpViewOffset = new(0f, 9f, -21f);
     public static readonly Vector3 BuildUpViewAim = new(0f, -2.5f, 1f);
 
+    /// <summary>
+    /// Numbers along the car levels' engine dials. The scale step is the car's speed rating shared among the
+    /// numbers, and a tap is worth a fifteenth of the top value, so with twelve numbers the dial starts below the
+    /// revs that clear the gap even for a full speed row, a lone tap never reaches them, and the needle climbs
+    /// only when the taps come faster than it falls back: about 4 a second holds it, 5 to 6 a second climbs
+    /// past the gap's mark within the countdown, 3 a second stays at rest.
+    /// </summary>
+    public const int EngineDialLabels = 12;
+
     public static CarLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null)
     {
         options = (options ?? new ForgeLevelOptions()) with
@@ -58,6 +67,7 @@ public static class CarLevelBuilder
             CarVariants = car.Variants,
             RedLamps = car.RedLamps,
             TapSpacing = car.TapSpacing,
+            EngineGaugeLabels = EngineDialLabels,
             StripLength = car.StripLength,
             GapLength = car.GapLength,
             RunOut = JumpRunUp,

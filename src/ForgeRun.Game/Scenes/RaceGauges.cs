@@ -63,7 +63,7 @@ public static class RaceGauges
         {
             float t = texts.Length == 1 ? 0f : k / (float)(texts.Length - 1);
             float a = ScreenAngle(CounterHolder.MinAngle + t * (CounterHolder.MaxAngle - CounterHolder.MinAngle)) * Angles.Deg2Rad;
-            var label = engine.CreateLabel($"Label {k + 1}", root.Transform, "0", 30f, Color.White);
+            var label = engine.CreateLabel($"Label {k + 1}", root.Transform, "0", texts.Length > 8 ? 24f : 30f, Color.White);
             label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Sin(a), MathF.Cos(a)) * LabelRadius, LabelBox, new Vector2(0.5f, 0.5f));
             texts[k] = label;
         }

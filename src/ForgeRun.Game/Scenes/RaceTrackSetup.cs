@@ -19,12 +19,8 @@ public sealed record RaceTrackSetup
     /// <summary>Numbers printed along each speed dial.</summary>
     public int GaugeLabels { get; init; } = 8;
 
-    /// <summary>
-    /// Numbers printed along each engine dial. A tap is worth a fifteenth of the dial's top value, so the fewer
-    /// the numbers, the more of the dial a tap climbs: with five, a calm 5 taps a second fills it in about three
-    /// seconds, while 3 a second falls back between taps.
-    /// </summary>
-    public int EngineGaugeLabels { get; init; } = 12;
+    /// <summary>Numbers printed along each engine dial; a tap is worth a fifteenth of the dial's top value.</summary>
+    public int EngineGaugeLabels { get; init; } = 8;
 
     /// <summary>Shortest spacing between two accepted taps, in seconds.</summary>
     public float TapSpacing { get; init; } = 0.08f;
