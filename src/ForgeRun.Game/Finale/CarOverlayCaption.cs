@@ -1,7 +1,6 @@
 using System.Numerics;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Race;
-using ForgeRun.Game.Scenes;
 using ForgeRun.Platform;
 using RaceInput = ForgeRun.Game.Race.InputState;
 
@@ -87,7 +86,7 @@ public sealed class CarOverlayCaption : Component
         var active = director.EngineSpeedCounter;
         foreach (var set in director.EngineSpeedCounterList)
         {
-            if (RaceGauges.GapMarkOf(set) is not { } mark) continue;
+            if (GapMark.Of(set) is not { } mark) continue;
             bool bound = set.Needle is not null && set.Needle == active.Needle && CarResultReason.CanEverClear(active);
             if (mark.GameObject.ActiveSelf != bound) mark.GameObject.SetActive(bound);
             if (bound) mark.LocalEulerAngles = new Vector3(0f, 0f, active.AngleFor(Car.CrossingRev));

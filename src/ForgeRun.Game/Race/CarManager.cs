@@ -57,7 +57,7 @@ public sealed class CarManager : SingletonMB<CarManager>
         if (Input.WasKeyPressed(Key.Space)) StartLightCoroutine();
         if (Input.WasKeyPressed(Key.Z))
         {
-            Log.Info("hjodd");
+            Log.Diagnostic("hjodd");
             CarSpeedCounter.SetText(Speed, false);
             EngineSpeedCounter.SetText(Speed, true);
         }
@@ -116,7 +116,7 @@ public sealed class CarManager : SingletonMB<CarManager>
     public void OnLightStart()
     {
         inputState = InputState.Clicking;
-        Log.Info("Car Manager on light start");
+        Log.Diagnostic("Car Manager on light start");
     }
 
     public void OnLightEnd()
@@ -174,7 +174,7 @@ public sealed class CarManager : SingletonMB<CarManager>
         // A damaged or worn-out counter must still name a set-up, and the count must never overflow.
         int index = ((Car.IndexToLoad % EndSetupCount) + EndSetupCount) % EndSetupCount;
         Car.LoadEnd(index);
-        Log.Info(index.ToString(CultureInfo.InvariantCulture));
+        Log.Diagnostic(index.ToString(CultureInfo.InvariantCulture));
         Car.IndexToLoad = Car.IndexToLoad is < 0 or int.MaxValue ? index + 1 : Car.IndexToLoad + 1;
         preferences.SetInt(LoadEndIndexKey, Car.IndexToLoad);
     }

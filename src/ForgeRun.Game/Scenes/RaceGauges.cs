@@ -42,13 +42,6 @@ public static class RaceGauges
     /// <summary>Where along the dial, as degrees clockwise from straight up, the needle points at a given needle angle.</summary>
     public static float ScreenAngle(float needleAngle) => needleAngle - MidTravel;
 
-    /// <summary>The names of the engine dial's gap mark: a turning element under a mirrored frame, like the needle.</summary>
-    public const string GapMarkFrame = "Gap Mark Frame";
-    public const string GapMark = "Gap Mark";
-
-    /// <summary>The gap mark of an engine dial, or null for a dial without one.</summary>
-    public static Transform? GapMarkOf(CounterHolder dial) => dial.counterParent?.Transform.Find(GapMarkFrame + "/" + GapMark);
-
     private static CounterHolder Dial(Engine engine, Transform canvas, string name, Vector2 position, string caption, Color needleColor, int labels, bool markGap = false)
     {
         var root = engine.CreateElement(name, canvas).Place(Vector2.Zero, position, new Vector2(DialSize), new Vector2(0.5f, 0.5f));
@@ -81,14 +74,14 @@ public static class RaceGauges
         if (markGap)
         {
             // The revs that clear the finish gap, marked on the rim; the race turns it to the mark's value once the dial is scaled.
-            var markFrame = engine.CreateElement(GapMarkFrame, root.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f), new Vector2(0.5f, 0.5f));
+            var markFrame = engine.CreateElement(GapMark.FrameName, root.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f), new Vector2(0.5f, 0.5f));
             markFrame.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-            var mark = engine.CreateElement(GapMark, markFrame.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f), new Vector2(0.5f, 0.5f));
+            var mark = engine.CreateElement(GapMark.Name, markFrame.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f), new Vector2(0.5f, 0.5f));
             mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, CounterHolder.MinAngle);
             var upright = engine.CreateElement("Upright", mark.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f), new Vector2(0.5f, 0.5f));
             upright.Transform.LocalEulerAngles = new Vector3(0f, 0f, -MidTravel);
             var tick = engine.CreateImage("Tick", upright.Transform, Sprite.Rounded(5f), RaceLook.GapMark);
-            tick.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, DialSize / 2f - 26f), new Vector2(16f, 46f), new Vector2(0.5f, 0.5f));
+            tick.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, DialSize / 2f - 26f), new Vector2(20f, 56f), new Vector2(0.5f, 0.5f));
             tick.RaycastTarget = false;
             mark.GameObject.SetActive(false);
         }
