@@ -167,27 +167,36 @@ public static class CarLevelBuilder
         return canvas.GameObject;
     }
 
-    public const string SpeedRowSign = "SPEED: A FASTER CAR";
-    public const string DamageRowSign = "DAMAGE: ARMOR VS STICKMEN";
-    public const string SpeedRowLesson = "SPEED BOXES BUILD A FASTER CAR TO JUMP THE GAP";
-    public const string DamageRowLesson = "DAMAGE BOXES ARMOR IT AGAINST STICKMEN";
+    public const string SpeedRowSign = "SPEED";
+    public const string SpeedRowSignLine = "FASTER CAR";
+    public const string DamageRowSign = "DAMAGE";
+    public const string DamageRowSignLine = "ARMOR VS STICKMEN";
+    public const string SpeedRowLesson = "SPEED BOXES";
+    public const string SpeedRowLessonLine = "A FASTER CAR JUMPS THE GAP";
+    public const string DamageRowLesson = "DAMAGE BOXES";
+    public const string DamageRowLessonLine = "ARMOR TAKES THE STICKMEN'S HITS";
 
     /// <summary>How far before the end boxes the first car level's lesson signs stand.</summary>
-    public const float LessonBeforeGates = 45f;
+    public const float LessonBeforeGates = 70f;
 
     /// <summary>
-    /// A sign over each row of end boxes saying what it builds; in the first car level two more signs stand on
-    /// the track before the boxes, one over each side, so the rows are learnt before the swords reach them.
+    /// A sign over each row of end boxes saying what it builds; in the first car level two bigger signs stand on
+    /// the track well before the boxes, one over each side, so the rows are learnt before the swords reach them.
     /// </summary>
     private static void BuildRowSigns(Engine e, LevelFile level, bool teach)
     {
         var gates = level.EndGates;
         var signs = e.CreateObject("Car Row Signs").Transform;
-        ForgeLabels.WorldLabel(e, signs, "Speed Row Sign", new Vector3(gates.SpeedX, 3.4f, gates.Z - 1f), SpeedRowSign, SpeedGlow, 0.6f, 4.6f);
-        ForgeLabels.WorldLabel(e, signs, "Damage Row Sign", new Vector3(gates.DamageX, 3.4f, gates.Z - 1f), DamageRowSign, DamageGlow, 0.6f, 4.6f);
+        void Sign(string name, float x, float z, float size, string title, string line, Color colour)
+        {
+            ForgeLabels.WorldLabel(e, signs, name, new Vector3(x, 3.2f + 1.6f * size, z), title, colour, size, 4.6f);
+            ForgeLabels.WorldLabel(e, signs, name + " Line", new Vector3(x, 3.2f + 0.6f * size, z), line, Color.White, size * 0.55f, 4.6f);
+        }
+        Sign("Speed Row Sign", gates.SpeedX, gates.Z - 3f, 0.7f, SpeedRowSign, SpeedRowSignLine, SpeedGlow);
+        Sign("Damage Row Sign", gates.DamageX, gates.Z - 3f, 0.7f, DamageRowSign, DamageRowSignLine, DamageGlow);
         if (!teach) return;
-        float z = gates.Z - LessonBeforeGates;
-        ForgeLabels.WorldLabel(e, signs, "Speed Row Lesson", new Vector3(gates.SpeedX, 3.2f, z), SpeedRowLesson, SpeedGlow, 0.55f, 4.8f);
-        ForgeLabels.WorldLabel(e, signs, "Damage Row Lesson", new Vector3(gates.DamageX, 3.2f, z), DamageRowLesson, DamageGlow, 0.55f, 4.8f);
+        float lesson = gates.Z - LessonBeforeGates;
+        Sign("Speed Row Lesson", gates.SpeedX, lesson, 1f, SpeedRowLesson, SpeedRowLessonLine, SpeedGlow);
+        Sign("Damage Row Lesson", gates.DamageX, lesson, 1f, DamageRowLesson, DamageRowLessonLine, DamageGlow);
     }
 }

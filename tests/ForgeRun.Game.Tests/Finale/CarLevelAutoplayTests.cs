@@ -22,6 +22,12 @@ public sealed class CarLevelAutoplayTests
         { 5, 0.01f, false, false },
         { 10, 12f, true, false },
         { 29, 12f, true, false },
+        // A calm player's 5 taps a second, a little uneven, clear the gap; 3 a second never lift the needle off rest.
+        { 5, 5f, true, false },
+        { 10, 5f, true, false },
+        { 29, 5f, true, false },
+        { 10, 3f, false, false },
+        { 29, 3f, false, false },
         // A windowed game that plays itself: the scripted finger beside a live mouse that does nothing.
         { 5, 12f, true, true },
     };
