@@ -176,6 +176,9 @@ public static class CarLevelBuilder
     public const string DamageRowLesson = "DAMAGE BOXES";
     public const string DamageRowLessonLine = "ARMOR TAKES THE STICKMEN'S HITS";
 
+    /// <summary>How far before the first end box each row's sign stands.</summary>
+    public const float RowSignBeforeGates = 6f;
+
     /// <summary>How far before the end boxes the first car level's lesson signs stand.</summary>
     public const float LessonBeforeGates = 70f;
 
@@ -187,16 +190,17 @@ public static class CarLevelBuilder
     {
         var gates = level.EndGates;
         var signs = e.CreateObject("Car Row Signs").Transform;
-        void Sign(string name, float x, float z, float size, string title, string line, Color colour)
+        void Sign(string name, float x, float z, float height, float size, string title, string line, Color colour)
         {
-            ForgeLabels.WorldLabel(e, signs, name, new Vector3(x, 3.2f + 1.6f * size, z), title, colour, size, 4.6f);
-            ForgeLabels.WorldLabel(e, signs, name + " Line", new Vector3(x, 3.2f + 0.6f * size, z), line, Color.White, size * 0.55f, 4.6f);
+            ForgeLabels.WorldLabel(e, signs, name, new Vector3(x, height + 1.6f * size, z), title, colour, size, 4.6f);
+            ForgeLabels.WorldLabel(e, signs, name + " Line", new Vector3(x, height + 0.6f * size, z), line, Color.White, size * 0.55f, 4.6f);
         }
-        Sign("Speed Row Sign", gates.SpeedX, gates.Z - 3f, 0.7f, SpeedRowSign, SpeedRowSignLine, SpeedGlow);
-        Sign("Damage Row Sign", gates.DamageX, gates.Z - 3f, 0.7f, DamageRowSign, DamageRowSignLine, DamageGlow);
+        // Low and a few metres short of the first boxes, so from the chase view they stand in front of the rows, not over them.
+        Sign("Speed Row Sign", gates.SpeedX, gates.Z - RowSignBeforeGates, 0.4f, 0.7f, SpeedRowSign, SpeedRowSignLine, SpeedGlow);
+        Sign("Damage Row Sign", gates.DamageX, gates.Z - RowSignBeforeGates, 0.4f, 0.7f, DamageRowSign, DamageRowSignLine, DamageGlow);
         if (!teach) return;
         float lesson = gates.Z - LessonBeforeGates;
-        Sign("Speed Row Lesson", gates.SpeedX, lesson, 1f, SpeedRowLesson, SpeedRowLessonLine, SpeedGlow);
-        Sign("Damage Row Lesson", gates.DamageX, lesson, 1f, DamageRowLesson, DamageRowLessonLine, DamageGlow);
+        Sign("Speed Row Lesson", gates.SpeedX, lesson, 3.2f, 1f, SpeedRowLesson, SpeedRowLessonLine, SpeedGlow);
+        Sign("Damage Row Lesson", gates.DamageX, lesson, 3.2f, 1f, DamageRowLesson, DamageRowLessonLine, DamageGlow);
     }
 }

@@ -5,6 +5,7 @@ using ForgeRun.Game.Race;
 using ForgeRun.Game.Scenes;
 using ForgeRun.Game.Tests.Forge;
 using ForgeRun.Platform;
+using System.Numerics;
 using RaceInput = ForgeRun.Game.Race.InputState;
 
 namespace ForgeRun.Game.Tests.Finale;
@@ -118,6 +119,53 @@ public sealed class CarTeachingTests
             var mark = GapMark.Of(engineDial)!;
             Assert.True(mark.GameObject.ActiveInHierarchy);
             Assert.Equal(36.5f, mark.LocalEulerAngles.Z, 1);
+        }
+        finally
+        {
+            EventManager.ClearAll();
+        }
+    }
+}
+
+/// <summary>The race's chase view rides clear of the track's scenery: it never stands inside a block or the start-light gantry.</summary>
+public sealed class RaceCameraClearanceTests
+{
+    private const float NearMargin = 0.35f;
+
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(10, 2)]
+    public void The_race_view_never_stands_inside_scenery(int levelNumber, int raceEnd)
+    {
+        var files = new MemoryFileStore();
+        if (raceEnd != 0) files.WriteAllText(PreferenceStore.FileName, $"{{\"{CarManager.LoadEndIndexKey}\": {raceEnd}}}");
+        var runner = new HeadlessRunner(new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService(), Files = files });
+        bool ended = false;
+        try
+        {
+            ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Level = levelNumber, Autoplay = true });
+            EventManager.TriggerWin.Add(() => ended = true);
+            EventManager.TriggerLose.Add(() => ended = true);
+            Assert.True(runner.RunUntil(() => CarManager.Instance is { inputState: RaceInput.Clicking }, 80f), "the light never started");
+            var blocks = runner.Engine.FindObjectsOfType<MeshRenderer>()
+                .Where(m => Quaternion.Dot(m.Transform.Rotation, Quaternion.Identity) is > 0.9999f or < -0.9999f && !m.Transform.IsChildOf(CarManager.Instance!.Transform))
+                .ToList();
+            var inside = new List<string>();
+            runner.RunUntil(() =>
+            {
+                var eye = Camera.MainOf(runner.Engine)!.Transform.Position;
+                foreach (var block in blocks)
+                {
+                    if (!block.IsAlive || !block.IsActiveAndEnabled) continue;
+                    // A margin for the view's near plane, which cuts into anything closer.
+                    Vector3 half = block.Size * block.Transform.LossyScale / 2f + new Vector3(NearMargin);
+                    Vector3 d = Vector3.Abs(eye - block.Transform.Position);
+                    if (d.X < half.X && d.Y < half.Y && d.Z < half.Z) inside.Add($"{block.Name} at {runner.Engine.Time.Elapsed:0.0} s");
+                }
+                return ended;
+            }, 40f);
+            Assert.True(ended, "the race had no result");
+            Assert.Empty(inside.Distinct().Take(5));
         }
         finally
         {
