@@ -27,33 +27,18 @@ public static class InterfaceAnimations
         }
         clip.Position("", keys.ToArray());
 
-        // The swing starts over the first zone, whose multiplier the panel shows from the start. Each mark sits
-        // where the keyed path (not the ideal curve) crosses a border, so the label changes in the very frame the
-        // drawn needle enters a zone and the needle never stands over one zone while the button offers another.
+        // The swing starts over the first zone, whose multiplier the panel shows from the start.
         int n = zones.Count;
         for (int k = 1; k < n; k++)
         {
-            float border = -halfWidth + 2f * halfWidth * k / n;
-            clip.Event(Crossing(keys, border, rightwards: true), nameof(NeedleAnimationEventTracker.MultiplierValueTracker), zones[k]);
-            clip.Event(Crossing(keys, border, rightwards: false), nameof(NeedleAnimationEventTracker.MultiplierValueTracker), zones[k - 1]);
+            // When the eased swing crosses the border into zone k, going right, then back into zone n-1-k.
+            float u = MathF.Acos(1f - 2f * k / n) / MathF.PI;
+            clip.Event(u * pass, nameof(NeedleAnimationEventTracker.MultiplierValueTracker), zones[k]);
+            clip.Event((2f - u) * pass, nameof(NeedleAnimationEventTracker.MultiplierValueTracker), zones[k - 1]);
         }
         var controller = new AnimatorController { DefaultState = "Swing" };
         controller.AddState("Swing", clip);
         return controller;
-    }
-
-    /// <summary>The clip time at which the keyed path first crosses <paramref name="x"/> going the given way.</summary>
-    private static float Crossing(IReadOnlyList<(float Time, Vector3 Pose)> keys, float x, bool rightwards)
-    {
-        for (int i = 1; i < keys.Count; i++)
-        {
-            float a = keys[i - 1].Pose.X, b = keys[i].Pose.X;
-            bool crosses = rightwards ? a < x && b >= x : a > x && b <= x;
-            if (!crosses) continue;
-            float f = (x - a) / (b - a);
-            return keys[i - 1].Time + f * (keys[i].Time - keys[i - 1].Time);
-        }
-        return keys[^1].Time;
     }
 
     private static float Eased(float u) => (1f - MathF.Cos(u * MathF.PI)) / 2f;
