@@ -34,24 +34,24 @@ public sealed record AutoplayPlayer
     public float TapJitter => Style switch
     {
         AutoplayStyle.Sloppy => 0.45f - 0.3f * ClampedSkill,
-        AutoplayStyle.Guided => 0.25f,
-        _ => 0f,
+        AutoplayStyle.Careless => 0f,
+        _ => 0.25f,
     };
 
     /// <summary>The steady player's race taps: a calm person's pace, not a machine's.</summary>
     public const float GuidedTapsPerSecond = 5f;
 
     /// <summary>
-    /// How fast this player taps in a car level's race, as people do: 5 a second for the steady player, 4 to 8
-    /// for the sloppy ones by seed; null leaves it to the level (the careless player).
+    /// How fast this player taps in a car level's race, when set; otherwise as people do: 4 to 8 a second for
+    /// the sloppy ones by seed, 5 for every other steering player, and the level's own rate for the careless one.
     /// </summary>
     public float? RaceTapsPerSecond { get; init; }
 
-    /// <summary>The race tapping rate to play with: the player's own, else the level's.</summary>
+    /// <summary>The race tapping rate to play with.</summary>
     public float TapsPerSecondOr(float levelRate) => RaceTapsPerSecond ?? Style switch
     {
-        AutoplayStyle.Guided => GuidedTapsPerSecond,
         AutoplayStyle.Sloppy => 4f + (Math.Abs(Seed) * 7 % 9) * 0.5f,
-        _ => levelRate,
+        AutoplayStyle.Careless => levelRate,
+        _ => GuidedTapsPerSecond,
     };
 }
