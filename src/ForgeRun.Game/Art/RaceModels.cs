@@ -20,21 +20,19 @@ public static class RaceModels
     {
         var gantry = engine.CreateObject("Start Light", parent);
         gantry.Transform.LocalPosition = localPosition;
-        // The board hangs well above the race camera's path: the chase view rides up to six metres high and passes under it.
-        const float board = 7.2f;
-        Part(engine, gantry.Transform, "Post L", MeshShape.Cube, new Vector3(-halfWidth - 0.6f, (board + 1.1f) / 2f, 0f), new Vector3(0.35f, board + 1.1f, 0.35f), RaceLook.Gantry, shadow: true);
-        Part(engine, gantry.Transform, "Post R", MeshShape.Cube, new Vector3(halfWidth + 0.6f, (board + 1.1f) / 2f, 0f), new Vector3(0.35f, board + 1.1f, 0.35f), RaceLook.Gantry, shadow: true);
-        Part(engine, gantry.Transform, "Beam", MeshShape.Cube, new Vector3(0f, board + 0.9f, 0f), new Vector3(halfWidth * 2f + 1.6f, 0.35f, 0.35f), RaceLook.Gantry);
+        Part(engine, gantry.Transform, "Post L", MeshShape.Cube, new Vector3(-halfWidth - 0.6f, 2.6f, 0f), new Vector3(0.35f, 5.2f, 0.35f), RaceLook.Gantry, shadow: true);
+        Part(engine, gantry.Transform, "Post R", MeshShape.Cube, new Vector3(halfWidth + 0.6f, 2.6f, 0f), new Vector3(0.35f, 5.2f, 0.35f), RaceLook.Gantry, shadow: true);
+        Part(engine, gantry.Transform, "Beam", MeshShape.Cube, new Vector3(0f, 5.1f, 0f), new Vector3(halfWidth * 2f + 1.6f, 0.35f, 0.35f), RaceLook.Gantry);
         int lamps = Math.Max(0, redLamps) + 1;
         float spacing = 1.05f, first = -(lamps - 1) * spacing / 2f;
-        Part(engine, gantry.Transform, "Board", MeshShape.Cube, new Vector3(0f, board, 0f), new Vector3(lamps * spacing + 0.4f, 1.3f, 0.3f), Color.FromHex("#15161B"));
+        Part(engine, gantry.Transform, "Board", MeshShape.Cube, new Vector3(0f, 4.2f, 0f), new Vector3(lamps * spacing + 0.4f, 1.3f, 0.3f), Color.FromHex("#15161B"));
         var light = new LightHolder();
         var reds = new List<MeshRenderer>();
         for (int i = 0; i < lamps; i++)
         {
             bool green = i == lamps - 1;
             var lamp = Part(engine, gantry.Transform, green ? "Green Lamp" : $"Red Lamp {i + 1}", MeshShape.Sphere,
-                new Vector3(first + i * spacing, board, -0.2f), new Vector3(0.8f), green ? RaceLook.GreenOff : RaceLook.LampOff);
+                new Vector3(first + i * spacing, 4.2f, -0.2f), new Vector3(0.8f), green ? RaceLook.GreenOff : RaceLook.LampOff);
             var renderer = lamp.GetComponent<MeshRenderer>()!;
             if (green) light.GreenLight = renderer;
             else reds.Add(renderer);

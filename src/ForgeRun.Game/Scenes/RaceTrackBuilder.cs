@@ -37,6 +37,9 @@ public static class RaceTrackBuilder
         keeper.roadHeight = setup.Start.Y;
 
         director.lightHolder = RaceModels.StartLight(engine, root.Transform, new Vector3(0f, 0f, 7f), setup.RedLamps, setup.RoadHalfWidth);
+        // At green the light's gantry lifts out of the way, so the chase view that follows the car passes under it.
+        if (root.Transform.Find("Start Light") is { } gantry)
+            director.lightHolder.OnLightComplete.Add(() => gantry.LocalMoveYTo(GantryLift, GantryLiftSeconds).SetEase(Ease.OutQuad));
         var gauges = RaceGauges.Build(engine, setup, out var speedSets, out var engineSets);
         director.CarSpeedCounterList = speedSets;
         director.EngineSpeedCounterList = engineSets;
@@ -137,6 +140,10 @@ public static class RaceTrackBuilder
         }
         return obj;
     }
+
+    /// <summary>How far the start light's gantry rises at green, and how fast: it is clear before the view reaches it.</summary>
+    public const float GantryLift = 3.5f;
+    public const float GantryLiftSeconds = 0.5f;
 
     /// <summary>Where the finish banner hangs: clear of the chase view's path with the margin of its near plane.</summary>
     public const float FinishBannerHeight = 7.4f;
