@@ -23,14 +23,19 @@ public sealed class WindowStateTests
     public void A_saved_window_comes_back_as_it_was()
     {
         var files = new MemoryFileStore();
-        new WindowState(2000, 40, 720, 1280, Fullscreen: true).Save(files, new Log());
-        Assert.Equal(new WindowState(2000, 40, 720, 1280, true), WindowState.Load(files, new Log(), Monitors));
+        new WindowState(2000, 40, 720, 960, Fullscreen: true).Save(files, new Log());
+        Assert.Equal(new WindowState(2000, 40, 720, 960, true), WindowState.Load(files, new Log(), Monitors));
     }
 
     [Theory]
     [InlineData("""{"X":100,"Y":50,"Width":540,"Height":960,"Fullscreen":false}""", true)]
-    [InlineData("""{"X":3100,"Y":900,"Width":540,"Height":960,"Fullscreen":false}""", true)]   // on the second monitor, near its edge
-    [InlineData("""{"X":-400,"Y":0,"Width":540,"Height":960,"Fullscreen":false}""", true)]     // hangs off the left, its top still reachable
+    [InlineData("""{"X":2600,"Y":40,"Width":540,"Height":960,"Fullscreen":false}""", true)]    // on the second monitor, near its bottom edge
+    [InlineData("""{"X":3100,"Y":900,"Width":540,"Height":960,"Fullscreen":false}""", false)]  // its top on the second monitor, the rest hangs below it
+    [InlineData("""{"X":-200,"Y":0,"Width":540,"Height":960,"Fullscreen":false}""", true)]     // hangs off the left, most of it on screen
+    [InlineData("""{"X":-400,"Y":0,"Width":540,"Height":960,"Fullscreen":false}""", false)]    // hangs mostly off the left
+    [InlineData("""{"X":0,"Y":0,"Width":3000,"Height":3000,"Fullscreen":false}""", false)]     // larger than any monitor
+    [InlineData("""{"X":1920,"Y":0,"Width":1600,"Height":1000,"Fullscreen":false}""", false)]  // wider than the monitor it is on
+    [InlineData("""{"X":1920,"Y":0,"Width":1280,"Height":1024,"Fullscreen":true}""", true)]    // fills the second monitor
     [InlineData("""{"X":5000,"Y":50,"Width":540,"Height":960,"Fullscreen":false}""", false)]   // right of every monitor
     [InlineData("""{"X":100,"Y":-300,"Width":540,"Height":960,"Fullscreen":false}""", false)]  // title bar above the screen
     [InlineData("""{"X":3190,"Y":50,"Width":540,"Height":960,"Fullscreen":false}""", false)]   // only a sliver on the second monitor
@@ -39,7 +44,7 @@ public sealed class WindowStateTests
     [InlineData("""{"X":100,"Y":50,"Width":540,"Height":99999,"Fullscreen":false}""", false)]
     [InlineData("""{"X":2147483647,"Y":2147483647,"Width":8192,"Height":8192,"Fullscreen":true}""", false)]
     [InlineData("""{"X":100,"Y":50}""", false)]                                                // no size at all
-    public void A_stored_window_is_used_only_when_its_size_is_sound_and_its_top_edge_lies_on_a_monitor(string text, bool used)
+    public void A_stored_window_is_used_only_when_its_size_is_sound_it_fits_its_monitor_and_lies_mostly_on_one(string text, bool used)
     {
         var (state, log, files) = Load(text);
         Assert.Equal(used, state is not null);

@@ -28,7 +28,7 @@ internal static class HostSession
         }
         var file = new FileLogSink(Path.Combine(dataFolder, LogFileName));
         logFile = file;
-        var log = new Log(new TextWriterLogSink(console), file);
+        var log = new Log(new TextWriterLogSink(console, diagnostics: false), file);
         if (file.Problem is string why) log.Warning($"the log file {LogFileName} cannot be written ({why}); logging to the console only");
         return log;
     }

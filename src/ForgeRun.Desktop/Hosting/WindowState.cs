@@ -55,6 +55,18 @@ internal sealed record WindowState(int X, int Y, int Width, int Height, bool Ful
             log.Warning($"{FileName}: the window's place {state.X},{state.Y} is on no monitor; the window opens as it does the first time");
             return null;
         }
+        // The monitor holding most of the window; a window bigger than it, or mostly off every monitor, would hide its own buttons.
+        var home = monitors.MaxBy(state.AreaOn);
+        if (state.Width > home.Width || state.Height > home.Height)
+        {
+            log.Warning($"{FileName}: a window of {state.Width}x{state.Height} is larger than its {home.Width}x{home.Height} monitor; the window opens at its first size");
+            return null;
+        }
+        if (monitors.Sum(state.AreaOn) * 2 < (long)state.Width * state.Height)
+        {
+            log.Warning($"{FileName}: the window at {state.X},{state.Y} lies mostly off the monitors; the window opens at its first size");
+            return null;
+        }
         return state;
     }
 
@@ -69,6 +81,13 @@ internal sealed record WindowState(int X, int Y, int Width, int Height, bool Ful
         {
             log.Warning($"{FileName} cannot be written ({e.Message}); the next run opens the window as it does the first time");
         }
+    }
+
+    private long AreaOn((int X, int Y, int Width, int Height) monitor)
+    {
+        long width = Math.Min((long)X + Width, (long)monitor.X + monitor.Width) - Math.Max((long)X, monitor.X);
+        long height = Math.Min((long)Y + Height, (long)monitor.Y + monitor.Height) - Math.Max((long)Y, monitor.Y);
+        return width > 0 && height > 0 ? width * height : 0;
     }
 
     private bool GripLiesOn((int X, int Y, int Width, int Height) monitor)

@@ -29,6 +29,9 @@ public static class RaceLook
     public static readonly Color SpeedNeedle = Color.FromHex("#FF3B30");
     public static readonly Color EngineNeedle = Color.FromHex("#FFB21E");
 
+    /// <summary>The engine dial's mark for the revs that clear the finish gap: the go colour of the start light.</summary>
+    public static readonly Color GapMark = Color.FromHex("#3CE06A");
+
     public static readonly Color[] Platforms =
     [
         Color.FromHex("#2F7BF0"), Color.FromHex("#22C03C"), Color.FromHex("#F2B705"), Color.FromHex("#FF7417"), Color.FromHex("#E8302A"),

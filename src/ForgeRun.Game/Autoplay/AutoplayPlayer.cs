@@ -30,6 +30,28 @@ public sealed record AutoplayPlayer
     /// <summary>How far, in road units, the player's aim wanders either side of the line.</summary>
     public float SteeringNoise => Style == AutoplayStyle.Sloppy ? 1.5f - 1.3f * ClampedSkill : 0f;
 
-    /// <summary>How unevenly the race taps come, as a share of the spacing either way.</summary>
-    public float TapJitter => Style == AutoplayStyle.Sloppy ? 0.9f - 0.7f * ClampedSkill : 0f;
+    /// <summary>How unevenly the race taps come, as a share of the spacing either way; even a steady hand is a little uneven.</summary>
+    public float TapJitter => Style switch
+    {
+        AutoplayStyle.Sloppy => 0.45f - 0.3f * ClampedSkill,
+        AutoplayStyle.Careless => 0f,
+        _ => 0.25f,
+    };
+
+    /// <summary>The steady player's race taps: a calm person's pace, not a machine's.</summary>
+    public const float GuidedTapsPerSecond = 5f;
+
+    /// <summary>
+    /// How fast this player taps in a car level's race, when set; otherwise as people do: 4 to 8 a second for
+    /// the sloppy ones by seed, 5 for every other steering player, and the level's own rate for the careless one.
+    /// </summary>
+    public float? RaceTapsPerSecond { get; init; }
+
+    /// <summary>The race tapping rate to play with.</summary>
+    public float TapsPerSecondOr(float levelRate) => RaceTapsPerSecond ?? Style switch
+    {
+        AutoplayStyle.Sloppy => 4f + (Math.Abs(Seed) * 7 % 9) * 0.5f,
+        AutoplayStyle.Careless => levelRate,
+        _ => GuidedTapsPerSecond,
+    };
 }

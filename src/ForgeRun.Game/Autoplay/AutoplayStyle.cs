@@ -3,12 +3,12 @@ namespace ForgeRun.Game.Autoplay;
 /// <summary>How the game plays itself: along the guide line, along it badly, or not steering at all.</summary>
 public enum AutoplayStyle
 {
-    /// <summary>Steers onto the guide line at once and taps the race at the level's rate.</summary>
+    /// <summary>Steers onto the guide line at once and taps the race at a calm person's pace, 5 a second, a little unevenly.</summary>
     Guided,
 
     /// <summary>Follows the guide line late and unsteadily, and taps the race unevenly, as a hurried player does.</summary>
     Sloppy,
 
-    /// <summary>Presses start and never steers; the race taps stay as the guided player's.</summary>
+    /// <summary>Presses start and never steers; the race taps come evenly at the level's autoplay rate.</summary>
     Careless,
 }

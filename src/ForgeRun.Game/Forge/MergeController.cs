@@ -33,9 +33,30 @@ public sealed class MergeController : Component
         foreach (var o in endObjects) o.SetActive(false);
     }
 
-    protected override void OnEnable() => EventManager.mergeSwordEnding.Add(Merge);
+    /// <summary>Formed swords that reached a gate box this run.</summary>
+    public int FormedSwords;
 
-    protected override void OnDisable() => EventManager.mergeSwordEnding.Remove(Merge);
+    /// <summary>
+    /// Only a run that formed a sword is celebrated: with none, the halves still slide together but the
+    /// banner, the confetti and the flash stay away, and the fail panel follows alone.
+    /// </summary>
+    public bool Celebrates => FormedSwords > 0;
+
+    protected override void OnEnable()
+    {
+        EventManager.mergeSwordEnding.Add(Merge);
+        EventManager.speedCollision.Add(CountSword);
+        EventManager.damageCollision.Add(CountSword);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.mergeSwordEnding.Remove(Merge);
+        EventManager.speedCollision.Remove(CountSword);
+        EventManager.damageCollision.Remove(CountSword);
+    }
+
+    private void CountSword() => FormedSwords++;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -54,8 +75,8 @@ public sealed class MergeController : Component
     {
         float d = mergeAnimationDuration;
         EventManager.playSound.Raise(SoundNames.MergeSword);
-        Invoke(nameof(OpenEndObjects), d * 0.5f);
-        if (mergeParticle is not null && hilt is not null)
+        if (Celebrates) Invoke(nameof(OpenEndObjects), d * 0.5f);
+        if (Celebrates && mergeParticle is not null && hilt is not null)
         {
             Vector3 h = hilt.Transform.Position;
             Instantiate(mergeParticle, new Vector3(0f, h.Y, h.Z), Quaternion.Identity);

@@ -36,8 +36,8 @@ public sealed partial class UIManager
         current = Math.Clamp(current, 0f, 100f);
         target = Math.Clamp(target, 0f, 100f);
 
-        Log.Info("Current Percentage: " + current.ToString(CultureInfo.InvariantCulture));
-        Log.Info("Target Percentage: " + target.ToString(CultureInfo.InvariantCulture));
+        Log.Diagnostic("Current Percentage: " + current.ToString(CultureInfo.InvariantCulture));
+        Log.Diagnostic("Target Percentage: " + target.ToString(CultureInfo.InvariantCulture));
 
         ShowFill(current);
         Engine.Tweens.Float(current, target, 1f, ShowFill).SetEase(Ease.Linear).SetTarget(this)

@@ -76,6 +76,28 @@ public sealed partial class UIManager
 
     private void WinGameTrigger() => EventManager.winGame.Raise();
 
+    private bool _claimHeld;
+    private float _needleSpeedBeforeHold;
+
+    /// <summary>
+    /// A press counts when the finger lifts, but the player reads the multiplier when the finger goes down: the
+    /// needle stands still while the claim button is held, so the multiplier paid is the one shown at the press.
+    /// A finger that slides off the button lets the needle swing on.
+    /// </summary>
+    protected override void Update()
+    {
+        if (winPanelVariables.needle is not { } needle || winPanelVariables.claimMoneyButton?.GetComponent<Button>() is not { } claim) return;
+        bool held = claim.IsHeld && !buttonClicked;
+        if (held == _claimHeld) return;
+        _claimHeld = held;
+        if (held)
+        {
+            _needleSpeedBeforeHold = needle.Speed;
+            needle.Speed = 0f;
+        }
+        else if (!buttonClicked) needle.Speed = _needleSpeedBeforeHold;
+    }
+
     /// <summary>Takes the earnings times the multiplier.</summary>
     public void ClaimMoneyButtonClicked() => TakeEarnings(MultipliedReward);
 

@@ -74,13 +74,23 @@ public sealed class WinLoseUI : Component
         t.ScaleTo(new Vector3(1.1f), 0.4f).OnComplete(() => t.ScaleTo(Vector3.One, 0.2f));
     }
 
+    /// <summary>Set by the first press of either button: the overlay leaves the level once, however many presses follow.</summary>
+    public bool Decided { get; private set; }
+
     /// <summary>The win button: the earnings go into the store, then the next level loads.</summary>
     public void LoadNextLevel()
     {
+        if (Decided) return;
+        Decided = true;
         UiManager?.CreditLevelEarnings(UiManager.PlainReward);
         EventManager.loadNextScene.Raise();
     }
 
     /// <summary>The lose button: the same level again; its earnings are not kept.</summary>
-    public void RestartLevel() => EventManager.loadSameScene.Raise();
+    public void RestartLevel()
+    {
+        if (Decided) return;
+        Decided = true;
+        EventManager.loadSameScene.Raise();
+    }
 }

@@ -30,11 +30,11 @@ public sealed partial class Car
     {
         var director = Director;
         if (director is null) return;
-        director.Engine.Log.Info("Take Damage");
+        director.Engine.Log.Diagnostic("Take Damage");
         float defense = director.Defense;
         float speed = Follower?.FollowSpeed ?? 0f;
         speed -= speed / 100f * DamageShare / defense;
-        director.Engine.Log.Info((speed / 100f * DamageShare / defense).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        director.Engine.Log.Diagnostic((speed / 100f * DamageShare / defense).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (Camera.MainOf(director.Engine) is { } main)
             main.Transform.ShakePosition(ShakeSeconds, ShakeStrength * ShakeUnitsPerStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
         // With no defense the loss is unbounded and lands on the lowest speed; 0/0 counts as that too.

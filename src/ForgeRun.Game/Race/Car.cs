@@ -16,6 +16,9 @@ public sealed partial class Car
     public const float MinTopSpeed = 80f;
     public const float MaxTopSpeed = 160f;
     public const float CrossingSpeed = 90f;
+
+    /// <summary>The launch revs above which the top speed passes <see cref="CrossingSpeed"/>: the mark on the engine dial.</summary>
+    public const int CrossingRev = 125;
     public const float LaunchCrawlDivisor = 7f;
     public const float MaxDriftSideways = 1.5f;
     public const float MaxDriftYaw = 45f;

@@ -57,7 +57,7 @@ public sealed class CarManager : SingletonMB<CarManager>
         if (Input.WasKeyPressed(Key.Space)) StartLightCoroutine();
         if (Input.WasKeyPressed(Key.Z))
         {
-            Log.Info("hjodd");
+            Log.Diagnostic("hjodd");
             CarSpeedCounter.SetText(Speed, false);
             EngineSpeedCounter.SetText(Speed, true);
         }
@@ -84,9 +84,8 @@ public sealed class CarManager : SingletonMB<CarManager>
     public static readonly Key[] RevKeys = [Key.Enter, Key.Up, Key.PadSouth];
 
     /// <summary>
-    /// While the light counts down, a tap revs the engine, at most one per <see cref="ClickRateRemainer"/>.
-    /// Every press of the frame is a tap, so two quick taps between two frames rev twice when the
-    /// spacing lets the second one through.
+    /// While the light counts down, a tap revs the engine, at most one per <see cref="ClickRateRemainer"/> and
+    /// at most one a frame: two presses that land between the same two frames are one tap.
     /// </summary>
     public void GetClick()
     {
@@ -94,17 +93,18 @@ public sealed class CarManager : SingletonMB<CarManager>
         {
             // The spacing counts down by the physics step, once a frame, as the game always has.
             if (ClickRate > 0f) ClickRate -= Time.FixedDeltaTime;
-            else
+            else if (TapsThisFrame(Engine.Input) > 0)
             {
-                for (int taps = TapsThisFrame(Engine.Input); taps > 0 && ClickRate <= 0f; taps--)
-                {
-                    EngineSpeedCounter.IncreaseSpeed(false);
-                    ClickRate = ClickRateRemainer;
-                }
+                EngineSpeedCounter.IncreaseSpeed(false);
+                ClickRate = ClickRateRemainer;
+                TapAccepted?.Invoke();
             }
         }
         Car.UpdateTiresRotation();
     }
+
+    /// <summary>Hears every accepted tap, so the race can answer it at once with a sound and a pulse.</summary>
+    public event Action? TapAccepted;
 
     private static int TapsThisFrame(Platform.InputFrame input)
     {
@@ -116,7 +116,7 @@ public sealed class CarManager : SingletonMB<CarManager>
     public void OnLightStart()
     {
         inputState = InputState.Clicking;
-        Log.Info("Car Manager on light start");
+        Log.Diagnostic("Car Manager on light start");
     }
 
     public void OnLightEnd()
@@ -174,7 +174,7 @@ public sealed class CarManager : SingletonMB<CarManager>
         // A damaged or worn-out counter must still name a set-up, and the count must never overflow.
         int index = ((Car.IndexToLoad % EndSetupCount) + EndSetupCount) % EndSetupCount;
         Car.LoadEnd(index);
-        Log.Info(index.ToString(CultureInfo.InvariantCulture));
+        Log.Diagnostic(index.ToString(CultureInfo.InvariantCulture));
         Car.IndexToLoad = Car.IndexToLoad is < 0 or int.MaxValue ? index + 1 : Car.IndexToLoad + 1;
         preferences.SetInt(LoadEndIndexKey, Car.IndexToLoad);
     }

@@ -122,6 +122,9 @@ public sealed class CounterHolder
 
     public int GetMinSpeed() => MinCounter;
 
+    /// <summary>The needle angle at which the dial shows a value, for marks drawn on its face.</summary>
+    public float AngleFor(int value) => AngleOf(value);
+
     /// <summary>The value the needle points at now, truncated.</summary>
     private int ValueShown() => (int)(MinCounter + NeedleShare() * (MaxCounter - MinCounter));
 

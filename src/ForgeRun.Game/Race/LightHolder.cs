@@ -23,7 +23,7 @@ public sealed class LightHolder
     public void LightStart(Log? log = null)
     {
         foreach (var handler in OnLightStart.ToArray()) handler();
-        log?.Info("Light Start");
+        log?.Diagnostic("Light Start");
     }
 
     /// <summary>The countdown, over a copy of the light taken now: handlers added later are not run by it.</summary>
@@ -39,7 +39,7 @@ public sealed class LightHolder
 
     private static IEnumerator Countdown(LightHolder light, Log? log)
     {
-        log?.Info("Light Courotine");
+        log?.Diagnostic("Light Courotine");
         yield return Wait.Seconds(FirstWait);
         foreach (var lamp in light.RedLights)
         {

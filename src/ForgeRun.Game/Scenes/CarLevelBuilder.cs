@@ -28,6 +28,15 @@ public static class CarLevelBuilder
     public static readonly Vector3 BuildUpViewOffset = new(0f, 9f, -21f);
     public static readonly Vector3 BuildUpViewAim = new(0f, -2.5f, 1f);
 
+    /// <summary>
+    /// Numbers along the car levels' engine dials. The scale step is the car's speed rating shared among the
+    /// numbers, and a tap is worth a fifteenth of the top value, so with twelve numbers the dial starts below the
+    /// revs that clear the gap even for a full speed row, a lone tap never reaches them, and the needle climbs
+    /// only when the taps come faster than it falls back: about 4 a second holds it, 5 to 6 a second climbs
+    /// past the gap's mark within the countdown, 3 a second stays at rest.
+    /// </summary>
+    public const int EngineDialLabels = 12;
+
     public static CarLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null)
     {
         options = (options ?? new ForgeLevelOptions()) with
@@ -58,6 +67,7 @@ public static class CarLevelBuilder
             CarVariants = car.Variants,
             RedLamps = car.RedLamps,
             TapSpacing = car.TapSpacing,
+            EngineGaugeLabels = EngineDialLabels,
             StripLength = car.StripLength,
             GapLength = car.GapLength,
             RunOut = JumpRunUp,
@@ -84,10 +94,15 @@ public static class CarLevelBuilder
         holder.cameraEndTarget = race.Director.Car.CarHolder?.GetChild(0) ?? race.RaceCar.Transform;
         var power = ForgeLabels.WorldLabel(engine, carsRoot, "Car Power", new Vector3(0f, 2.3f, displayZ + 1f), "POWER 0", Gold, 0.45f, 4f);
         holder.carPowerCanvas = power.Transform.Parent!.GameObject.GetComponent<Canvas>();
-        var overlay = BuildOverlay(engine, out var caption);
+        var overlay = BuildOverlay(engine, out var caption, out var gapStatus);
         holder.GUIOverlay = overlay.Transform;
         var words = engine.CreateObject("Car Captions").AddComponent<CarOverlayCaption>();
         words.Caption = caption;
+        words.GapStatus = gapStatus;
+        var rows = engine.CreateObject("Car Row Labels").AddComponent<CarRowLabels>();
+        rows.SpeedGate = run.SpeedGate;
+        rows.DamageGate = run.DamageGate;
+        BuildRowSigns(engine, level, options.TeachCarRows);
         words.PowerLabel = power;
         words.Holder = holder;
         // The race's speed dials show during the build-up; they read the lowest rating until the car is handed over.
@@ -96,7 +111,7 @@ public static class CarLevelBuilder
         if (options.Autoplay)
         {
             var pilot = engine.CreateObject("Car Autopilot").AddComponent<CarAutopilot>();
-            pilot.TapsPerSecond = car.AutoplayTapsPerSecond;
+            pilot.TapsPerSecond = options.Player.TapsPerSecondOr(car.AutoplayTapsPerSecond);
             pilot.Player = options.Player;
         }
         run.CarChangers = cars.Select(c => c.Changer).ToArray();
@@ -136,15 +151,56 @@ public static class CarLevelBuilder
         return (Dial("Speed Dial", -4.6f, SpeedGlow, "SPEED"), Dial("Power Dial", 4.6f, DamageGlow, "POWER"));
     }
 
-    /// <summary>The overlay of the build-up and the race: a caption across the top of the screen.</summary>
-    private static GameObject BuildOverlay(Engine e, out TextLabel label)
+    /// <summary>The overlay of the build-up and the race: a caption across the top of the screen, and under it what the car still needs.</summary>
+    private static GameObject BuildOverlay(Engine e, out TextLabel label, out TextLabel status)
     {
         var canvas = e.CreateCanvas("Car Overlay", CanvasRenderMode.Screen, sortOrder: 4);
         label = e.CreateLabel("Caption", canvas.Transform, CarOverlayCaption.Building, 72f, Color.White);
         label.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 110f), new Vector2(0.5f, 0.5f));
         label.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
         label.OutlineWidth = 6f;
+        status = e.CreateLabel("Gap Status", canvas.Transform, "", 44f, Gold);
+        status.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 70f), new Vector2(0.5f, 0.5f));
+        status.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
+        status.OutlineWidth = 5f;
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
+    }
+
+    public const string SpeedRowSign = "SPEED";
+    public const string SpeedRowSignLine = "FASTER CAR";
+    public const string DamageRowSign = "DAMAGE";
+    public const string DamageRowSignLine = "ARMOR VS STICKMEN";
+    public const string SpeedRowLesson = "SPEED BOXES";
+    public const string SpeedRowLessonLine = "A FASTER CAR JUMPS THE GAP";
+    public const string DamageRowLesson = "DAMAGE BOXES";
+    public const string DamageRowLessonLine = "ARMOR TAKES THE STICKMEN'S HITS";
+
+    /// <summary>How far before the first end box each row's sign stands.</summary>
+    public const float RowSignBeforeGates = 6f;
+
+    /// <summary>How far before the end boxes the first car level's lesson signs stand.</summary>
+    public const float LessonBeforeGates = 70f;
+
+    /// <summary>
+    /// A sign over each row of end boxes saying what it builds; in the first car level two bigger signs stand on
+    /// the track well before the boxes, one over each side, so the rows are learnt before the swords reach them.
+    /// </summary>
+    private static void BuildRowSigns(Engine e, LevelFile level, bool teach)
+    {
+        var gates = level.EndGates;
+        var signs = e.CreateObject("Car Row Signs").Transform;
+        void Sign(string name, float x, float z, float height, float size, string title, string line, Color colour)
+        {
+            ForgeLabels.WorldLabel(e, signs, name, new Vector3(x, height + 1.6f * size, z), title, colour, size, 4.6f);
+            ForgeLabels.WorldLabel(e, signs, name + " Line", new Vector3(x, height + 0.6f * size, z), line, Color.White, size * 0.55f, 4.6f);
+        }
+        // Low and a few metres short of the first boxes, so from the chase view they stand in front of the rows, not over them.
+        Sign("Speed Row Sign", gates.SpeedX, gates.Z - RowSignBeforeGates, 0.4f, 0.7f, SpeedRowSign, SpeedRowSignLine, SpeedGlow);
+        Sign("Damage Row Sign", gates.DamageX, gates.Z - RowSignBeforeGates, 0.4f, 0.7f, DamageRowSign, DamageRowSignLine, DamageGlow);
+        if (!teach) return;
+        float lesson = gates.Z - LessonBeforeGates;
+        Sign("Speed Row Lesson", gates.SpeedX, lesson, 3.2f, 1f, SpeedRowLesson, SpeedRowLessonLine, SpeedGlow);
+        Sign("Damage Row Lesson", gates.DamageX, lesson, 3.2f, 1f, DamageRowLesson, DamageRowLessonLine, DamageGlow);
     }
 }

@@ -26,4 +26,7 @@ public sealed record ForgeLevelOptions
     public Vector3? EndingViewOffset { get; init; }
 
     public Vector3? EndingViewAim { get; init; }
+
+    /// <summary>The level is the first car level a player meets: signs on the track teach the two rows of end boxes.</summary>
+    public bool TeachCarRows { get; init; }
 }

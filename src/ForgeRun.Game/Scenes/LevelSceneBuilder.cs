@@ -10,8 +10,21 @@ public static class LevelSceneBuilder
     /// Reads "levels/levelN.json" and builds it. A missing or damaged file is reported in the log, one line
     /// per problem, and the plain built-in forge level stands in so the game goes on.
     /// </summary>
-    public static ForgeLevel BuildFromContent(Engine engine, int levelNumber, ForgeLevelOptions? options = null) =>
-        Build(engine, Load(engine, levelNumber), options);
+    public static ForgeLevel BuildFromContent(Engine engine, int levelNumber, ForgeLevelOptions? options = null)
+    {
+        var level = Load(engine, levelNumber);
+        if (level.IsCarLevel && IsFirstCarLevel(engine, levelNumber))
+            options = (options ?? new ForgeLevelOptions()) with { TeachCarRows = true };
+        return Build(engine, level, options);
+    }
+
+    /// <summary>Whether no level before N is a car level, so N is where a player first meets the car's rows.</summary>
+    public static bool IsFirstCarLevel(Engine engine, int levelNumber)
+    {
+        for (int n = 1; n < levelNumber; n++)
+            if (LevelFileLoader.LoadFromContent(engine.Content, LevelFileLoader.FileNameFor(n)).Level is { IsCarLevel: true }) return false;
+        return true;
+    }
 
     /// <summary>The checked level N, or the built-in practice level after logging why the file cannot be played.</summary>
     public static LevelFile Load(Engine engine, int levelNumber)

@@ -31,7 +31,7 @@ public static class RaceGauges
         engineSets = new CounterHolder[variants];
         for (int i = 0; i < variants; i++)
         {
-            engineSets[i] = Dial(engine, canvas.Transform, $"Engine Gauge {i}", new Vector2(290f, 300f), "RPM x100", RaceLook.EngineNeedle, setup.GaugeLabels);
+            engineSets[i] = Dial(engine, canvas.Transform, $"Engine Gauge {i}", new Vector2(290f, 300f), "RPM x100", RaceLook.EngineNeedle, setup.EngineGaugeLabels, markGap: true);
             speedSets[i] = Dial(engine, canvas.Transform, $"Speed Gauge {i}", new Vector2(790f, 300f), "SPEED", RaceLook.SpeedNeedle, setup.GaugeLabels);
             engineSets[i].counterParent!.SetActive(setup.GaugesVisible && i == 0);
             speedSets[i].counterParent!.SetActive(setup.GaugesVisible && i == 0);
@@ -42,7 +42,7 @@ public static class RaceGauges
     /// <summary>Where along the dial, as degrees clockwise from straight up, the needle points at a given needle angle.</summary>
     public static float ScreenAngle(float needleAngle) => needleAngle - MidTravel;
 
-    private static CounterHolder Dial(Engine engine, Transform canvas, string name, Vector2 position, string caption, Color needleColor, int labels)
+    private static CounterHolder Dial(Engine engine, Transform canvas, string name, Vector2 position, string caption, Color needleColor, int labels, bool markGap = false)
     {
         var root = engine.CreateElement(name, canvas).Place(Vector2.Zero, position, new Vector2(DialSize), new Vector2(0.5f, 0.5f));
         var face = engine.CreateImage("Face", root.Transform, Sprite.Circle, RaceLook.DialFace.WithAlpha(0.88f));
@@ -56,7 +56,7 @@ public static class RaceGauges
         {
             float t = texts.Length == 1 ? 0f : k / (float)(texts.Length - 1);
             float a = ScreenAngle(CounterHolder.MinAngle + t * (CounterHolder.MaxAngle - CounterHolder.MinAngle)) * Angles.Deg2Rad;
-            var label = engine.CreateLabel($"Label {k + 1}", root.Transform, "0", 30f, Color.White);
+            var label = engine.CreateLabel($"Label {k + 1}", root.Transform, "0", texts.Length > 8 ? 24f : 30f, Color.White);
             label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Sin(a), MathF.Cos(a)) * LabelRadius, LabelBox, new Vector2(0.5f, 0.5f));
             texts[k] = label;
         }
@@ -71,6 +71,20 @@ public static class RaceGauges
         var picture = engine.CreateImage("Needle Picture", needle.Transform, Sprite.Needle, needleColor);
         picture.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 175f), new Vector2(0.5f, 0f));
         picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, -MidTravel);
+        if (markGap)
+        {
+            // The revs that clear the finish gap, marked on the rim; the race turns it to the mark's value once the dial is scaled.
+            var markFrame = engine.CreateElement(GapMark.FrameName, root.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f), new Vector2(0.5f, 0.5f));
+            markFrame.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+            var mark = engine.CreateElement(GapMark.Name, markFrame.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f), new Vector2(0.5f, 0.5f));
+            mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, CounterHolder.MinAngle);
+            var upright = engine.CreateElement("Upright", mark.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f), new Vector2(0.5f, 0.5f));
+            upright.Transform.LocalEulerAngles = new Vector3(0f, 0f, -MidTravel);
+            var tick = engine.CreateImage("Tick", upright.Transform, Sprite.Rounded(5f), RaceLook.GapMark);
+            tick.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, DialSize / 2f - 26f), new Vector2(20f, 56f), new Vector2(0.5f, 0.5f));
+            tick.RaycastTarget = false;
+            mark.GameObject.SetActive(false);
+        }
         var hub = engine.CreateImage("Hub", root.Transform, Sprite.Circle, RaceLook.DialRim);
         hub.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f), new Vector2(0.5f, 0.5f));
 

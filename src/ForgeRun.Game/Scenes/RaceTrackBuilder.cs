@@ -32,8 +32,14 @@ public static class RaceTrackBuilder
         var raceCar = RaceCar(engine, setup, out var director);
         var camera = RaceCamera(engine, raceCar.Transform, setup.RaceCameraLive);
         director.camera = camera;
+        var keeper = camera.GameObject.AddComponent<RaceViewKeeper>();
+        keeper.View = camera;
+        keeper.RoadHeight = setup.Start.Y;
 
         director.lightHolder = RaceModels.StartLight(engine, root.Transform, new Vector3(0f, 0f, 7f), setup.RedLamps, setup.RoadHalfWidth);
+        // At green the light's gantry lifts out of the way, so the chase view that follows the car passes under it.
+        if (root.Transform.Find("Start Light") is { } gantry)
+            director.lightHolder.OnLightComplete.Add(() => gantry.LocalMoveYTo(GantryLift, GantryLiftSeconds).SetEase(Ease.OutQuad));
         var gauges = RaceGauges.Build(engine, setup, out var speedSets, out var engineSets);
         director.CarSpeedCounterList = speedSets;
         director.EngineSpeedCounterList = engineSets;
@@ -135,6 +141,13 @@ public static class RaceTrackBuilder
         return obj;
     }
 
+    /// <summary>How far the start light's gantry rises at green, and how fast: it is clear before the view reaches it.</summary>
+    public const float GantryLift = 3.5f;
+    public const float GantryLiftSeconds = 0.5f;
+
+    /// <summary>Where the finish banner hangs: clear of the chase view's path with the margin of its near plane.</summary>
+    public const float FinishBannerHeight = 7.4f;
+
     private static VirtualCamera RaceCamera(Engine engine, Transform car, bool live)
     {
         var obj = engine.CreateObject("Race Camera");
@@ -214,10 +227,12 @@ public static class RaceTrackBuilder
             Part(engine, root, "Gap Edge", MeshShape.Cube, new Vector3(-w / 2f + w / 16f + i * w / 8f, 0.01f, gapStart - 0.4f), new Vector3(w / 8f, 0.02f, 0.8f), colour);
             Part(engine, root, "Gap Edge", MeshShape.Cube, new Vector3(-w / 2f + w / 16f + i * w / 8f, 0.01f, gapEnd + 0.4f), new Vector3(w / 8f, 0.02f, 0.8f), colour);
         }
-        Part(engine, root, "Banner Post L", MeshShape.Cube, new Vector3(-setup.RoadHalfWidth - 0.7f, 3f, gapStart), new Vector3(0.35f, 6f, 0.35f), RaceLook.Kerb, shadow: true);
-        Part(engine, root, "Banner Post R", MeshShape.Cube, new Vector3(setup.RoadHalfWidth + 0.7f, 3f, gapStart), new Vector3(0.35f, 6f, 0.35f), RaceLook.Kerb, shadow: true);
-        Part(engine, root, "Banner", MeshShape.Cube, new Vector3(0f, 5.7f, gapStart), new Vector3(w + 1.8f, 1.1f, 0.15f), RaceLook.Kerb);
-        ForgeLabels.WorldLabel(engine, root, "Banner Text", new Vector3(0f, 5.7f, gapStart - 0.1f), "FINISH", Color.White, 0.8f, w);
+        // The banner hangs above the chase view's path, which rides up to six metres over the road.
+        const float banner = FinishBannerHeight;
+        Part(engine, root, "Banner Post L", MeshShape.Cube, new Vector3(-setup.RoadHalfWidth - 0.7f, (banner + 0.3f) / 2f, gapStart), new Vector3(0.35f, banner + 0.3f, 0.35f), RaceLook.Kerb, shadow: true);
+        Part(engine, root, "Banner Post R", MeshShape.Cube, new Vector3(setup.RoadHalfWidth + 0.7f, (banner + 0.3f) / 2f, gapStart), new Vector3(0.35f, banner + 0.3f, 0.35f), RaceLook.Kerb, shadow: true);
+        Part(engine, root, "Banner", MeshShape.Cube, new Vector3(0f, banner, gapStart), new Vector3(w + 1.8f, 1.1f, 0.15f), RaceLook.Kerb);
+        ForgeLabels.WorldLabel(engine, root, "Banner Text", new Vector3(0f, banner, gapStart - 0.1f), "FINISH", Color.White, 0.8f, w);
         // A car too slow to cross falls fast and far before it explodes: the hole goes down a long way.
         CarJumpBuilder.Pit(engine, root, gapStart, gapEnd, w, 0f, FinishPitDepth, nearWall: false);
         // The volume lies a car's length into the gap, so a car that drops is wholly over the hole.

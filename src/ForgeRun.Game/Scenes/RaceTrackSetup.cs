@@ -16,8 +16,11 @@ public sealed record RaceTrackSetup
 
     public int RedLamps { get; init; } = 3;
 
-    /// <summary>Numbers printed along each dial.</summary>
+    /// <summary>Numbers printed along each speed dial.</summary>
     public int GaugeLabels { get; init; } = 8;
+
+    /// <summary>Numbers printed along each engine dial; a tap is worth a fifteenth of the dial's top value.</summary>
+    public int EngineGaugeLabels { get; init; } = 8;
 
     /// <summary>Shortest spacing between two accepted taps, in seconds.</summary>
     public float TapSpacing { get; init; } = 0.08f;

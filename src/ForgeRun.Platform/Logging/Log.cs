@@ -21,6 +21,9 @@ public sealed class Log
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>A line about the game's inner steps, for the log file: consoles that ask for it leave it out.</summary>
+    public void Diagnostic(string message) => Write(LogLevel.Diagnostic, message);
+
     public bool Contains(string text) => _recent.Any(l => l.Contains(text, StringComparison.Ordinal));
 
     private void Write(LogLevel level, string message)

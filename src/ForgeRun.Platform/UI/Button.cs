@@ -37,4 +37,19 @@ public sealed class Button : Component
     public RectTransform Rect => GameObject.GetOrAddRect();
 
     protected internal override void OnDisable() => Engine.Ui.ButtonLost(this);
+
+    private long _clickedInFrame = -1;
+
+    /// <summary>
+    /// Runs the press handlers, at most once a frame: a double tap that lands between two frames, or a tap
+    /// together with the main-button key, is one press. False when the button was already pressed this frame.
+    /// </summary>
+    internal bool Click()
+    {
+        long frame = Engine.Time.FrameCount;
+        if (_clickedInFrame == frame) return false;
+        _clickedInFrame = frame;
+        OnClick.Invoke();
+        return true;
+    }
 }

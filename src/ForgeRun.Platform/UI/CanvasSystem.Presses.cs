@@ -81,7 +81,7 @@ public sealed partial class CanvasSystem
         {
             if (_hitItems[i].Graphic.GetComponent<Button>() is not { IsMain: true } button) continue;
             if (!IsInteractable(button) || ScreenCenterOf(button.Rect) is not Vector2 centre || ButtonAt(centre) != button) continue;
-            button.OnClick.Invoke();
+            button.Click();
             return true;
         }
         return false;
@@ -94,6 +94,6 @@ public sealed partial class CanvasSystem
         _pressed = null;
         if (button is null) return;
         button.IsHeld = false;
-        if (click && ButtonAt(position) == button && IsInteractable(button)) button.OnClick.Invoke();
+        if (click && ButtonAt(position) == button && IsInteractable(button)) button.Click();
     }
 }

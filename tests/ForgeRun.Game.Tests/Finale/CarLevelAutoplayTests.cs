@@ -22,6 +22,12 @@ public sealed class CarLevelAutoplayTests
         { 5, 0.01f, false, false },
         { 10, 12f, true, false },
         { 29, 12f, true, false },
+        // A calm player's 5 taps a second, a little uneven, clear the gap; 3 a second never lift the needle off rest.
+        { 5, 5f, true, false },
+        { 10, 5f, true, false },
+        { 29, 5f, true, false },
+        { 10, 3f, false, false },
+        { 29, 3f, false, false },
         // A windowed game that plays itself: the scripted finger beside a live mouse that does nothing.
         { 5, 12f, true, true },
     };
@@ -54,7 +60,7 @@ public sealed class CarLevelAutoplayTests
 
             // The result panel says in one line what decided it.
             var overlay = runner.Engine.FindObjectOfType<ForgeRun.Game.Interface.WinLoseUI>()!;
-            Assert.Equal(wins ? CarResultReason.Landed : CarResultReason.TooSlowForTheGap, (wins ? overlay.WinReason : overlay.LoseReason)!.Text);
+            Assert.Equal(wins ? CarResultReason.Landed : CarResultReason.TooFewRevs, (wins ? overlay.WinReason : overlay.LoseReason)!.Text);
             // The overlay holds the level's own cars, so a lost jump can tell stickmen from a short landing.
             if (wins) Assert.Contains(overlay.CarChangers, c => c.HandedOver);
 

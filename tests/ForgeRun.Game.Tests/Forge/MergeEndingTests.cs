@@ -39,6 +39,8 @@ public sealed class MergeEndingTests
         using var _ = bed;
         var merge = level.Merge;
         var hilt = merge.hilt!.Transform;
+        // A formed sword lit a box: the merge is celebrated.
+        EventManager.speedCollision.Raise();
         bed.ClearTrace();
         EventManager.mergeSwordEnding.Raise();
         Assert.Equal("Merge_Sword", bed.ArgsOf("playSound").First()[0]);
@@ -56,6 +58,24 @@ public sealed class MergeEndingTests
         Assert.Equal(0f, merge.sword!.Transform.Position.X, 4);
         Assert.Contains(bed.ArgsOf("invokeHaptic"), a => a[0] == "HeavyImpact");
         Assert.Equal(0, bed.Count("inGamePanel"));
+    }
+
+    [Fact]
+    public void A_merge_after_a_run_that_formed_no_sword_is_not_celebrated()
+    {
+        var (bed, level) = Ready();
+        using var _ = bed;
+        var merge = level.Merge;
+        bed.ClearTrace();
+        EventManager.mergeSwordEnding.Raise();
+        bed.RunSeconds(0.6f);
+
+        // No banner, no confetti, no flash; the halves still come together and the level's end goes on as it does.
+        Assert.NotEmpty(merge.endObjects);
+        Assert.All(merge.endObjects, o => Assert.False(o.ActiveSelf));
+        Assert.DoesNotContain(bed.Engine.Objects, o => o.Name == "Merge Flash");
+        Assert.Equal(0f, merge.hilt!.Transform.Position.X, 4);
+        Assert.Equal("Merge_Sword", bed.ArgsOf("playSound").First()[0]);
     }
 
     [Theory]

@@ -123,7 +123,7 @@ public sealed class HazardTests
     }
 
     [Fact]
-    public void A_stickman_hit_jolts_the_chase_view_but_keeps_it_above_the_road_and_settles_back()
+    public void A_stickman_hit_jolts_the_chase_view_alone_keeps_it_above_the_road_and_settles_back()
     {
         using var bed = new RaceTestBed();
         var track = bed.BuildTrack(StraightStrip(new Vector2(60f, 0f)) with { RedLamps = 0 });
@@ -135,9 +135,14 @@ public sealed class HazardTests
         Assert.True(bed.Runner.RunUntil(() => stickman.isTriggered, 3f));
 
         float largestJolt = 0f, lowestAboveRoad = float.MaxValue;
+        // The dials are the interface: the jolt moves the world's view only, never them.
+        var dial = track.Director.EngineSpeedCounterList[0].counterParent!.GetComponent<RectTransform>()!;
+        var dialAtRest = bed.Engine.Ui.ScreenCenterOf(dial);
         for (float t = 0f; t < Car.ShakeSeconds + 0.1f; t += 1f / 60f)
         {
             bed.Step();
+            Assert.Equal(dialAtRest, bed.Engine.Ui.ScreenCenterOf(dial));
+            Assert.Equal(brain.Output.Rotation, camera.Transform.Rotation);
             largestJolt = MathF.Max(largestJolt, Vector3.Distance(camera.Transform.Position, brain.Output.Position));
             lowestAboveRoad = MathF.Min(lowestAboveRoad, camera.Transform.Position.Y - bed.Follower.Transform.Position.Y);
         }

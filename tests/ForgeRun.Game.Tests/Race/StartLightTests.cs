@@ -96,12 +96,12 @@ public sealed class StartLightTests
 
     [Theory]
     [InlineData(0f, 1, 1)]
-    [InlineData(0f, 2, 2)]
-    [InlineData(0f, 4, 4)]
+    [InlineData(0f, 2, 1)]
+    [InlineData(0f, 4, 1)]
     [InlineData(0.08f, 1, 1)]
     [InlineData(0.08f, 2, 1)]
     [InlineData(0.08f, 4, 1)]
-    public void Quick_taps_that_come_and_go_between_two_frames_rev_as_the_spacing_lets_them(float spacing, int tapsInOneFrame, int revs)
+    public void Quick_taps_that_come_and_go_between_two_frames_rev_once_a_frame_at_most(float spacing, int tapsInOneFrame, int revs)
     {
         using var bed = new RaceTestBed();
         var director = bed.BuildTrack(new RaceTrackSetup { TapSpacing = spacing, RedLamps = 3 }).Director;

@@ -43,12 +43,12 @@ public class ButtonPressTests
 
     [Theory]
     [InlineData("on", 1)]
-    [InlineData("on on", 2)]
-    [InlineData("on on on on on", 5)]
+    [InlineData("on on", 1)]
+    [InlineData("on on on on on", 1)]
     [InlineData("off on", 1)]
     [InlineData("on off", 1)]
     [InlineData("off off", 0)]
-    public void Every_quick_tap_between_two_frames_presses_even_several_in_one_frame(string taps, int expected)
+    public void A_quick_tap_between_two_frames_presses_and_several_in_one_frame_press_once(string taps, int expected)
     {
         var f = new CanvasFixture(1080, 1920);
         var (button, clicks) = f.CountingButton("Buy", Vector2.Zero, ButtonSize);
