@@ -22,6 +22,8 @@ public static class Program
             Console.Error.WriteLine($"ForgeRun: {problem}");
             return 1;
         }
+        if (options.RerecordFolder is string rerecord) return ReplayHost.Rerecord(rerecord, options.LevelsFolder, Console.Out);
+        if (options.ReplayPath is not null) return ReplayHost.Run(options, Console.Out, Console.Error);
         if (options.CheckOneLevel is not null) return LevelCheck.RunWorker(options, Console.Out);
         if (options.CheckLevels) return LevelCheck.Run(options, Console.Out, Console.Error);
         return options.Headless
