@@ -34,7 +34,7 @@ internal static class WindowHost
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // The game and its first scene are built while the window opens.
-            starting = GameStartup.BuildInBackground(options, error);
+            starting = GameStartup.BuildInBackground(options, error, quality.Start.Name());
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         }
@@ -120,6 +120,7 @@ internal static class WindowHost
 
         // A screenshot run steps a fixed 1/60 s as fast as it can, so the picture at T is the same on any machine.
         bool fixedStep = options.ScreenshotPath is not null;
+        var steps = new FrameTimeSteps();
         bool hadFocus = false;
         var overlay = new FrameTimeOverlay();
         using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path, log) : null;
@@ -163,7 +164,7 @@ internal static class WindowHost
             engine.Screen.Height = viewport.Height;
             input.Viewport = viewport;
 
-            float frameTime = fixedStep ? ScreenshotFrameTime : (float)lastFrameSeconds;
+            float frameTime = fixedStep ? ScreenshotFrameTime : steps.Next(lastFrameSeconds);
             engine.Tick(frameTime);
             // Counted presses, so a tap that goes down and up between two frames still counts.
             if (engine.LiveInput.WasKeyPressed(Key.F3)) overlay.Visible = !overlay.Visible;
@@ -218,6 +219,7 @@ internal static class WindowHost
         window?.Save();
         if (stop.Signal is string signal) log.Info($"{signal}: saving and stopping");
         engine.ApplicationQuit();
+        game.Recorder?.Finish();
         return exitCode;
     }
 
