@@ -95,7 +95,7 @@ public sealed class KeptCarLossTests
             }
             finally
             {
-                Frame.EventManager.ClearAll();
+                ForgeRun.Game.Frame.EventManager.ClearAll();
             }
             string lines = File.ReadAllText(trace);
 
