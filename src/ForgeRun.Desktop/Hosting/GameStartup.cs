@@ -75,6 +75,7 @@ internal sealed class GameStartup : IDisposable
             // A game that plays itself taps and drags with a scripted finger, as in a headless run, through
             // the same input as the player's mouse and keys, which keep working beside it.
             IInputSource engineInput = options.Autoplay ? new MergedInput(new ScriptedInput(), input) : input;
+            if (options.ReplayPath is string replayPath) return ForReplay(options, replayPath, dataFolder, logFile, log, input, audio, haptics);
             var recorder = HostRecording.Open(options, dataFolder, log, engineInput, window: true, quality);
             var engine = new Engine(HostSession.EngineOptionsFor(options, dataFolder, log, recorder?.Input ?? engineInput, audio, haptics));
             recorder?.Attach(engine);
@@ -88,6 +89,19 @@ internal sealed class GameStartup : IDisposable
             logFile.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The recording played back in this window, or null for a played run.</summary>
+    public ForgeRun.Game.Recording.ReplayRun? Replay { get; private init; }
+
+    /// <summary>A window replay: the engine starts as the recorded run did, fed the recording's input; the data folder is only used with --data-dir.</summary>
+    private static GameStartup ForReplay(HostOptions options, string path, string dataFolder, IDisposable logFile, Log log, RaylibInput input,
+        RaylibAudioBackend audio, DesktopHaptics haptics)
+    {
+        var recording = ReplayHost.Open(path, options.LevelsFolder, out string refusal) ?? throw new InvalidOperationException(refusal);
+        IFileStore files = options.DataDir is null ? new MemoryFileStore() : new DiskFileStore(dataFolder);
+        var replay = ReplayHost.Begin(recording, options, files, log, haptics, audio);
+        return new GameStartup(dataFolder, logFile, log, input, audio, haptics, replay.Engine, null, null) { Replay = replay };
     }
 
     public void Dispose()

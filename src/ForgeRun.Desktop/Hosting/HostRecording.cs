@@ -10,7 +10,7 @@ internal static class HostRecording
     public static RunRecorder? Open(HostOptions options, string dataFolder, Log log, IInputSource inner, bool window, string? quality = null)
     {
         // The engine's own scenes (showcase, primitives) leave the save alone and are nothing to report.
-        if (options.ScreenshotPath is not null || options.Scene is "showcase" or "primitives") return null;
+        if (options.ReplayPath is not null || options.ScreenshotPath is not null || options.Scene is "showcase" or "primitives") return null;
         string? path = options.RecordPath ?? (window ? RunRing.NextPath(dataFolder, log) : null);
         if (path is null) return null;
         var header = RunHeader.FromFiles(new DiskFileStore(dataFolder)) with

@@ -24,7 +24,7 @@ internal static class ReplayHost
             HostSession.Say(error, $"ForgeRun: cannot replay: {header}");
             return HostCommandLine.BadUsage;
         }
-        if (options.ReplayInWindow) return WindowReplay.Run(options, recording, output, error);
+        if (options.ReplayInWindow) return WindowHost.Run(options, output, error);
 
         // A replay leaves the player's data folder alone unless --data-dir names one to play in.
         IDisposable? logFile = null;
