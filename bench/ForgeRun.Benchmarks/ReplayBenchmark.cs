@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using ForgeRun.Game;
 using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Recording;
@@ -24,7 +25,7 @@ public class ReplayBenchmark
         RecordedTrial.Record(path, 1, AutoplayPlayer.Guided, raceEnd: 0, levelsFolder: null, new Log(), out _);
         _recording = RunRecording.Load(path, out string problem) ?? throw new InvalidOperationException(problem);
         File.Delete(path);
-        if (ReplayRun.Refusal(_recording, null, out var header) is string why) throw new InvalidOperationException(why);
+        if (RecordedRuns.Refusal(_recording, null, out var header) is string why) throw new InvalidOperationException(why);
         _header = header!;
         Console.WriteLine($"// level 1 recording: {_recording.FrameCount} frames, {_recording.FrameCount * _recording.DefaultFrameTime:0.0} s of game time");
     }
@@ -32,7 +33,7 @@ public class ReplayBenchmark
     [Benchmark]
     public int ReplayLevelOne()
     {
-        var result = ReplayRun.Play(_recording, _header, new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService() });
+        var result = RecordedRuns.Play(_recording, _header, new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService() });
         EventManager.ClearAll();
         return result.Money;
     }

@@ -46,7 +46,9 @@ if [[ "${1:-}" == "--one" ]]; then
   xdotool windowfocus "$msg"; sleep 0.8
   xdotool windowfocus "$win"; sleep 0.3
   kill "$other" 2>/dev/null
-  for tap in 1 2 3 4 5 6; do xdotool mousemove --window "$win" 270 $((400 + tap * 20)) click 1; sleep 0.15; done
+  # Quick taps off the panels' buttons (a focus loss shows the pause panel, whose QUIT is in the middle).
+  xdotool key Escape; sleep 0.5
+  for tap in 1 2 3 4 5 6; do xdotool mousemove --window "$win" $((150 + tap * 40)) 760 click 1; sleep 0.15; done
   xdotool key Return; sleep 0.2
   xdotool keydown Right; sleep 0.5; xdotool keyup Right
   wait "$pid"

@@ -1,3 +1,4 @@
+using ForgeRun.Game;
 using ForgeRun.Game.Recording;
 using ForgeRun.Platform;
 
@@ -15,6 +16,7 @@ internal static class HostRecording
         if (path is null) return null;
         var header = RunHeader.FromFiles(new DiskFileStore(dataFolder)) with
         {
+            Game = GameInfo.Version,
             Host = window ? "window" : "headless",
             Seed = options.Seed,
             Level = options.Level,
@@ -24,7 +26,8 @@ internal static class HostRecording
             Window = window ? (options.Width, options.Height) : null,
             LevelsFromFolder = options.LevelsFolder is not null,
         };
-        var recorder = RunRecorder.Open(path, log, header, inner, options.RecordPath is null ? RunRing.RecordingCapBytes : RunRecorder.DefaultCapBytes * 16);
+        bool ring = options.RecordPath is null;
+        var recorder = RunRecorder.Open(path, log, header, inner, ring ? RunRing.RecordingCapBytes : RunRecorder.DefaultCapBytes, compressed: ring);
         if (recorder is not null) log.Info($"this run is recorded to {Path.GetFullPath(path)}");
         return recorder;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using ForgeRun.Desktop.Devices;
+using ForgeRun.Game;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Recording;
 using ForgeRun.Platform;
@@ -51,7 +52,7 @@ internal static class ReplayHost
             refusal = problem;
             return null;
         }
-        if (ReplayRun.Refusal(recording, levelsFolder, out _) is string why)
+        if (RecordedRuns.Refusal(recording, levelsFolder, out _) is string why)
         {
             refusal = $"{path} {why}";
             return null;
@@ -64,7 +65,7 @@ internal static class ReplayHost
     {
         var header = RunHeader.Read(recording.Header, out _)!;
         var outside = new EngineOptions { Files = files, Log = log, Haptics = haptics, Audio = audio };
-        return ReplayRun.Begin(recording, header, outside, options.LevelsFolder, options.TracePath, header.Scene is null ? null : (engine, launch) =>
+        return RecordedRuns.Begin(recording, header, outside, options.LevelsFolder, options.TracePath, header.Scene is null ? null : (engine, launch) =>
             HostSession.Start(engine, new HostOptions
             {
                 Scene = header.Scene,

@@ -6,15 +6,20 @@ namespace ForgeRun.Desktop.Hosting;
 
 /// <summary>
 /// The data folder keeps the recordings of the last few window runs in "Recordings": run-000001, run-000002
-/// and so on, the highest the newest. Before a run adds its own, the oldest go until the ring has room, so
-/// it never holds more than <see cref="Kept"/> recordings, each at most <see cref="RecordingCapBytes"/>.
-/// A folder that is a link, or cannot be made, is left alone and the run goes unrecorded.
+/// and so on, the highest the newest, gzipped. Before a run adds its own, the oldest go until the ring has
+/// room: it never holds more than <see cref="Kept"/> recordings, the older ones together at most
+/// <see cref="OlderBudgetBytes"/>, the new one at most <see cref="RecordingCapBytes"/> of text (a quarter of
+/// that or less on disk). A folder that is a link, or cannot be made, is left alone and the run goes unrecorded.
 /// </summary>
 internal static partial class RunRing
 {
     public const string FolderName = "Recordings";
     public const int Kept = 5;
-    public const long RecordingCapBytes = 1024L * 1024;
+    /// <summary>Half an hour of steady dragging, as text; about a megabyte gzipped.</summary>
+    public const long RecordingCapBytes = 4L * 1024 * 1024;
+
+    /// <summary>What the older recordings may take together.</summary>
+    public const long OlderBudgetBytes = 3L * 1024 * 1024;
 
     /// <summary>Makes room and names the next recording; null, with one warning, when the ring cannot be used.</summary>
     public static string? NextPath(string dataFolder, Log log)
@@ -29,7 +34,12 @@ internal static partial class RunRing
             }
             Directory.CreateDirectory(folder);
             var kept = Recordings(folder);
-            foreach (var (_, path) in kept.Take(Math.Max(0, kept.Count - (Kept - 1)))) File.Delete(path);
+            long total = kept.Sum(k => new FileInfo(k.Path).Length);
+            for (int i = 0; i < kept.Count && (kept.Count - i > Kept - 1 || total > OlderBudgetBytes); i++)
+            {
+                total -= new FileInfo(kept[i].Path).Length;
+                File.Delete(kept[i].Path);
+            }
             int next = kept.Count == 0 ? 1 : kept[^1].Number + 1;
             return Path.Combine(folder, $"run-{next.ToString("D6", CultureInfo.InvariantCulture)}{RunRecording.FileExtension}");
         }

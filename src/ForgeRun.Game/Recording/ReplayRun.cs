@@ -7,7 +7,7 @@ namespace ForgeRun.Game.Recording;
 /// <summary>
 /// A recording being played back: an engine started as the recorded run was (same version, seed, save,
 /// preferences, level and view size), fed the recorded input frame by frame. Any host can drive it, a
-/// headless loop or a window; <see cref="Play"/> runs it headless to the end.
+/// headless loop or a window.
 /// </summary>
 public sealed class ReplayRun
 {
@@ -36,12 +36,12 @@ public sealed class ReplayRun
     /// Checks a recording against this game: its header, its version and the level files it played. Null when
     /// it can be replayed; otherwise the reason, to follow the file's name ("was recorded by ...").
     /// </summary>
-    public static string? Refusal(RunRecording recording, string? levelsFolder, out RunHeader? header)
+    public static string? Refusal(RunRecording recording, string? levelsFolder, string gameVersion, out RunHeader? header)
     {
         header = RunHeader.Read(recording.Header, out string problem);
         if (header is null) return problem;
-        if (header.Game != GameInfo.Version)
-            return $"was recorded by ForgeRun {header.Game}, and this is ForgeRun {GameInfo.Version}: only the same version replays it";
+        if (header.Game != gameVersion)
+            return $"was recorded by ForgeRun {header.Game}, and this is ForgeRun {gameVersion}: only the same version replays it";
         var content = LevelDigest.ContentFor(levelsFolder);
         var played = recording.Footer.TryGetProperty("levels", out var levels) && levels.ValueKind == System.Text.Json.JsonValueKind.Object
             ? levels.EnumerateObject().ToList() : null;
@@ -61,10 +61,9 @@ public sealed class ReplayRun
 
     /// <summary>
     /// Starts the replay. <paramref name="start"/> hands the engine to the game and opens the first scene as
-    /// the recorded host did (the game's own start when null); it returns a problem, or null.
+    /// the recorded host did.
     /// </summary>
-    public static ReplayRun Begin(RunRecording recording, RunHeader header, EngineOptions outside, string? levelsFolder, string? tracePath,
-        Func<Engine, GameLaunchOptions, string?>? start = null)
+    public static ReplayRun Begin(RunRecording recording, RunHeader header, EngineOptions outside, Action<Engine> start)
     {
         var files = outside.Files ?? new MemoryFileStore();
         header.SeedFiles(files);
@@ -81,9 +80,7 @@ public sealed class ReplayRun
             Haptics = outside.Haptics,
         });
         var tracker = new RunTracker(engine);
-        var launch = header.LaunchOptions(levelsFolder, tracePath);
-        if (start is not null) start(engine, launch);
-        else ForgeRunGame.Start(engine, launch);
+        start(engine);
         tracker.ListenToBus();
         return new ReplayRun(recording, header, engine, input, tracker);
     }
@@ -100,21 +97,6 @@ public sealed class ReplayRun
             Engine.ApplicationQuit();
         }
         return _tracker.Result();
-    }
-
-    /// <summary>Plays a recording headless, from its first frame to its last.</summary>
-    public static RunResult Play(RunRecording recording, RunHeader header, EngineOptions outside, string? levelsFolder = null, string? tracePath = null)
-    {
-        var run = Begin(recording, header, outside, levelsFolder, tracePath);
-        try
-        {
-            while (run.Step()) { }
-            return run.Finish();
-        }
-        finally
-        {
-            EventTrace.Close();
-        }
     }
 
     private static string Short(string? digest) => digest is { Length: >= 12 } ? digest[..12] : digest ?? "none";

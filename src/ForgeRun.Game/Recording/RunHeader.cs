@@ -11,7 +11,8 @@ namespace ForgeRun.Game.Recording;
 /// </summary>
 public sealed record RunHeader
 {
-    public string Game { get; init; } = GameInfo.Version;
+    /// <summary>The game's version (the host fills it in).</summary>
+    public string Game { get; init; } = "";
     public float FrameTime { get; init; } = HeadlessRunner.DefaultFrameTime;
     public int Seed { get; init; } = 1;
     public int? Level { get; init; }
@@ -52,15 +53,6 @@ public sealed record RunHeader
         Put(files, Frame.Database.FileName, Save);
         Put(files, PreferenceStore.FileName, Preferences);
     }
-
-    public GameLaunchOptions LaunchOptions(string? levelsFolder, string? tracePath) => new()
-    {
-        Level = Level,
-        Autoplay = Autoplay,
-        Player = Player,
-        LevelsFolder = levelsFolder,
-        TracePath = tracePath,
-    };
 
     public void Write(Utf8JsonWriter json)
     {

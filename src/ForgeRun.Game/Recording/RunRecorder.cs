@@ -10,8 +10,8 @@ namespace ForgeRun.Game.Recording;
 /// </summary>
 public sealed class RunRecorder
 {
-    /// <summary>The most one recording may take on disk.</summary>
-    public const long DefaultCapBytes = 1024L * 1024;
+    /// <summary>The most one recording to a file of the player's choice may take: hours of play.</summary>
+    public const long DefaultCapBytes = 16L * 1024 * 1024;
 
     private readonly RunRecordingWriter _writer;
     private RunTracker? _tracker;
@@ -29,9 +29,9 @@ public sealed class RunRecorder
     public RunRecordingWriter Writer => _writer;
 
     /// <summary>Opens the recording and writes its header; null (with one warning) when the file cannot be made.</summary>
-    public static RunRecorder? Open(string path, Log log, RunHeader header, IInputSource inner, long capBytes = DefaultCapBytes)
+    public static RunRecorder? Open(string path, Log log, RunHeader header, IInputSource inner, long capBytes = DefaultCapBytes, bool compressed = false)
     {
-        if (RunRecordingWriter.Create(path, log, capBytes) is not RunRecordingWriter writer) return null;
+        if (RunRecordingWriter.Create(path, log, capBytes, compressed) is not RunRecordingWriter writer) return null;
         writer.WriteHeader(header.Write);
         return new RunRecorder(writer, new InputRecorder(inner, writer, header.FrameTime));
     }

@@ -47,7 +47,18 @@ public sealed class RunRecording
             if (Directory.Exists(path)) return Refuse($"{path} is a folder, not a recording", out problem);
             if (!info.Exists) return Refuse($"there is no recording {path}", out problem);
             if (info.Length > MaxFileBytes) return Refuse($"{path} is larger than any recording ({info.Length} bytes)", out problem);
-            text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
+            byte[] bytes = File.ReadAllBytes(path);
+            if (bytes.Length >= 2 && bytes[0] == 0x1f && bytes[1] == 0x8b)
+            {
+                // Gzipped, as the data folder's ring keeps them; a file that unpacks past the cap is refused too.
+                bytes = Unpack(bytes);
+                if (bytes.Length > MaxFileBytes) return Refuse($"{path} unpacks to more than any recording", out problem);
+            }
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (InvalidDataException)
+        {
+            return Refuse($"{path} is cut short or damaged: it does not unpack", out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or DecoderFallbackException)
         {
@@ -122,6 +133,19 @@ public sealed class RunRecording
             runs.Add((frame, 1));
         }
         return Refuse("is cut short: it stops before its closing line", out problem);
+    }
+
+    private static byte[] Unpack(byte[] packed)
+    {
+        using var gzip = new System.IO.Compression.GZipStream(new MemoryStream(packed), System.IO.Compression.CompressionMode.Decompress);
+        var unpacked = new MemoryStream();
+        var buffer = new byte[81920];
+        for (int read; (read = gzip.Read(buffer)) > 0;)
+        {
+            unpacked.Write(buffer, 0, read);
+            if (unpacked.Length > MaxFileBytes) break;
+        }
+        return unpacked.ToArray();
     }
 
     private static RecordedFrame? ReadFrame(JsonElement line, float defaultFrameTime, out string why)

@@ -54,8 +54,12 @@ public sealed class RunRecordingWriter : IDisposable
     /// <summary>Bytes handed to the disk so far, or waiting for it.</summary>
     public long Bytes => _bytes;
 
-    /// <summary>Opens a new file for a recording; a link of that name is replaced, never written through. Null, with a warning, when it cannot be made.</summary>
-    public static RunRecordingWriter? Create(string path, Log log, long capBytes)
+    /// <summary>
+    /// Opens a new file for a recording; a link of that name is replaced, never written through. Null, with
+    /// a warning, when it cannot be made. <paramref name="compressed"/> writes it gzipped, as the data
+    /// folder's ring keeps its recordings (a quarter of the size or less); the cap counts the text.
+    /// </summary>
+    public static RunRecordingWriter? Create(string path, Log log, long capBytes, bool compressed = false)
     {
         try
         {
@@ -64,7 +68,8 @@ public sealed class RunRecordingWriter : IDisposable
             // An older file or a link of that name goes first; the new file is made new, so nothing is written through a link.
             var old = new FileInfo(full);
             if (old.LinkTarget is not null || old.Exists) File.Delete(full);
-            var stream = new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 1, FileOptions.None);
+            Stream stream = new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 1, FileOptions.None);
+            if (compressed) stream = new System.IO.Compression.GZipStream(stream, System.IO.Compression.CompressionLevel.Fastest);
             return new RunRecordingWriter(stream, full, log, capBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -118,6 +118,24 @@ public sealed class ReplayTests
         Assert.Contains(said, error);
     }
 
+    [Fact]
+    public void AGzippedRecordingCutShort_IsRefusedWithOneLine_AndExitCode2()
+    {
+        using var folder = new TempFolder();
+        byte[] text = File.ReadAllBytes(Recorded(folder));
+        var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true)) gzip.Write(text);
+        string whole = folder.File("whole.forgerun-run"), cut = folder.File("cut.forgerun-run");
+        File.WriteAllBytes(whole, packed.ToArray());
+        File.WriteAllBytes(cut, packed.ToArray()[..(int)(packed.Length / 2)]);
+
+        Assert.Equal(0, Host("--replay", whole).Exit);
+        var (exit, _, error) = Host("--replay", cut);
+
+        Assert.Equal(HostCommandLine.BadUsage, exit);
+        Assert.Contains("is cut short", error);
+    }
+
     [Theory]
     [InlineData("--level", "3")]
     [InlineData("--seed", "3")]

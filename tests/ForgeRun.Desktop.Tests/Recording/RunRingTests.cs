@@ -6,13 +6,15 @@ namespace ForgeRun.Desktop.Tests.Recording;
 /// <summary>The data folder's ring of recordings: the last five runs, each within its cap, never through a link.</summary>
 public sealed class RunRingTests
 {
-    /// <summary>One window run's recording in the ring, as long and busy as a run can be: it fills its cap.</summary>
+    /// <summary>One window run's recording in the ring, gzipped as the window keeps it; a long, busy one fills its cap.</summary>
     private static string RecordBusyRun(string dataFolder, Log log, int frames)
     {
         string path = RunRing.NextPath(dataFolder, log)!;
-        using var writer = RunRecordingWriter.Create(path, log, RunRing.RecordingCapBytes)!;
+        using var writer = RunRecordingWriter.Create(path, log, RunRing.RecordingCapBytes, compressed: true)!;
         writer.WriteHeader(json => json.WriteString("format", RunRecording.FormatName));
-        for (int i = 0; i < frames; i++) writer.WriteFrame(json => json.WriteNumber("x", i));
+        var random = new Random(frames);
+        // A finger dragging all the time: every frame a new place.
+        for (int i = 0; i < frames; i++) writer.WriteFrame(json => json.WriteNumber("x", random.NextSingle() * 540f));
         writer.Finish(_ => { });
         return path;
     }
@@ -25,16 +27,18 @@ public sealed class RunRingTests
         var written = new List<string>();
         for (int run = 0; run < 20; run++)
         {
-            written.Add(RecordBusyRun(folder.Path, log, frames: run % 3 == 0 ? 200_000 : 2_000));
+            written.Add(RecordBusyRun(folder.Path, log, frames: run % 3 == 0 ? 400_000 : 20_000));
 
             var kept = Directory.GetFiles(Path.Combine(folder.Path, RunRing.FolderName));
             Assert.True(kept.Length <= RunRing.Kept, $"{kept.Length} recordings after run {run + 1}");
             long bytes = kept.Sum(f => new FileInfo(f).Length);
-            Assert.True(bytes <= RunRing.Kept * RunRing.RecordingCapBytes, $"{bytes} bytes after run {run + 1}");
+            Assert.True(bytes <= 7 * 1024 * 1024, $"{bytes} bytes after run {run + 1}");
         }
 
-        Assert.Equal(written[^5..].Select(Path.GetFileName), Directory.GetFiles(Path.Combine(folder.Path, RunRing.FolderName)).Select(Path.GetFileName).Order());
-        Assert.Equal("run-000020.forgerun-run", Path.GetFileName(written[^1]));
+        // The newest are kept: as many of the last runs as the budget holds, the one just played among them.
+        var left = Directory.GetFiles(Path.Combine(folder.Path, RunRing.FolderName)).Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(written[^left.Count..].Select(Path.GetFileName), left);
+        Assert.Equal("run-000020.forgerun-run", left[^1]);
     }
 
     [Fact]
@@ -47,6 +51,8 @@ public sealed class RunRingTests
         for (int run = 0; run < 8; run++) RecordBusyRun(folder.Path, new Log(), frames: 10);
 
         Assert.True(File.Exists(mine));
+        Assert.Equal(["run-000004.forgerun-run", "run-000005.forgerun-run", "run-000006.forgerun-run", "run-000007.forgerun-run", "run-000008.forgerun-run"],
+            RunRing.Recordings(Path.GetDirectoryName(mine)!).Select(r => Path.GetFileName(r.Path)));
     }
 
     [Fact]

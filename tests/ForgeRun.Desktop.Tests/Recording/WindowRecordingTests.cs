@@ -20,7 +20,9 @@ public sealed class WindowRecordingTests
 
         Assert.True(replayExit == 0, replayOutput);
         Assert.Equal(File.ReadAllLines(folder.File("window.jsonl")), File.ReadAllLines(folder.File("replay.jsonl")));
-        Assert.Contains("\"host\":\"window\"", File.ReadLines(ring).First());
+        // The ring keeps its recordings gzipped.
+        using var unpacked = new StreamReader(new System.IO.Compression.GZipStream(File.OpenRead(ring), System.IO.Compression.CompressionMode.Decompress));
+        Assert.Contains("\"host\":\"window\"", unpacked.ReadLine());
     }
 
     private static (int Exit, string Output) RunHost(params string[] args)

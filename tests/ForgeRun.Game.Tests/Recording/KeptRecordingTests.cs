@@ -88,10 +88,10 @@ public sealed class KeptCarLossTests
         try
         {
             var recording = ForgeRun.Platform.RunRecording.Load(Path.Combine(KeptRecordings.Folder, file), out string problem)!;
-            Assert.True(ReplayRun.Refusal(recording, null, out var header) is null, problem);
+            Assert.True(RecordedRuns.Refusal(recording, null, out var header) is null, problem);
             try
             {
-                ReplayRun.Play(recording, header!, new ForgeRun.Platform.EngineOptions { Audio = new ForgeRun.Platform.RecordingAudioBackend() }, tracePath: trace);
+                RecordedRuns.Play(recording, header!, new ForgeRun.Platform.EngineOptions { Audio = new ForgeRun.Platform.RecordingAudioBackend() }, tracePath: trace);
             }
             finally
             {

@@ -23,11 +23,11 @@ internal static class KeptRecordings
     {
         replayed = null;
         if (RunRecording.Parse(text, out string problem) is not RunRecording recording) return $"{name} {problem}";
-        if (ReplayRun.Refusal(recording, levelsFolder: null, out var header) is string why)
+        if (RecordedRuns.Refusal(recording, levelsFolder: null, out var header) is string why)
             return $"{name} {why}. If the level was changed on purpose, record the kept runs again: {RerecordCommand}";
         try
         {
-            replayed = ReplayRun.Play(recording, header!, new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService() });
+            replayed = RecordedRuns.Play(recording, header!, new EngineOptions { Audio = new RecordingAudioBackend(), Haptics = new RecordingHapticService() });
         }
         finally
         {

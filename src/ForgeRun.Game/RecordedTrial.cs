@@ -1,9 +1,10 @@
 using ForgeRun.Game.Autoplay;
 using ForgeRun.Game.Frame;
 using ForgeRun.Game.Race;
+using ForgeRun.Game.Recording;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Recording;
+namespace ForgeRun.Game;
 
 /// <summary>
 /// Plays one level headless from a fresh save with a chosen autoplay player, as <see cref="LevelTrial"/>
@@ -22,6 +23,7 @@ public static class RecordedTrial
         if (raceEnd != 0) files.WriteAllText(PreferenceStore.FileName, $"{{\"{CarManager.LoadEndIndexKey}\": {raceEnd}}}");
         var header = RunHeader.FromFiles(files) with
         {
+            Game = GameInfo.Version,
             Seed = player.Seed,
             Level = level,
             Autoplay = true,
@@ -46,7 +48,7 @@ public static class RecordedTrial
         try
         {
             recorder.Attach(runner.Engine);
-            ForgeRunGame.Start(runner.Engine, header.LaunchOptions(levelsFolder, tracePath: null));
+            ForgeRunGame.Start(runner.Engine, RecordedRuns.LaunchOptions(header, levelsFolder, tracePath: null));
             recorder.GameStarted();
             runner.RunUntil(() => recorder.Result!.Levels.Count > 0, LevelTrial.TimeLimit);
             runner.RunSeconds(AfterResult);

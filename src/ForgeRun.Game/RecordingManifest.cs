@@ -1,9 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using ForgeRun.Game.Autoplay;
+using ForgeRun.Game.Recording;
 using ForgeRun.Platform;
 
-namespace ForgeRun.Game.Recording;
+namespace ForgeRun.Game;
 
 /// <summary>
 /// The list of runs a folder of kept recordings is made from: for each file, the level, the player (guided,
