@@ -1,3 +1,4 @@
+using ForgeRun.Desktop.Showcase;
 using ForgeRun.Game;
 using ForgeRun.Game.Recording;
 using ForgeRun.Platform;
@@ -11,7 +12,7 @@ internal static class HostRecording
     public static RunRecorder? Open(HostOptions options, string dataFolder, Log log, IInputSource inner, bool window, string? quality = null)
     {
         // The engine's own scenes (showcase, primitives) leave the save alone and are nothing to report.
-        if (options.ReplayPath is not null || options.ScreenshotPath is not null || options.Scene is "showcase" or "primitives") return null;
+        if (options.ReplayPath is not null || options.ScreenshotPath is not null || (options.Scene is string scene && ShowcaseScene.Names.Contains(scene))) return null;
         string? path = options.RecordPath ?? (window ? RunRing.NextPath(dataFolder, log) : null);
         if (path is null) return null;
         var header = RunHeader.FromFiles(new DiskFileStore(dataFolder)) with
