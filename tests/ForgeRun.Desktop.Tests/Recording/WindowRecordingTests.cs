@@ -25,6 +25,21 @@ public sealed class WindowRecordingTests
         Assert.Contains("\"host\":\"window\"", unpacked.ReadLine());
     }
 
+    [DisplayFact]
+    public void AHeadlessRun_ReplayedInAWindow_EndsAsRecorded_WithTheSameTrace()
+    {
+        using var folder = new TempFolder();
+        string run = folder.File("run.forgerun-run");
+        var (exit, output) = RunHost("--headless", "--level", "1", "--autoplay", "--max-seconds", "4", "--data-dir", folder.File("data"),
+            "--record", run, "--trace", folder.File("headless.jsonl"));
+        Assert.True(exit == 0, output);
+
+        var (replayExit, replayOutput) = RunHost("--replay", run, "--window", "--trace", folder.File("window.jsonl"));
+
+        Assert.True(replayExit == 0, replayOutput);
+        Assert.Equal(File.ReadAllLines(folder.File("headless.jsonl")), File.ReadAllLines(folder.File("window.jsonl")));
+    }
+
     private static (int Exit, string Output) RunHost(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
