@@ -22,6 +22,8 @@ public static class Program
             Console.Error.WriteLine($"ForgeRun: {problem}");
             return 1;
         }
+        if (options.RerecordFolder is string rerecord) return ReplayHost.Rerecord(rerecord, options.LevelsFolder, Console.Out);
+        if (options.ReplayPath is not null) return ReplayHost.Run(options, Console.Out, Console.Error);
         if (options.CheckOneLevel is not null) return LevelCheck.RunWorker(options, Console.Out);
         // Held until the run ends; the system lets go of it if the process dies.
         using var claim = DataFolderClaim.Take(options, Console.Error, out int refused);

@@ -12,9 +12,14 @@ internal static class HeadlessHost
         var log = HostSession.CreateLog(dataFolder, error, out var logFile);
         using var closeLog = logFile;
         var haptics = new DesktopHaptics();
-        var runner = new HeadlessRunner(HostSession.EngineOptionsFor(options, dataFolder, log, haptics: haptics));
-        if (HostSession.Start(runner.Engine, options) is string problem)
+        var recorder = HostRecording.Open(options, dataFolder, log, new ScriptedInput(), window: false);
+        var runner = new HeadlessRunner(HostSession.EngineOptionsFor(options, dataFolder, log, input: recorder?.Input, haptics: haptics));
+        recorder?.Attach(runner.Engine);
+        string? problem = HostSession.Start(runner.Engine, options);
+        recorder?.GameStarted();
+        if (problem is not null)
         {
+            recorder?.Finish();
             HostSession.Say(error, $"ForgeRun: {problem}");
             return HostCommandLine.BadUsage;
         }
@@ -35,6 +40,7 @@ internal static class HeadlessHost
         if (clock.Finish() is FrameSample last) stats?.Write(last);
         if (stop.Signal is string signal) log.Info($"{signal}: saving and stopping");
         runner.Engine.ApplicationQuit();
+        recorder?.Finish();
         HostSession.Say(output, $"ran {runner.Engine.Time.FrameCount} frames, {runner.Engine.Time.Elapsed:0.###} s of game time, scene '{runner.Engine.Scenes.ActiveName}'");
         return 0;
     }

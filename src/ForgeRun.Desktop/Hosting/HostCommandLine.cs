@@ -36,12 +36,17 @@ internal static class HostCommandLine
     private static readonly Option<bool> CheckCarLevel = new Option<bool>("--check-car-level") { Hidden = true };
     private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon as a PNG (or an Apple icon set if FILE ends in .icns), then exit", HelpName = "FILE" };
 
+    private static readonly Option<string?> Record = new("--record") { Description = "Write the recording of this run (its input, frame by frame) to FILE", HelpName = "FILE" };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a recording back headless to its end (or in a window with --window)", HelpName = "FILE" };
+    private static readonly Option<bool> Window = new("--window") { Description = "With --replay: play it back in a window, where it can be sped up and paused" };
+    private static readonly Option<string?> Rerecord = new("--rerecord") { Description = "Record every run listed in DIR/manifest.json again (after a level file changed on purpose)", HelpName = "DIR" };
+
     private static RootCommand BuildCommand()
     {
         var command = new RootCommand("ForgeRun: run along the track, forge a sword, finish in style.")
         {
             DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Quality, Scene, Size,
-            Levels, CheckLevels, Skill, Jobs, CheckLevel, CheckCarLevel, WriteIcon,
+            Levels, CheckLevels, Skill, Jobs, CheckLevel, CheckCarLevel, WriteIcon, Record, Replay, Window, Rerecord,
         };
         // The stock version option reads the process's entry assembly, which is not the game's in every host.
         foreach (var version in command.Options.OfType<VersionOption>()) version.Action = new PrintVersion();
@@ -93,7 +98,12 @@ internal static class HostCommandLine
             CheckOneLevel = parsed.GetValue(CheckLevel),
             CheckCarLevel = parsed.GetValue(CheckCarLevel),
             IconPath = NonEmpty(parsed.GetValue(WriteIcon), "--write-icon", errors),
+            RecordPath = NonEmpty(parsed.GetValue(Record), "--record", errors),
+            ReplayPath = NonEmpty(parsed.GetValue(Replay), "--replay", errors),
+            ReplayInWindow = parsed.GetValue(Window),
+            RerecordFolder = NonEmpty(parsed.GetValue(Rerecord), "--rerecord", errors),
         };
+        RecordingOptions.Check(options, parsed.Tokens.Where(t => t.Type == TokenType.Option).Select(t => t.Value).ToHashSet(), errors);
 
         if (options.DataDir is { Length: > 0 } dir && File.Exists(dir)) errors.Add($"--data-dir must be a folder, and '{dir}' is a file");
         if (options.LevelsFolder is { Length: > 0 } levels && !Directory.Exists(levels)) errors.Add($"--levels must be a folder of level files, and '{levels}' is not a folder");
@@ -109,7 +119,7 @@ internal static class HostCommandLine
         if (at is float t && !(t >= 0f && float.IsFinite(t))) errors.Add($"--at must be zero or a positive number of seconds (got {t})");
         if (at is not null && options.ScreenshotPath is null) errors.Add("--at only goes with --screenshot FILE");
         if (options.Headless && options.ScreenshotPath is not null) errors.Add("--screenshot needs the window; leave out --headless");
-        if (options.Headless && options.MaxSeconds is null) errors.Add("--headless needs --max-seconds T, the game time to run");
+        if (options.Headless && options.MaxSeconds is null && options.ReplayPath is null) errors.Add("--headless needs --max-seconds T, the game time to run");
         if (parsed.GetValue(Size) is string size)
         {
             if (TryParseSize(size, out int w, out int h)) options = options with { Width = w, Height = h, SizeGiven = true };

@@ -43,4 +43,16 @@ public sealed record HostOptions
 
     /// <summary>Where to write the icon as a PNG instead of playing.</summary>
     public string? IconPath { get; init; }
+
+    /// <summary>Write the recording of this run to this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back instead of a new run.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Play <see cref="ReplayPath"/> back in a window instead of headless.</summary>
+    public bool ReplayInWindow { get; init; }
+
+    /// <summary>Record every run of this folder's manifest again, then exit.</summary>
+    public string? RerecordFolder { get; init; }
 }

@@ -34,7 +34,7 @@ internal static class WindowHost
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // The game and its first scene are built while the window opens.
-            starting = GameStartup.BuildInBackground(options, error);
+            starting = GameStartup.BuildInBackground(options, error, quality.Start.Name());
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Start.Antialiased() ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         }
@@ -119,8 +119,11 @@ internal static class WindowHost
             engine.ApplicationQuit();
         });
 
+        var replay = game.Replay;
+        var replayControls = replay is null ? null : new ReplayControls();
         // A screenshot run steps a fixed 1/60 s as fast as it can, so the picture at T is the same on any machine.
         bool fixedStep = options.ScreenshotPath is not null;
+        var steps = new FrameTimeSteps();
         bool hadFocus = false;
         var overlay = new FrameTimeOverlay();
         using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path, log) : null;
@@ -156,16 +159,20 @@ internal static class WindowHost
             long frameStart = Stopwatch.GetTimestamp();
             bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             hadFocus |= focused;
-            // Without a window manager the window may never get focus; that is no pause.
-            if (hadFocus) engine.ApplicationPause(!focused);
+            // Without a window manager the window may never get focus; that is no pause. A replay has its own pauses.
+            if (hadFocus && replay is null) engine.ApplicationPause(!focused);
 
             var viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            engine.Screen.Width = viewport.Width;
-            engine.Screen.Height = viewport.Height;
+            if (replay is null)
+            {
+                engine.Screen.Width = viewport.Width;
+                engine.Screen.Height = viewport.Height;
+            }
             input.Viewport = viewport;
 
-            float frameTime = fixedStep ? ScreenshotFrameTime : (float)lastFrameSeconds;
-            engine.Tick(frameTime);
+            float frameTime = fixedStep ? ScreenshotFrameTime : steps.Next(lastFrameSeconds);
+            if (replay is null) engine.Tick(frameTime);
+            else if (!replayControls!.Advance(replay)) break;
             // Counted presses, so a tap that goes down and up between two frames still counts.
             if (engine.LiveInput.WasKeyPressed(Key.F3)) overlay.Visible = !overlay.Visible;
             if (engine.LiveInput.WasKeyPressed(Key.F11) || input.AltEnterPressed) WindowKeeper.ToggleFullscreen();
@@ -218,7 +225,9 @@ internal static class WindowHost
         if (clock.Finish() is FrameSample last) stats?.Write(last);
         window?.Save();
         if (stop.Signal is string signal) log.Info($"{signal}: saving and stopping");
+        if (replay is not null) return ReplayHost.Verdict(options.ReplayPath!, replay, replay.Finish(), output, error);
         engine.ApplicationQuit();
+        game.Recorder?.Finish();
         return exitCode;
     }
 

@@ -11,8 +11,17 @@ public sealed class HeadlessRunner
     public HeadlessRunner(EngineOptions? options = null, float frameTime = DefaultFrameTime)
     {
         options ??= new EngineOptions();
-        Input = options.Input as ScriptedInput ?? new ScriptedInput();
-        Engine = new Engine(WithInput(options, Input));
+        // A recorder or a replay stands between the engine and the script; otherwise the script is the input.
+        if (options.Input is InputRecorder or InputReplay)
+        {
+            Input = ScriptedInput.FoundIn(options.Input) ?? new ScriptedInput();
+            Engine = new Engine(options);
+        }
+        else
+        {
+            Input = options.Input as ScriptedInput ?? new ScriptedInput();
+            Engine = new Engine(WithInput(options, Input));
+        }
         FrameTime = frameTime;
     }
 

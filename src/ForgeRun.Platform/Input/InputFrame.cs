@@ -79,6 +79,13 @@ public sealed class InputFrame
         PointerHeld = held;
     }
 
+    /// <summary>The primary pointer's place and whether it is held, with no press or release; a replay ends each frame with it.</summary>
+    internal void SetPointerState(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+    }
+
     /// <summary>Records one press or release of the primary pointer, after those already given this frame.</summary>
     public void AddPointerEvent(PointerEventKind kind, Vector2 position)
     {

@@ -65,6 +65,8 @@ public sealed class ScriptedInput : IInputSource
     {
         ScriptedInput scripted => scripted,
         MergedInput merged => merged.Scripted,
+        InputRecorder recorder => FoundIn(recorder.Inner),
+        InputReplay replay => replay.Unheard,
         _ => null,
     };
 

@@ -10,7 +10,7 @@ namespace ForgeRun.Game.Tests.Layout;
 public static partial class FolderOrder
 {
     /// <summary>Low to high; the project's root folder (the entry point) comes after all of them.</summary>
-    public static readonly string[] Folders = ["Frame", "Levels", "Forge", "Race", "Finale", "Interface", "Art", "Autoplay", "Scenes"];
+    public static readonly string[] Folders = ["Frame", "Levels", "Forge", "Race", "Finale", "Interface", "Art", "Autoplay", "Scenes", "Recording"];
 
     public const string Root = "";
 
@@ -67,7 +67,7 @@ public static partial class FolderOrder
     [GeneratedRegex(@"\bForgeRun\.Game\.(\w+)")]
     private static partial Regex QualifiedUse();
 
-    [GeneratedRegex(@"(?<![\w.])(Frame|Levels|Forge|Race|Finale|Interface|Art|Autoplay|Scenes)\.[A-Z]\w*")]
+    [GeneratedRegex(@"(?<![\w.])(Frame|Levels|Forge|Race|Finale|Interface|Art|Autoplay|Scenes|Recording)\.[A-Z]\w*")]
     private static partial Regex SiblingUse();
 
     [GeneratedRegex(@"@?\$*""(?:\\.|[^""\\\n])*""")]
