@@ -40,11 +40,25 @@ public sealed record RunHeader
     /// <summary>The preference file's text at the start (race endings' turn, picture quality), or null.</summary>
     public string? Preferences { get; init; }
 
+    /// <summary>
+    /// The save's check sum, its backup and the backup's sum at the start, or null for each that was not there:
+    /// a save the game mends from its backup as it loads starts the replay mended the same way.
+    /// </summary>
+    public string? SaveSum { get; init; }
+    public string? Backup { get; init; }
+    public string? BackupSum { get; init; }
+
+    private static readonly string SaveSumName = Frame.SaveGeneration.SumNameOf(Frame.Database.FileName);
+    private static readonly string BackupSumName = Frame.SaveGeneration.SumNameOf(Frame.Database.BackupName);
+
     /// <summary>The start state as the data folder holds it now.</summary>
     public static RunHeader FromFiles(IFileStore files) => new()
     {
         Save = TextOf(files, Frame.Database.FileName),
         Preferences = TextOf(files, PreferenceStore.FileName),
+        SaveSum = TextOf(files, SaveSumName),
+        Backup = TextOf(files, Frame.Database.BackupName),
+        BackupSum = TextOf(files, BackupSumName),
     };
 
     /// <summary>Writes the files this header starts from into a store, and removes those it had none of.</summary>
@@ -52,6 +66,9 @@ public sealed record RunHeader
     {
         Put(files, Frame.Database.FileName, Save);
         Put(files, PreferenceStore.FileName, Preferences);
+        Put(files, SaveSumName, SaveSum);
+        Put(files, Frame.Database.BackupName, Backup);
+        Put(files, BackupSumName, BackupSum);
     }
 
     public void Write(Utf8JsonWriter json)
@@ -88,6 +105,9 @@ public sealed record RunHeader
         if (LevelsFromFolder) json.WriteBoolean("levelsFromFolder", true);
         json.WriteString("save", Save);
         json.WriteString("preferences", Preferences);
+        if (SaveSum is not null) json.WriteString("saveSum", SaveSum);
+        if (Backup is not null) json.WriteString("backup", Backup);
+        if (BackupSum is not null) json.WriteString("backupSum", BackupSum);
     }
 
     /// <summary>Reads a header; null with the reason when a field is damaged.</summary>
@@ -125,6 +145,9 @@ public sealed record RunHeader
                 LevelsFromFolder = json.TryGetProperty("levelsFromFolder", out var lf) && lf.GetBoolean(),
                 Save = TextOrNull(json, "save"),
                 Preferences = TextOrNull(json, "preferences"),
+                SaveSum = OptionalText(json, "saveSum"),
+                Backup = OptionalText(json, "backup"),
+                BackupSum = OptionalText(json, "backupSum"),
             };
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException or IndexOutOfRangeException)
@@ -132,6 +155,8 @@ public sealed record RunHeader
             return Damaged("a field missing or of the wrong kind", out problem);
         }
     }
+
+    private static string? OptionalText(JsonElement json, string name) => json.TryGetProperty(name, out _) ? TextOrNull(json, name) : null;
 
     private static string? TextOrNull(JsonElement json, string name)
     {

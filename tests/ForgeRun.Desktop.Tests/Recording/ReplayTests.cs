@@ -51,6 +51,8 @@ public sealed class ReplayTests
         Assert.Equal(0, Host("--headless", "--max-seconds", "0.2", "--data-dir", data).Exit);
         string save = File.ReadAllText(Path.Combine(data, "Database.txt"));
         File.WriteAllText(Path.Combine(data, "Database.txt"), save.Replace("\"Money\":0", "\"Money\":4321"));
+        // Written by hand, as a save from before check sums: without its sum and backup it is taken as it reads.
+        foreach (string kept in new[] { "Database.txt.sum", "Database.txt.backup", "Database.txt.backup.sum" }) File.Delete(Path.Combine(data, kept));
         Assert.Equal(0, Host("--headless", "--level", "1", "--autoplay", "--max-seconds", "45", "--data-dir", data, "--record", run).Exit);
         string recordedSave = File.ReadAllText(Path.Combine(data, "Database.txt"));
         File.WriteAllText(Path.Combine(data, "Database.txt"), save);
@@ -60,6 +62,25 @@ public sealed class ReplayTests
         Assert.True(replayed.Exit == 0, replayed.Error);
         Assert.Contains("money 5321", replayed.Output);
         Assert.Equal(recordedSave, File.ReadAllText(Path.Combine(data, "Database.txt")));
+    }
+
+    [Fact]
+    public void AReplay_OfARunWhoseSaveWasMendedFromItsBackup_IsMendedTheSameWay()
+    {
+        using var folder = new TempFolder();
+        string data = folder.File("data");
+        string run = folder.File("run.forgerun-run");
+        Assert.Equal(0, Host("--headless", "--level", "1", "--autoplay", "--max-seconds", "45", "--data-dir", data).Exit);
+        Assert.Equal(0, Host("--headless", "--max-seconds", "0.2", "--data-dir", data).Exit);
+        string save = File.ReadAllText(Path.Combine(data, "Database.txt"));
+        // Changed behind the game's back: the sum no longer matches, so the run starts from values of the backup.
+        File.WriteAllText(Path.Combine(data, "Database.txt"), save.Replace("\"Money\":", "\"Money\":9"));
+        Assert.Equal(0, Host("--headless", "--level", "2", "--autoplay", "--max-seconds", "30", "--data-dir", data, "--record", run).Exit);
+
+        var replayed = Host("--replay", run, "--data-dir", folder.File("elsewhere"));
+
+        Assert.True(replayed.Exit == 0, replayed.Error);
+        Assert.Contains("restored", replayed.Error);
     }
 
     public static TheoryData<string, Func<string, string>, string> Damages() => new()
