@@ -9,7 +9,8 @@ namespace ForgeRun.Game.Autoplay;
 /// Plays a forge level by itself: once the run has started, a synthetic finger drags so that the runner
 /// follows the level's guide line; in a scene without a start button it taps to start, too. The finger
 /// is the scripted one of the engine's input. A sloppy player steers for the line late and unsteadily;
-/// a careless one never steers.
+/// a careless one never steers; a planning one never reads the line and steers by what it sees of the
+/// track (<see cref="LanePlanner"/>, <see cref="PlanningHand"/>).
 /// </summary>
 public sealed class ForgeAutopilot : Component
 {
@@ -21,6 +22,24 @@ public sealed class ForgeAutopilot : Component
     public PlayerMovementController? runner;
     public AutoplayPlayer player = AutoplayPlayer.Guided;
     private WanderingAim? _aim;
+
+    /// <summary>What a planning player sees of the track, and the sword gates an end-gate player heads for.</summary>
+    public LevelFile? level;
+
+    /// <summary>The runner's line: a planning player sees how many molds it holds and how far along they are.</summary>
+    public StackController? stack;
+
+    /// <summary>The level's molds in file order: a planning player sees which still lie on the road.</summary>
+    public List<CollectableTypeController> molds = new();
+
+    /// <summary>How often the planning player thinks its lanes over, in seconds.</summary>
+    public const float PlanEvery = 0.1f;
+
+    private LanePlanner? _planner;
+    private PlanningHand? _hand;
+    private float _planned;
+    private float _untilPlan;
+    private readonly int[] _line = new int[5];
 
     /// <summary>Seconds from the scene's start to the starting tap.</summary>
     public float startDelay = 0.5f;
@@ -47,7 +66,28 @@ public sealed class ForgeAutopilot : Component
     /// <summary>A tap starts the run here (the scene has no start button); the builder says so.</summary>
     public bool tapToStart;
 
-    protected override void Start() => _aim = new WanderingAim(player.Seed, player.SteeringNoise);
+    protected override void Start()
+    {
+        _aim = new WanderingAim(player.Seed, player.SteeringNoise);
+        if (player.Style == AutoplayStyle.Planning && level is not null)
+        {
+            // On a car level a player shares its swords: the car wants speed and armour both.
+            bool share = level.IsCarLevel && player.EndGate == EndGateChoice.Own;
+            _planner = new LanePlanner(level, player.Planner, EndGateX(level, player), share ? level.EndGates.DamageX : null);
+            _hand = new PlanningHand(player.Planner, player.Seed, 0f);
+        }
+    }
+
+    /// <summary>
+    /// The gate a player sends its swords to: the one asked for, or the planning player's own pick, the
+    /// speed gate first on a car level and on a forge level one or the other by its seed.
+    /// </summary>
+    public static float EndGateX(LevelFile level, AutoplayPlayer player) => player.EndGate switch
+    {
+        EndGateChoice.Speed => level.EndGates.SpeedX,
+        EndGateChoice.Damage => level.EndGates.DamageX,
+        _ => level.IsCarLevel || player.Seed % 2 == 1 ? level.EndGates.SpeedX : level.EndGates.DamageX,
+    };
 
     protected override void Update()
     {
@@ -68,17 +108,28 @@ public sealed class ForgeAutopilot : Component
             return;
         }
         float stray = _aim?.Step(Time.DeltaTime) ?? 0f;
+        float planned = _hand is not null ? _hand.Step(Time.DeltaTime, Plan()) : 0f;
         if (!_held)
         {
             Drive(true, centre);
             return;
         }
-        // A late player steers for where the line was a moment ago, give or take a wandering aim.
-        float seenZ = runner.Transform.Position.Z - runner.playerSpeed * player.ReactionSeconds;
-        float wanted = Math.Clamp(GuideX(guide, seenZ) + stray, -runner.bounds, runner.bounds);
+        float wanted;
+        if (_hand is not null) wanted = Math.Clamp(planned, -runner.bounds, runner.bounds);
+        else
+        {
+            // A late player steers for where the line was a moment ago, give or take a wandering aim.
+            float seenZ = runner.Transform.Position.Z - runner.playerSpeed * player.ReactionSeconds;
+            float x = GuideX(guide, seenZ);
+            if (player.EndGate != EndGateChoice.Own && level is not null && seenZ >= level.ChoosingArea.Z - OneGateTurn) x = EndGateX(level, player);
+            wanted = Math.Clamp(x + stray, -runner.bounds, runner.bounds);
+        }
         float error = wanted - runner.Transform.LocalPosition.X;
         float pixelsPerUnit = 1f / MathF.Max(runner.inputSpeed * Time.FixedDeltaTime, 1e-4f);
-        float move = MathF.Abs(error) < tolerance ? 0f : Math.Clamp(error * pixelsPerUnit, -runner.clampDelta * 0.95f, runner.clampDelta * 0.95f);
+        // The planning player's finger wobbles; moving it only half the way each frame keeps the runner, which
+        // sees the finger a frame late, from swinging about it.
+        float gain = _hand is not null ? 0.5f : 1f;
+        float move = MathF.Abs(error) < tolerance ? 0f : Math.Clamp(error * gain * pixelsPerUnit, -runner.clampDelta * 0.95f, runner.clampDelta * 0.95f);
         var next = _position + new Vector2(move, 0f);
         if (next.X < Engine.Screen.Width * 0.05f || next.X > Engine.Screen.Width * 0.95f)
         {
@@ -87,6 +138,25 @@ public sealed class ForgeAutopilot : Component
             return;
         }
         Drive(true, next);
+    }
+
+    /// <summary>How far before the choosing area an end-gate player leaves the guide line for its gate.</summary>
+    public const float OneGateTurn = 16f;
+
+    /// <summary>The planning player's lane, thought over every <see cref="PlanEvery"/> seconds.</summary>
+    private float Plan()
+    {
+        if (_planner is null || runner is null) return 0f;
+        _untilPlan -= Time.DeltaTime;
+        if (_untilPlan > 0f) return _planned;
+        _untilPlan = PlanEvery;
+        Array.Clear(_line);
+        if (stack is not null)
+            foreach (var held in stack.collectedObjects)
+                if (held.GetComponent<CollectableTypeController>() is { } mold) _line[(int)mold.currentMoldType]++;
+        var at = runner.Transform.LocalPosition;
+        _planned = _planner.Plan(at.Z, at.X, _line, i => i < molds.Count && molds[i].GameObject.ActiveSelf && molds[i].CompareTag(ForgeTags.Collectable));
+        return _planned;
     }
 
     private void Drive(bool held, Vector2 position)

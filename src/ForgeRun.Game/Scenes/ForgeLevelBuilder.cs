@@ -56,6 +56,9 @@ public static class ForgeLevelBuilder
             autopilot.runner = runner;
             autopilot.tapToStart = options.StartOnTap;
             autopilot.player = options.Player;
+            autopilot.level = level;
+            autopilot.stack = stack;
+            autopilot.molds = molds;
         }
         return new ForgeLevel
         {
