@@ -29,8 +29,8 @@ class Course:
     def __init__(self, plan, d):
         self.p = plan
         self.d = d  # difficulty, 0 to 1
-        self.hazard_width = 1.6 + 0.9 * d
-        self.gate_width = 2.4 if d < 0.3 else (2.1 if d < 0.65 else 1.9)
+        self.hazard_width = 1.6 + 1.1 * d
+        self.gate_width = 2.4 if d < 0.3 else (2.1 if d < 0.65 else (1.9 if d < 0.85 else 1.8))
         self.slack = 22.0 * (1 - d)  # room beyond what the guide line needs
         self.arm = 1.2 + 0.4 * d
         # Harder levels ask for quicker lane changes: the guide line's turn takes 0.7 s at first, 0.45 s at the end.
@@ -111,7 +111,8 @@ class Course:
         """A hazard in the lane the line holds and needs again next: out to the side and back in time."""
         p = self.p
         here = lane_of(p)
-        hz = p.last_row + 82 + self.slack * 0.5
+        # Far enough that a player who reacts on sight can clear the line after the last thing it took here.
+        hz = p.last_row + max(10 + 4.9 * 12 + 4, 2 + self.turn + 64) + self.slack * 0.5
         p.z = max(p.last_row + 2, self.turn_after)
         hz = max(hz, p.z + 76)
         p.go(side, over=self.turn)
@@ -135,6 +136,26 @@ class Course:
         # The next row in this lane stands a whole swing after the line is back.
         self.min_next = p.z + p.reach() + 4 + self.slack * 0.5
         p.z += 2
+
+    def weave(self, count, side):
+        """Walls in turn in the lane the line holds and the one beside it: each time the line must move
+        over after the last wall and before the next, a window of a second or so."""
+        p = self.p
+        here = lane_of(p)
+        lanes = [here, side]
+        hz = p.last_row + max(10 + 4.9 * 12 + 4, 2 + self.turn + 64) + self.slack * 0.5
+        for i in range(count):
+            if hz + 90 > 790:
+                break  # no room left for a run under 40 seconds
+            lane, other = lanes[i % 2], lanes[(i + 1) % 2]
+            p.z = max(p.last_row + 2, self.turn_after, p.z)
+            p.go(other, over=self.turn)
+            p.wall(lane, width=self.hazard_width, dz=hz - p.z)
+            p.z = hz + 4
+            p.last_row = hz + 2
+            self.turn_after = hz + 4
+            hz += 64 + self.turn + self.slack * 0.5
+        self.turn_after = 0.0
 
     def cross(self, lane, kind, gap):
         """The next gate across the track, with a hazard in the middle lane the line must pass before crossing."""
@@ -226,11 +247,9 @@ def course(number, name, d, sections, choice="L", car=None, molds=None, skeleton
             raise SystemExit(f"level {number}: no section '{kind}'")
     if p.step < 4:
         raise SystemExit(f"level {number}: the guide line's molds end at step {p.step}, not forged")
-    # Harder levels keep the finished swords in danger: walls in the line's lane on the way to the end.
-    for i in range(tail_walls(d)):
-        if p.z + 82 + 90 > 760:
-            break  # no room left for a run under 40 seconds
-        c.dodge("wall", OTHER[lane_of(p)][(number + i) % 2])
+    # Harder levels end with walls to weave between on the way to the end gates.
+    if tail_walls(d):
+        c.weave(tail_walls(d), OTHER[lane_of(p)][number % 2])
     if car:
         base = {"variants": 3, "redLamps": 3}
         base.update(car)
@@ -241,7 +260,7 @@ def course(number, name, d, sections, choice="L", car=None, molds=None, skeleton
 
 
 def tail_walls(d):
-    return 0 if d < 0.3 else (1 if d < 0.7 else 2)
+    return 0 if d < 0.3 else (1 if d < 0.5 else (2 if d < 0.7 else (3 if d < 0.85 else 4)))
 
 
 def difficulty(number):

@@ -171,7 +171,7 @@ public sealed class LanePlanner
     }
 
     /// <summary>Room, in units, a player leaves beyond what it judges a move for a row needs.</summary>
-    public const float CommitAhead = 12f;
+    public const float CommitAhead = 10f;
 
     private static float Total(float[] counts)
     {

@@ -47,13 +47,13 @@ public sealed record PlannerSkill
     public static readonly PlannerSkill Novice = new()
     {
         Name = "novice", ViewDistance = 75f, ReactionMin = 0.4f, ReactionMax = 0.6f, DragSpeed = 7f, AimError = 0.7f,
-        CorrectAfter = 0.6f, Tremor = 0.25f, SwingJudgement = 0.75f, LapseRate = 0.07f, LapseSeconds = 1.1f,
+        CorrectAfter = 0.6f, Tremor = 0.25f, SwingJudgement = 0.65f, LapseRate = 0.07f, LapseSeconds = 1.1f,
     };
 
     public static readonly PlannerSkill Average = new()
     {
         Name = "average", ViewDistance = 90f, ReactionMin = 0.28f, ReactionMax = 0.45f, DragSpeed = 10f, AimError = 0.45f,
-        CorrectAfter = 0.45f, Tremor = 0.15f, SwingJudgement = 0.9f, LapseRate = 0.035f, LapseSeconds = 0.9f,
+        CorrectAfter = 0.45f, Tremor = 0.15f, SwingJudgement = 0.85f, LapseRate = 0.035f, LapseSeconds = 0.9f,
     };
 
     public static readonly PlannerSkill Good = new()
