@@ -73,7 +73,7 @@ public sealed class ForgeAutopilot : Component
         {
             // On a car level a player shares its swords: the car wants speed and armour both.
             bool share = level.IsCarLevel && player.EndGate == EndGateChoice.Own;
-            _planner = new LanePlanner(level, player.Planner, EndGateX(level, player), share ? level.EndGates.DamageX : null);
+            _planner = new LanePlanner(level, player.Planner, EndGateX(level, player), share ? level.EndGates.DamageX : null, player.Seed);
             _hand = new PlanningHand(player.Planner, player.Seed, 0f);
         }
     }

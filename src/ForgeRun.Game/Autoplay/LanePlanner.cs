@@ -42,8 +42,9 @@ public sealed class LanePlanner
     private int? _formedAtEnd;
 
     /// <param name="secondGateX">Where a player who shares its swords goes for the rest, or null to send them all to <paramref name="endGateX"/>.</param>
-    public LanePlanner(LevelFile level, PlannerSkill skill, float endGateX, float? secondGateX = null)
+    public LanePlanner(LevelFile level, PlannerSkill skill, float endGateX, float? secondGateX = null, int seed = 1)
     {
+        var misreads = new Random(seed * 7 + 11);
         _skill = skill;
         _endGateX = endGateX;
         _secondGateX = secondGateX;
@@ -54,7 +55,14 @@ public sealed class LanePlanner
             _things.Add(new Thing(ThingKind.Mold, m.Z, m.X, 1.1f, StageOf(m.Stage), i));
         }
         foreach (var t in level.Tools)
-            _things.Add(new Thing(ThingKind.Tool, t.Z, t.X, t.Width / 2f + MoldHalfWidth - 0.2f, Enum.TryParse(t.Kind, out toolTypes k) ? (int)k : 0, -1));
+        {
+            int step = Enum.TryParse(t.Kind, out toolTypes k) ? (int)k : 0;
+            // Where gates stand side by side the player has to read their signs, and now and then takes
+            // one for the step after it.
+            bool beside = level.Tools.Any(o => o != t && MathF.Abs(o.Z - t.Z) <= RowDepth);
+            if (beside && misreads.NextDouble() < skill.Misread) step = (step + 1) % 4;
+            _things.Add(new Thing(ThingKind.Tool, t.Z, t.X, t.Width / 2f + MoldHalfWidth - 0.2f, step, -1));
+        }
         foreach (var o in level.Obstacles)
         {
             bool wall = o.Kind == "wall";

@@ -35,6 +35,9 @@ public sealed record PlannerSkill
     /// <summary>How far its line strays from where it aims, as it judges its own hand: it gives hazards that much more room.</summary>
     public float Unsteadiness => AimError * 0.3f + Tremor;
 
+    /// <summary>The chance that it misreads a gate standing beside others as the next step's.</summary>
+    public required float Misread { get; init; }
+
     /// <summary>Lapses a second: moments when it stops following its plan.</summary>
     public required float LapseRate { get; init; }
 
@@ -47,19 +50,19 @@ public sealed record PlannerSkill
     public static readonly PlannerSkill Novice = new()
     {
         Name = "novice", ViewDistance = 75f, ReactionMin = 0.4f, ReactionMax = 0.6f, DragSpeed = 7f, AimError = 0.7f,
-        CorrectAfter = 0.6f, Tremor = 0.25f, SwingJudgement = 0.65f, LapseRate = 0.07f, LapseSeconds = 1.1f,
+        CorrectAfter = 0.6f, Tremor = 0.25f, SwingJudgement = 0.65f, Misread = 0.12f, LapseRate = 0.07f, LapseSeconds = 1.1f,
     };
 
     public static readonly PlannerSkill Average = new()
     {
         Name = "average", ViewDistance = 90f, ReactionMin = 0.28f, ReactionMax = 0.45f, DragSpeed = 10f, AimError = 0.45f,
-        CorrectAfter = 0.45f, Tremor = 0.15f, SwingJudgement = 0.85f, LapseRate = 0.035f, LapseSeconds = 0.9f,
+        CorrectAfter = 0.45f, Tremor = 0.15f, SwingJudgement = 0.85f, Misread = 0.06f, LapseRate = 0.035f, LapseSeconds = 0.9f,
     };
 
     public static readonly PlannerSkill Good = new()
     {
         Name = "good", ViewDistance = 110f, ReactionMin = 0.2f, ReactionMax = 0.3f, DragSpeed = 14f, AimError = 0.25f,
-        CorrectAfter = 0.3f, Tremor = 0.08f, SwingJudgement = 1f, LapseRate = 0.012f, LapseSeconds = 0.7f,
+        CorrectAfter = 0.3f, Tremor = 0.08f, SwingJudgement = 1f, Misread = 0.02f, LapseRate = 0.012f, LapseSeconds = 0.7f,
     };
 
     public static readonly IReadOnlyList<PlannerSkill> All = [Novice, Average, Good];
