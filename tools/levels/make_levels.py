@@ -38,6 +38,14 @@ class Plan:
         self.molds, self.tools, self.obstacles, self.pours, self.spinners = [], [], [], [], []
         self.rng = random.Random(seed if seed is not None else number * 7919)
         self.car = None
+        self.count = 0  # molds the guide line holds so far
+        self.step = 0  # the next forging step the guide line's molds need
+        self.last_row = 0.0  # where the last thing the guide line took stands
+        self.skeleton = ""
+
+    def reach(self):
+        """How far before a row the runner must already hold the row's lane: its line swings behind it."""
+        return 1.2 + 4.42 * self.count
 
     # The player's lane ---------------------------------------------------------------------------------
     def go(self, lane, over=8.0):
@@ -59,6 +67,9 @@ class Plan:
         x = self.lane if lane is None else LANES[lane]
         for _ in range(count):
             self.molds.append({"z": r1(self.z), "x": r1(x), "stage": stage})
+            if x == self.lane:
+                self.count += 1
+                self.last_row = self.z
             self.z += gap
         return self
 
@@ -148,11 +159,67 @@ class Plan:
                     raise SystemExit(f"level {self.number}: the spinner at z {s['z']} sweeps the guide line (z {s['z'] + dz})")
         if hazards_only:
             return
+        self.check_room(guide_x)
+        self.check_careless()
+        if self.number >= 6 and not self.leaves_lane(guide_x):
+            raise SystemExit(f"level {self.number}: the guide line never leaves its lane for a hazard")
         zs = [z for z, _ in self.guide]
         if any(b <= a for a, b in zip(zs, zs[1:])):
             raise SystemExit(f"level {self.number}: guide points out of order: {self.guide}")
         if self.gates / 20 > 40 or self.gates / 20 < 20:
             raise SystemExit(f"level {self.number}: the end gates at {self.gates} make a run of {self.gates / 20:.1f} s")
+
+    def spans(self):
+        """Every hazard's sideways reach: (what, z, left, right), as the hazard tests measure it."""
+        for o in self.obstacles:
+            half = o["width"] / 2 if o["kind"] == "wall" else o["width"] * 0.45
+            yield o["kind"], o["z"], o["x"] - half, o["x"] + half
+        for sp in self.spinners:
+            reach = (sp["armLength"] ** 2 + 0.09) ** 0.5
+            yield "spinner", sp["z"], sp["x"] - reach, sp["x"] + reach
+
+    def check_room(self, guide_x):
+        """No hazard stands so close behind a mold or gate the guide line takes in its lane that a player who
+        reacts on sight cannot steer the line clear (half a second and the line's lane change)."""
+        need = 10 + 4.9 * len(self.molds) + 2
+        holders = [(m["z"], guide_x(m["z"])) for m in self.molds if abs(guide_x(m["z"]) - m["x"]) < 1]
+        holders += [(t["z"], guide_x(t["z"])) for t in self.tools if abs(guide_x(t["z"]) - t["x"]) < t["width"] / 2]
+        for what, z, left, right in self.spans():
+            for hz, hx in holders:
+                if hz < z and left - MOLD_HALF_WIDTH < hx < right + MOLD_HALF_WIDTH and z - hz < need:
+                    raise SystemExit(f"level {self.number}: the {what} at z {z} stands {z - hz:.0f} after a thing the guide takes in its lane at z {hz}; needs {need:.0f}")
+
+    def leaves_lane(self, guide_x):
+        """A hazard stands in the lane the guide line holds a while before it, so the line has to leave."""
+        return any(left - MOLD_HALF_WIDTH < guide_x(z - dz) < right + MOLD_HALF_WIDTH
+                   for _, z, left, right in self.spans() for dz in range(60, 101, 5))
+
+    def careless_wins(self):
+        """Plays the line that never steers, roughly: it stays in the middle and takes what lies there."""
+        things = [(m["z"], "mold", m) for m in self.molds] + [(t["z"], "tool", t) for t in self.tools]
+        things += [(o["z"], o["kind"], o) for o in self.obstacles] + [(sp["z"], "spinner", sp) for sp in self.spinners]
+        stages = [0] * 5
+        for _, kind, t in sorted(things, key=lambda e: e[0]):
+            x = abs(t["x"])
+            if kind == "mold" and x < 1.65:
+                stages[["emptyMold", "fullMold", "coldMold", "pressedMold", "formMold"].index(t["stage"])] += 1
+            elif kind == "tool" and x < t["width"] / 2 + MOLD_HALF_WIDTH:
+                k = STEPS.index(t["kind"])
+                stages[k + 1] += stages[k]
+                stages[k] = 0
+            elif kind == "wall" and x < t["width"] / 2 + MOLD_HALF_WIDTH:
+                stages = [0] * 5
+            elif kind in ("cylinder", "spinner") and x < (t["width"] * 0.45 if kind == "cylinder" else t["armLength"]) + MOLD_HALF_WIDTH:
+                for _ in range(2):
+                    for k in range(5):
+                        if stages[k]:
+                            stages[k] -= 1
+                            break
+        return stages[4] > 0
+
+    def check_careless(self):
+        if self.number >= 2 and self.careless_wins():
+            raise SystemExit(f"level {self.number}: a player who never steers forms a sword")
 
     def scenery(self):
         kinds = ["pillar", "tree", "rock"]
@@ -218,16 +285,16 @@ def main():
     root = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..")
     out = os.path.join(root, "content", "levels")
     made = levels()
+    # Every plan is checked before a file is touched, so a plan that fails leaves the set as it was.
+    written = [(i, plan.to_json()) for i, plan in enumerate(made, start=1) if plan is not None]
     for old in os.listdir(out):
         if old.startswith("level") and old.endswith(".json") and old != "level1.json":
             os.remove(os.path.join(out, old))
-    for i, plan in enumerate(made, start=1):
-        if plan is None:
-            continue  # written by hand
-        if plan.number != i:
-            raise SystemExit(f"plan {plan.number} stands at place {i}")
+    for i, level in written:
+        if made[i - 1].number != i:
+            raise SystemExit(f"plan {made[i - 1].number} stands at place {i}")
         with open(os.path.join(out, f"level{i}.json"), "w", encoding="utf-8") as f:
-            json.dump(plan.to_json(), f, indent=2, ensure_ascii=False)
+            json.dump(level, f, indent=2, ensure_ascii=False)
             f.write("\n")
     print(f"wrote {len(made)} levels to content/levels")
 

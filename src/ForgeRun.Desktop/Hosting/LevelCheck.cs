@@ -18,6 +18,7 @@ namespace ForgeRun.Desktop.Hosting;
 internal static class LevelCheck
 {
     public const int SloppySeeds = 20;
+    public const int PlanningSeeds = 20;
     public const int Failed = 1;
     private const string TrialPrefix = "trial ";
 
@@ -67,8 +68,9 @@ internal static class LevelCheck
 
         bool guidedAllWin = WriteTable(levels, results, output);
         WriteCurve(levels, results, output);
-        bool ok = allValid && guidedAllWin;
-        output.WriteLine(ok ? "every level validates and its guided line wins" : "FAILED: a level does not validate or its guided line does not win");
+        bool allFinished = results.All(r => r is null || r.All(t => t.Outcome != LevelOutcome.Unfinished));
+        bool ok = allValid && guidedAllWin && allFinished;
+        output.WriteLine(ok ? "every level validates and its guided line wins" : "FAILED: a level does not validate, its guided line does not win or a run ends with no result");
         return ok ? 0 : Failed;
     }
 
@@ -90,17 +92,43 @@ internal static class LevelCheck
 
     private sealed record CheckedLevel(int Number, LevelFile? File);
 
+    /// <summary>Who a trial's player is, so the table can take each player's runs together.</summary>
+    public enum TrialRole { Guided, Sloppy, Careless, Planning, OneGate, RaceEnd }
+
     /// <summary>
-    /// The trials of one level, in order: the guided line, the sloppy seeds 1 to 20, the careless line, and
-    /// for a car level the guided line again in each of the race's other end set-ups.
+    /// The trials of one level, in order: the guided line, the sloppy seeds 1 to 20, the careless line, the
+    /// planning player over seeds 1 to 20 at each of its skills, the two end-gate players (every sword to
+    /// the speed gate, then to the damage gate), and for a car level the guided line again in each of the
+    /// race's other end set-ups.
     /// </summary>
-    public static IEnumerable<(AutoplayPlayer Player, int RaceEnd)> Trials(bool carLevel, float skill)
+    public static IEnumerable<(TrialRole Role, AutoplayPlayer Player, int RaceEnd)> Trials(bool carLevel, float skill)
     {
-        yield return (AutoplayPlayer.Guided, 0);
-        for (int seed = 1; seed <= SloppySeeds; seed++) yield return (AutoplayPlayer.Sloppy(seed, skill), 0);
-        yield return (AutoplayPlayer.Careless, 0);
+        yield return (TrialRole.Guided, AutoplayPlayer.Guided, 0);
+        for (int seed = 1; seed <= SloppySeeds; seed++) yield return (TrialRole.Sloppy, AutoplayPlayer.Sloppy(seed, skill), 0);
+        yield return (TrialRole.Careless, AutoplayPlayer.Careless, 0);
+        foreach (var planner in PlannerSkill.All)
+            for (int seed = 1; seed <= PlanningSeeds; seed++) yield return (TrialRole.Planning, AutoplayPlayer.Planning(seed, planner), 0);
+        yield return (TrialRole.OneGate, AutoplayPlayer.OneGate(EndGateChoice.Speed), 0);
+        yield return (TrialRole.OneGate, AutoplayPlayer.OneGate(EndGateChoice.Damage), 0);
         if (!carLevel) yield break;
-        for (int end = 1; end < CarManager.EndSetupCount; end++) yield return (AutoplayPlayer.Guided, end);
+        for (int end = 1; end < CarManager.EndSetupCount; end++) yield return (TrialRole.RaceEnd, AutoplayPlayer.Guided, end);
+    }
+
+    /// <summary>One level's results, taken apart by player.</summary>
+    private sealed record LevelRuns(LevelTrialResult Guided, List<LevelTrialResult> Sloppy, LevelTrialResult Careless,
+        List<List<LevelTrialResult>> Planning, List<LevelTrialResult> OneGate, List<LevelTrialResult> OtherEnds)
+    {
+        public static LevelRuns Of(List<LevelTrialResult> results, bool carLevel)
+        {
+            var roles = Trials(carLevel, AutoplayPlayer.DefaultSkill).Select(t => t.Role).ToList();
+            List<LevelTrialResult> Of(TrialRole role) => results.Where((_, i) => roles[i] == role).ToList();
+            var planning = Of(TrialRole.Planning);
+            return new LevelRuns(Of(TrialRole.Guided)[0], Of(TrialRole.Sloppy), Of(TrialRole.Careless)[0],
+                Enumerable.Range(0, PlannerSkill.All.Count).Select(k => planning.Skip(k * PlanningSeeds).Take(PlanningSeeds).ToList()).ToList(),
+                Of(TrialRole.OneGate), Of(TrialRole.RaceEnd));
+        }
+
+        public IEnumerable<LevelTrialResult> All => new[] { Guided, Careless }.Concat(Sloppy).Concat(Planning.SelectMany(p => p)).Concat(OneGate).Concat(OtherEnds);
     }
 
     private static List<LevelTrialResult> PlayHere(int level, bool carLevel, HostOptions options) =>
@@ -220,28 +248,25 @@ internal static class LevelCheck
     {
         bool allWin = true;
         output.WriteLine();
-        output.WriteLine($"{"#",3}  {"kind",-5}  {"name",-22} {"run s",6} {"molds",5} {"hazards",7}  {"guided",-12} {"sloppy won",10} {"sloppy $",8}  {"careless",-8}");
+        output.WriteLine($"{"#",3}  {"kind",-5}  {"name",-22} {"run s",6} {"molds",5} {"hazards",7}  {"guided",-12} {"novice",6} {"average",7} {"good",5} {"sloppy won",10}  {"careless",-8}  {"speed/damage gate",-17}");
         for (int i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
             var file = level.File;
-            var r = results[i];
-            if (file is null || r is null)
+            if (file is null || results[i] is not { } r)
             {
                 allWin = false;
                 output.WriteLine($"{level.Number,3}  {"-",-5}  {"(does not validate)",-22}");
                 continue;
             }
-            var guided = r[0];
-            var sloppy = r.Skip(1).Take(SloppySeeds).ToList();
-            var careless = r[SloppySeeds + 1];
+            var runs = LevelRuns.Of(r, file.IsCarLevel);
             // A car level's guided line has to win whichever end set-up the race loads.
-            var otherEnds = r.Skip(SloppySeeds + 2).ToList();
-            if (!guided.Won || otherEnds.Any(t => !t.Won)) allWin = false;
+            if (!runs.Guided.Won || runs.OtherEnds.Any(t => !t.Won)) allWin = false;
             // A name is checked for length and control characters; printing it escaped guards the terminal all the same.
             string name = LevelFileLoader.Printable(file.Name.Length > 22 ? file.Name[..22] : file.Name);
+            string oneGate = string.Join("/", runs.OneGate.Select(t => t.Outcome.ToString().ToLowerInvariant()));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level.Number,3}  {file.Kind,-5}  {name,-22} {guided.RunSeconds,6:0.0} {file.Molds.Count,5} {file.Obstacles.Count + file.Spinners.Count,7}  {Result(guided, otherEnds),-12} {WinRate(sloppy),9:0}% {sloppy.Average(s => s.Money),8:0}  {Result(careless),-8}"));
+                $"{level.Number,3}  {file.Kind,-5}  {name,-22} {runs.Guided.RunSeconds,6:0.0} {file.Molds.Count,5} {file.Obstacles.Count + file.Spinners.Count,7}  {Result(runs.Guided, runs.OtherEnds),-12} {WinRate(runs.Planning[0]),5:0}% {WinRate(runs.Planning[1]),6:0}% {WinRate(runs.Planning[2]),4:0}% {WinRate(runs.Sloppy),9:0}%  {Result(runs.Careless),-8}  {oneGate,-17}"));
         }
         return allWin;
     }
@@ -263,20 +288,32 @@ internal static class LevelCheck
     private static void WriteCurve(List<CheckedLevel> levels, List<LevelTrialResult>?[] results, TextWriter output)
     {
         if (results.Any(r => r is null) || levels.Any(l => l.File is null)) return;
-        var rates = results.Select(r => WinRate(r!.Skip(1).Take(SloppySeeds).ToList())).ToList();
+        var runs = results.Select((r, i) => LevelRuns.Of(r!, levels[i].File!.IsCarLevel)).ToList();
         string Rates(IEnumerable<double> list) => string.Join(", ", list.Select(v => v.ToString("0", CultureInfo.InvariantCulture) + "%"));
+        int from = Math.Max(1, runs.Count - 4);
         output.WriteLine();
-        output.WriteLine($"guided line wins {results.Count(r => r!.Where((t, i) => i == 0 || i > SloppySeeds + 1).All(t => t.Won))} of {levels.Count} levels (car levels in all {CarManager.EndSetupCount} race end set-ups)");
-        output.WriteLine($"sloppy player wins, levels 1-{Math.Min(3, rates.Count)}: {Rates(rates.Take(3))} (aim: 95% or more)");
-        int from = Math.Max(1, rates.Count - 4);
-        output.WriteLine($"sloppy player wins, levels {from}-{rates.Count}: {Rates(rates.Skip(from - 1))} (aim: 40% to 75%)");
-        var (rise, at) = LevelCurve.LargestRise(rates);
-        output.WriteLine(rise > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"largest rise of the three-level mean: {rise:0.0} points, levels {at}-{at + LevelCurve.Window - 1} against the three before (aim: 10 or less)")
-            : "the three-level mean never rises");
-        var repeats = LevelCurve.RepeatedLayouts(levels.Select(l => l.File!).ToList());
-        output.WriteLine(repeats.Count == 0 ? "no two levels share a layout" : "same layout: " + string.Join(", ", repeats.Select(p => $"levels {p.First} and {p.Second}")));
-        var seconds = results.Select(r => r![0].RunSeconds).ToList();
+        output.WriteLine($"guided line wins {runs.Count(r => r.Guided.Won && r.OtherEnds.All(t => t.Won))} of {levels.Count} levels (car levels in all {CarManager.EndSetupCount} race end set-ups)");
+        for (int k = 0; k < PlannerSkill.All.Count; k++)
+        {
+            var rates = runs.Select(r => WinRate(r.Planning[k])).ToList();
+            var (fall, fallAt) = LevelCurve.LargestFall(rates);
+            string where = fall > 0 ? $" (levels {fallAt}-{fallAt + LevelCurve.Window - 1})" : "";
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"planning player, {PlannerSkill.All[k].Name}: levels 1-{Math.Min(3, rates.Count)} {Rates(rates.Take(3))}; levels {from}-{rates.Count} {Rates(rates.Skip(from - 1))}; largest fall of the three-level mean {fall:0.0} points{where}"));
+        }
+        output.WriteLine("aim: average wins levels 1-3 at 95% or more and the last five at 55% to 85%, novice the last five at 20% to 55%; the average's three-level mean falls by 10 points or less");
+        var sloppy = runs.Select(r => WinRate(r.Sloppy)).ToList();
+        var (rise, at) = LevelCurve.LargestRise(sloppy);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"sloppy player: levels 1-{Math.Min(3, sloppy.Count)} {Rates(sloppy.Take(3))}; levels {from}-{sloppy.Count} {Rates(sloppy.Skip(from - 1))}; largest rise of the three-level mean {rise:0.0} points"));
+        var unsteered = runs.Select((r, i) => (r, Number: i + 1)).Where(e => e.Number > 1 && e.r.Careless.Won).Select(e => e.Number).ToList();
+        output.WriteLine(unsteered.Count == 0 ? "no level after level 1 is won without steering" : "won without steering: levels " + string.Join(", ", unsteered));
+        var files = levels.Select(l => l.File!).ToList();
+        var repeats = LevelCurve.RepeatedSkeletons(files);
+        output.WriteLine(repeats.Count == 0 ? "no two levels share a skeleton" : "same skeleton: " + string.Join(", ", repeats.Select(p => $"levels {p.First} and {p.Second}")));
+        var unfinished = runs.Sum(r => r.All.Count(t => t.Outcome == LevelOutcome.Unfinished));
+        output.WriteLine(unfinished == 0 ? $"every one of the {runs.Sum(r => r.All.Count())} runs ends with a result panel" : $"{unfinished} runs end with no result panel");
+        var seconds = runs.Select(r => r.Guided.RunSeconds).ToList();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"guided run time: {seconds.Min():0.0} to {seconds.Max():0.0} s"));
     }
 }

@@ -2,7 +2,8 @@ namespace ForgeRun.Game.Autoplay;
 
 /// <summary>
 /// Who plays when the game plays itself. A sloppy player reacts to the guide line late and drifts about
-/// it; its skill, from 0 (hopeless) to 1 (nearly the guided line), sets how late and how far. The seed
+/// it; its skill, from 0 (hopeless) to 1 (nearly the guided line), sets how late and how far. A planning
+/// player never reads the guide line and plays at one of the <see cref="PlannerSkill"/> levels. The seed
 /// makes its mistakes the same from run to run.
 /// </summary>
 public sealed record AutoplayPlayer
@@ -16,9 +17,20 @@ public sealed record AutoplayPlayer
     /// <summary>0 to 1; only a sloppy player uses it.</summary>
     public float Skill { get; init; } = DefaultSkill;
 
+    /// <summary>Only a planning player uses it.</summary>
+    public PlannerSkill Planner { get; init; } = PlannerSkill.Average;
+
+    /// <summary>Where the finished swords go at the end of the run.</summary>
+    public EndGateChoice EndGate { get; init; } = EndGateChoice.Own;
+
     public int Seed { get; init; } = 1;
 
     public static AutoplayPlayer Sloppy(int seed, float skill = DefaultSkill) => new() { Style = AutoplayStyle.Sloppy, Seed = seed, Skill = skill };
+
+    public static AutoplayPlayer Planning(int seed, PlannerSkill skill) => new() { Style = AutoplayStyle.Planning, Seed = seed, Planner = skill };
+
+    /// <summary>The guided line up to the end, then every sword into one gate.</summary>
+    public static AutoplayPlayer OneGate(EndGateChoice gate) => new() { EndGate = gate };
 
     public static readonly AutoplayPlayer Careless = new() { Style = AutoplayStyle.Careless };
 
@@ -35,6 +47,7 @@ public sealed record AutoplayPlayer
     {
         AutoplayStyle.Sloppy => 0.45f - 0.3f * ClampedSkill,
         AutoplayStyle.Careless => 0f,
+        AutoplayStyle.Planning => Planner.TapJitter,
         _ => 0.25f,
     };
 
@@ -52,6 +65,7 @@ public sealed record AutoplayPlayer
     {
         AutoplayStyle.Sloppy => 4f + (Math.Abs(Seed) * 7 % 9) * 0.5f,
         AutoplayStyle.Careless => levelRate,
+        AutoplayStyle.Planning => Planner.TapsPerSecond,
         _ => GuidedTapsPerSecond,
     };
 }

@@ -1,6 +1,6 @@
 namespace ForgeRun.Game.Autoplay;
 
-/// <summary>How the game plays itself: along the guide line, along it badly, or not steering at all.</summary>
+/// <summary>How the game plays itself: along the guide line, along it badly, by reading the track, or not steering at all.</summary>
 public enum AutoplayStyle
 {
     /// <summary>Steers onto the guide line at once and taps the race at a calm person's pace, 5 a second, a little unevenly.</summary>
@@ -11,4 +11,10 @@ public enum AutoplayStyle
 
     /// <summary>Presses start and never steers; the race taps come evenly at the level's autoplay rate.</summary>
     Careless,
+
+    /// <summary>
+    /// Never reads the guide line: looks a limited way ahead, plans its lanes from the gates, molds and
+    /// hazards it sees, and steers for them late, at a limited speed and with an aim it has to correct.
+    /// </summary>
+    Planning,
 }

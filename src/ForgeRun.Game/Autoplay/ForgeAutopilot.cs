@@ -9,7 +9,8 @@ namespace ForgeRun.Game.Autoplay;
 /// Plays a forge level by itself: once the run has started, a synthetic finger drags so that the runner
 /// follows the level's guide line; in a scene without a start button it taps to start, too. The finger
 /// is the scripted one of the engine's input. A sloppy player steers for the line late and unsteadily;
-/// a careless one never steers.
+/// a careless one never steers; a planning one never reads the line and steers by what it sees of the
+/// track (<see cref="LanePlanner"/>, <see cref="PlanningHand"/>).
 /// </summary>
 public sealed class ForgeAutopilot : Component
 {
@@ -21,6 +22,24 @@ public sealed class ForgeAutopilot : Component
     public PlayerMovementController? Runner;
     public AutoplayPlayer Player = AutoplayPlayer.Guided;
     private WanderingAim? _aim;
+
+    /// <summary>What a planning player sees of the track, and the sword gates an end-gate player heads for.</summary>
+    public LevelFile? Level;
+
+    /// <summary>The runner's line: a planning player sees how many molds it holds and how far along they are.</summary>
+    public StackController? Stack;
+
+    /// <summary>The level's molds in file order: a planning player sees which still lie on the road.</summary>
+    public List<CollectableTypeController> Molds = new();
+
+    /// <summary>How often the planning player thinks its lanes over, in seconds.</summary>
+    public const float PlanEvery = 0.1f;
+
+    private LanePlanner? _planner;
+    private PlanningHand? _hand;
+    private float _planned;
+    private float _untilPlan;
+    private readonly int[] _line = new int[5];
 
     /// <summary>Seconds from the scene's start to the starting tap.</summary>
     public float StartDelay = 0.5f;
@@ -47,7 +66,28 @@ public sealed class ForgeAutopilot : Component
     /// <summary>A tap starts the run here (the scene has no start button); the builder says so.</summary>
     public bool TapToStart;
 
-    protected override void Start() => _aim = new WanderingAim(Player.Seed, Player.SteeringNoise);
+    protected override void Start()
+    {
+        _aim = new WanderingAim(Player.Seed, Player.SteeringNoise);
+        if (Player.Style == AutoplayStyle.Planning && Level is not null)
+        {
+            // On a car level a player shares its swords: the car wants speed and armour both.
+            bool share = Level.IsCarLevel && Player.EndGate == EndGateChoice.Own;
+            _planner = new LanePlanner(Level, Player.Planner, EndGateX(Level, Player), share ? Level.EndGates.DamageX : null, Player.Seed);
+            _hand = new PlanningHand(Player.Planner, Player.Seed, 0f);
+        }
+    }
+
+    /// <summary>
+    /// The gate a player sends its swords to: the one asked for, or the planning player's own pick, the
+    /// speed gate first on a car level and on a forge level one or the other by its seed.
+    /// </summary>
+    public static float EndGateX(LevelFile level, AutoplayPlayer player) => player.EndGate switch
+    {
+        EndGateChoice.Speed => level.EndGates.SpeedX,
+        EndGateChoice.Damage => level.EndGates.DamageX,
+        _ => level.IsCarLevel || player.Seed % 2 == 1 ? level.EndGates.SpeedX : level.EndGates.DamageX,
+    };
 
     protected override void Update()
     {
@@ -68,17 +108,28 @@ public sealed class ForgeAutopilot : Component
             return;
         }
         float stray = _aim?.Step(Time.DeltaTime) ?? 0f;
+        float planned = _hand is not null ? _hand.Step(Time.DeltaTime, Plan()) : 0f;
         if (!_held)
         {
             Drive(true, centre);
             return;
         }
-        // A late player steers for where the line was a moment ago, give or take a wandering aim.
-        float seenZ = Runner.Transform.Position.Z - Runner.playerSpeed * Player.ReactionSeconds;
-        float wanted = Math.Clamp(GuideX(Guide, seenZ) + stray, -Runner.bounds, Runner.bounds);
+        float wanted;
+        if (_hand is not null) wanted = Math.Clamp(planned, -Runner.bounds, Runner.bounds);
+        else
+        {
+            // A late player steers for where the line was a moment ago, give or take a wandering aim.
+            float seenZ = Runner.Transform.Position.Z - Runner.playerSpeed * Player.ReactionSeconds;
+            float x = GuideX(Guide, seenZ);
+            if (Player.EndGate != EndGateChoice.Own && Level is not null && seenZ >= Level.ChoosingArea.Z - OneGateTurn) x = EndGateX(Level, Player);
+            wanted = Math.Clamp(x + stray, -Runner.bounds, Runner.bounds);
+        }
         float error = wanted - Runner.Transform.LocalPosition.X;
         float pixelsPerUnit = 1f / MathF.Max(Runner.inputSpeed * Time.FixedDeltaTime, 1e-4f);
-        float move = MathF.Abs(error) < Tolerance ? 0f : Math.Clamp(error * pixelsPerUnit, -Runner.clampDelta * 0.95f, Runner.clampDelta * 0.95f);
+        // The planning player's finger wobbles; moving it only half the way each frame keeps the runner, which
+        // sees the finger a frame late, from swinging about it.
+        float gain = _hand is not null ? 0.5f : 1f;
+        float move = MathF.Abs(error) < Tolerance ? 0f : Math.Clamp(error * gain * pixelsPerUnit, -Runner.clampDelta * 0.95f, Runner.clampDelta * 0.95f);
         var next = _position + new Vector2(move, 0f);
         if (next.X < Engine.Screen.Width * 0.05f || next.X > Engine.Screen.Width * 0.95f)
         {
@@ -87,6 +138,25 @@ public sealed class ForgeAutopilot : Component
             return;
         }
         Drive(true, next);
+    }
+
+    /// <summary>How far before the choosing area an end-gate player leaves the guide line for its gate.</summary>
+    public const float OneGateTurn = 16f;
+
+    /// <summary>The planning player's lane, thought over every <see cref="PlanEvery"/> seconds.</summary>
+    private float Plan()
+    {
+        if (_planner is null || Runner is null) return 0f;
+        _untilPlan -= Time.DeltaTime;
+        if (_untilPlan > 0f) return _planned;
+        _untilPlan = PlanEvery;
+        Array.Clear(_line);
+        if (Stack is not null)
+            foreach (var held in Stack.collectedObjects)
+                if (held.GetComponent<CollectableTypeController>() is { } mold) _line[(int)mold.currentMoldType]++;
+        var at = Runner.Transform.LocalPosition;
+        _planned = _planner.Plan(at.Z, at.X, _line, i => i < Molds.Count && Molds[i].GameObject.ActiveSelf && Molds[i].CompareTag(ForgeTags.Collectable));
+        return _planned;
     }
 
     private void Drive(bool held, Vector2 position)

@@ -56,6 +56,9 @@ public static class ForgeLevelBuilder
             autopilot.Runner = runner;
             autopilot.TapToStart = options.StartOnTap;
             autopilot.Player = options.Player;
+            autopilot.Level = level;
+            autopilot.Stack = stack;
+            autopilot.Molds = molds;
         }
         return new ForgeLevel
         {
