@@ -182,27 +182,6 @@ public static class ForgeModels
         Part(engine, arm, "Tip R", MeshShape.Cube, new Vector3(armLength - 0.3f, 0f, 0f), new Vector3(0.6f, 0.5f, 0.5f), StripeWhite);
     }
 
-    public static GameObject Scenery(Engine engine, Transform group, LevelSceneryPiece piece)
-    {
-        var obj = engine.CreateObject(piece.Kind, group);
-        obj.Transform.LocalPosition = new Vector3(piece.X, 0f, piece.Z);
-        switch (piece.Kind)
-        {
-            case "tree":
-                Part(engine, obj.Transform, "Trunk", MeshShape.Cylinder, new Vector3(0f, piece.Height * 0.3f, 0f), new Vector3(0.4f, piece.Height * 0.6f, 0.4f), Trunk);
-                Part(engine, obj.Transform, "Crown", MeshShape.Sphere, new Vector3(0f, piece.Height * 0.75f, 0f), new Vector3(piece.Height * 0.55f), Leaf);
-                break;
-            case "rock":
-                Part(engine, obj.Transform, "Rock", MeshShape.Sphere, new Vector3(0f, piece.Height * 0.3f, 0f), new Vector3(piece.Height * 0.9f, piece.Height * 0.6f, piece.Height * 0.8f), Rock);
-                break;
-            default:
-                Part(engine, obj.Transform, "Pillar", MeshShape.Cube, new Vector3(0f, piece.Height / 2f, 0f), new Vector3(0.9f, piece.Height, 0.9f), Pillar);
-                Part(engine, obj.Transform, "Cap", MeshShape.Cube, new Vector3(0f, piece.Height + 0.15f, 0f), new Vector3(1.2f, 0.3f, 1.2f), RoadEdge);
-                break;
-        }
-        return obj;
-    }
-
     /// <summary>A piece of the ending, placed relative to where the finished sword stands.</summary>
     public static GameObject EndObject(Engine engine, Transform track, LevelEndObject e, float displayZ)
     {

@@ -28,6 +28,7 @@ public static class ForgeLevelBuilder
         options ??= new ForgeLevelOptions();
         using var scope = engine.Construct();
         var context = new BuildContext(engine, level, options);
+        context.Theme.ApplyTo(engine.CreateObject("World Lighting").AddComponent<SceneLighting>());
 
         var autopilot = options.Autoplay ? engine.CreateObject("Autopilot").AddComponent<ForgeAutopilot>() : null;
         if (options.StartOnTap) engine.CreateObject("Starter").AddComponent<ForgeStarter>();
@@ -78,6 +79,7 @@ public static class ForgeLevelBuilder
         public ForgeLevelOptions Options { get; } = options;
         public Template MoneyPopup { get; } = ForgeEffects.MoneyPopupTemplate();
         public MoneyTallies MoneyTallies { get; } = new();
+        public WorldTheme Theme { get; } = WorldThemes.Named(level.Theme);
         public float GateEnd => Level.EndGates.End;
         public float DisplayZ => Level.EndGates.DisplayZ;
     }
@@ -87,12 +89,12 @@ public static class ForgeLevelBuilder
         var t = c.Level.Track;
         float start = -20f, end = c.GateEnd + 16f;
         float width = t.HalfWidth * 2f;
-        Part(c.Engine, track, "Road", MeshShape.Cube, new Vector3(0f, -0.25f, (start + end) / 2f), new Vector3(width, 0.5f, end - start), Road);
-        Part(c.Engine, track, "Edge L", MeshShape.Cube, new Vector3(-t.HalfWidth - 0.2f, -0.1f, (start + end) / 2f), new Vector3(0.4f, 0.7f, end - start), RoadEdge);
-        Part(c.Engine, track, "Edge R", MeshShape.Cube, new Vector3(t.HalfWidth + 0.2f, -0.1f, (start + end) / 2f), new Vector3(0.4f, 0.7f, end - start), RoadEdge);
+        Part(c.Engine, track, "Road", MeshShape.Cube, new Vector3(0f, -0.25f, (start + end) / 2f), new Vector3(width, 0.5f, end - start), c.Theme.Road);
+        Part(c.Engine, track, "Edge L", MeshShape.Cube, new Vector3(-t.HalfWidth - 0.2f, -0.1f, (start + end) / 2f), new Vector3(0.4f, 0.7f, end - start), c.Theme.RoadEdge);
+        Part(c.Engine, track, "Edge R", MeshShape.Cube, new Vector3(t.HalfWidth + 0.2f, -0.1f, (start + end) / 2f), new Vector3(0.4f, 0.7f, end - start), c.Theme.RoadEdge);
         // Darker tiles every other stretch, so the speed reads even where nothing stands.
         for (float z = start; z < end; z += 16f)
-            Part(c.Engine, track, "Tile", MeshShape.Cube, new Vector3(0f, 0.005f, z + 4f), new Vector3(width, 0.01f, 8f), RoadTile);
+            Part(c.Engine, track, "Tile", MeshShape.Cube, new Vector3(0f, 0.005f, z + 4f), new Vector3(width, 0.01f, 8f), c.Theme.RoadTile);
     }
 
     private static PlayerMovementController BuildRunner(BuildContext c, Transform track, out GameObject lead, out Animator gear)
@@ -237,7 +239,7 @@ public static class ForgeLevelBuilder
     {
         var group = c.Engine.CreateObject("Scenery", track);
         var pieces = new List<GameObject>();
-        foreach (var piece in s.Pieces) pieces.Add(ForgeModels.Scenery(c.Engine, group.Transform, piece));
+        foreach (var piece in s.Pieces) pieces.Add(ThemeScenery.Piece(c.Engine, group.Transform, piece, c.Theme));
         var trigger = c.Engine.CreateObject("Hide Behind", track);
         trigger.Transform.LocalPosition = new Vector3(0f, 1f, s.HideAtZ);
         TriggerBox(trigger, new Vector3(c.Level.Track.HalfWidth * 2f, 3f, 1f));
@@ -330,7 +332,7 @@ public static class ForgeLevelBuilder
         var renderer = fog.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Plane;
         renderer.Size = new Vector3(c.Level.Track.HalfWidth * 2f + 10f, 1f, 9f);
-        renderer.Color = Fog.WithAlpha(0.92f);
+        renderer.Color = c.Theme.Fog.WithAlpha(0.92f);
         renderer.CastsShadow = false;
         renderer.Material.SetFloat(FogController.IntensityProperty, 1f);
         fog.AddComponent<FogController>();
