@@ -66,7 +66,7 @@ public static class ThemeScenery
                 point.Transform.LocalRotation = Angles.Euler(45f, 0f, 45f);
                 break;
 
-            // A pine of three tiers with snow on top, a snow boulder, a pillar of ice.
+            // A pine of three tiers with snow on top, a snowman, a pillar of ice.
             case (SceneryStyle.Snow, "tree"):
                 Part(engine, t, "Trunk", MeshShape.Cylinder, new Vector3(0f, h * 0.15f, 0f), new Vector3(0.35f, h * 0.3f, 0.35f), Trunk);
                 for (int tier = 0; tier < 3; tier++)
@@ -77,8 +77,9 @@ public static class ThemeScenery
                 Part(engine, t, "Snow", MeshShape.Sphere, new Vector3(0f, h * 0.95f, 0f), new Vector3(h * 0.28f), SnowCap);
                 break;
             case (SceneryStyle.Snow, "rock"):
-                Part(engine, t, "Boulder", MeshShape.Sphere, new Vector3(0f, h * 0.3f, 0f), new Vector3(h * 0.9f, h * 0.6f, h * 0.8f), Rock);
-                Part(engine, t, "Drift", MeshShape.Sphere, new Vector3(0f, h * 0.55f, 0f), new Vector3(h * 0.8f, h * 0.25f, h * 0.7f), SnowCap);
+                Part(engine, t, "Snowman", MeshShape.Sphere, new Vector3(0f, h * 0.25f, 0f), new Vector3(h * 0.5f), SnowCap);
+                Part(engine, t, "Head", MeshShape.Sphere, new Vector3(0f, h * 0.62f, 0f), new Vector3(h * 0.32f), SnowCap);
+                Part(engine, t, "Nose", MeshShape.Cube, new Vector3(0f, h * 0.62f, -h * 0.18f), new Vector3(0.12f, 0.12f, h * 0.12f), Color.FromHex("#FF8A1C"));
                 break;
             case (SceneryStyle.Snow, _):
                 Part(engine, t, "Ice", MeshShape.Cube, new Vector3(0f, h / 2f, 0f), new Vector3(0.9f, h, 0.9f), Ice);

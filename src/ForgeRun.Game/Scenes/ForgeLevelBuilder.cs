@@ -186,26 +186,52 @@ public static class ForgeLevelBuilder
         return controller;
     }
 
+    /// <summary>
+    /// A pour: a tilted pot in its tool's colour hanging beside the lane, its stream falling beside the line
+    /// and stopping in a funnel above head height, so it never stands on the road like a hazard and never
+    /// covers the runner or the next gate's sign.
+    /// </summary>
     private static void BuildPour(BuildContext c, Transform track, LevelPour p)
     {
         bool water = p.Kind == "water";
         var colour = water ? Water : Lava;
+        var potColour = ToolColor(water ? "cooling" : "molding");
         var obj = c.Engine.CreateObject($"Pour {p.Kind}", track);
         obj.Transform.LocalPosition = new Vector3(p.X, 0f, p.Z);
-        Part(c.Engine, obj.Transform, "Spout", MeshShape.Cylinder, new Vector3(0f, 6.1f, 0f), new Vector3(0.9f, 0.6f, 0.9f), MoldIron);
-        var stream = c.Engine.CreateObject("Stream", obj.Transform);
-        float top = water ? 6f : 5.8f;
-        stream.Transform.LocalPosition = new Vector3(0f, top, 0f);
+        var rig = c.Engine.CreateObject("Pour Rig", obj.Transform);
+        float side = p.X < 0f ? -1f : 1f;
+        rig.Transform.LocalPosition = new Vector3(side * PourOffset, PourBottom, 0f);
+        var pot = c.Engine.CreateObject("Pot", rig.Transform);
+        pot.Transform.LocalPosition = new Vector3(side * 0.35f, PourDrop + 0.45f, 0f);
+        pot.Transform.LocalRotation = Angles.Euler(0f, 0f, -side * 35f);
+        Part(c.Engine, pot.Transform, "Bowl", MeshShape.Cylinder, Vector3.Zero, new Vector3(1.2f, 0.7f, 1.2f), potColour);
+        Part(c.Engine, pot.Transform, "Rim", MeshShape.Cylinder, new Vector3(0f, 0.38f, 0f), new Vector3(1.35f, 0.12f, 1.35f), SignBoard);
+        if (water) Part(c.Engine, pot.Transform, "Fill", MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(1.0f, 0.1f, 1.0f), colour);
+        else GlowPart(c.Engine, pot.Transform, "Fill", MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(1.0f, 0.1f, 1.0f), colour, LavaGlow, lit: true);
+        Part(c.Engine, rig.Transform, "Chain", MeshShape.Cube, new Vector3(side * 0.35f, PourDrop + 2.6f, 0f), new Vector3(0.08f, 3.6f, 0.08f), MoldGroove);
+        Part(c.Engine, rig.Transform, "Funnel", MeshShape.Cylinder, new Vector3(0f, -0.1f, 0f), new Vector3(0.75f, 0.25f, 0.75f), potColour);
+
+        // The trigger grows the stream down from its top (water also slides it to PourDrop, where it already is).
+        var stream = c.Engine.CreateObject("Stream", rig.Transform);
+        stream.Transform.LocalPosition = new Vector3(0f, PourDrop, 0f);
         stream.Transform.LocalScale = new Vector3(1f, 0.02f, 1f);
-        float length = water ? 3.2f : 5.8f;
-        if (water) Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.5f, length, 0.5f), colour.WithAlpha(0.8f));
-        else GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.45f, length, 0.45f), colour, LavaGlow, lit: true);
+        if (water) Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -PourDrop / 2f, 0f), new Vector3(0.26f, PourDrop, 0.26f), colour.WithAlpha(0.8f));
+        else GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -PourDrop / 2f, 0f), new Vector3(0.24f, PourDrop, 0.24f), colour, LavaGlow, lit: true);
         stream.SetActive(false);
         TriggerBox(obj, new Vector3(p.Width, 3f, 1f));
         var pour = obj.AddComponent<LavaTrigger>();
         pour.lava = stream;
         pour.isWater = water;
     }
+
+    /// <summary>How far beside its lane's centre a pour's stream falls: clear of the runner and of a gate sign's marks.</summary>
+    public const float PourOffset = 1.2f;
+
+    /// <summary>The height a pour's stream stops at, above the tallest runner's head.</summary>
+    public const float PourBottom = 2.5f;
+
+    /// <summary>The stream's length, from the pot's lip to the funnel; the water's stream slides to this height as it starts.</summary>
+    private const float PourDrop = 3.2f;
 
     private static void BuildObstacle(BuildContext c, Transform track, LevelObstacle o)
     {
