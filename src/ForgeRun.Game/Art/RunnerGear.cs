@@ -11,8 +11,11 @@ public static class RunnerGear
     /// <summary>The head's centre in the figure; hats sit on it.</summary>
     public const float HeadY = 1.12f;
 
-    /// <summary>The highest point of any hat over the figure's feet (the wizard's tip); pours keep their streams above it.</summary>
-    public const float TallestTop = 1.8f;
+    /// <summary>
+    /// The highest point of any hat over the runner's origin (the wizard's star, 1.77, at the top of a stride's
+    /// bob); pours keep their streams above it.
+    /// </summary>
+    public const float TallestTop = 1.85f;
 
     private static readonly Color Dark = Color.FromHex("#1E2230");
     private static readonly Color Ivory = Color.FromHex("#F4ECD8");

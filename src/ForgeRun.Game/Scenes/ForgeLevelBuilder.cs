@@ -209,7 +209,7 @@ public static class ForgeLevelBuilder
         if (water) Part(c.Engine, pot.Transform, "Fill", MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(1.0f, 0.1f, 1.0f), colour);
         else GlowPart(c.Engine, pot.Transform, "Fill", MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(1.0f, 0.1f, 1.0f), colour, LavaGlow, lit: true);
         Part(c.Engine, rig.Transform, "Chain", MeshShape.Cube, new Vector3(side * 0.35f, PourDrop + 2.6f, 0f), new Vector3(0.08f, 3.6f, 0.08f), MoldGroove);
-        Part(c.Engine, rig.Transform, "Funnel", MeshShape.Cylinder, new Vector3(0f, -0.1f, 0f), new Vector3(0.75f, 0.25f, 0.75f), potColour);
+        Part(c.Engine, rig.Transform, "Funnel", MeshShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.25f, 0.75f), potColour);
 
         // The trigger grows the stream down from its top (water also slides it to PourDrop, where it already is).
         var stream = c.Engine.CreateObject("Stream", rig.Transform);
