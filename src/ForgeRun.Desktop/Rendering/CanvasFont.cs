@@ -87,7 +87,7 @@ internal sealed class CanvasFont
         return null;
     }
 
-    private static byte[]? ShippedFontBytes()
+    internal static byte[]? ShippedFontBytes()
     {
         using var stream = typeof(ForgeRun.Game.ForgeRunGame).Assembly.GetManifestResourceStream(ShippedFontResource);
         if (stream is null) return null;
@@ -138,6 +138,6 @@ internal sealed class CanvasFont
     }
 
     // Printable ASCII and Latin-1, plus the few signs the interface writes.
-    private static readonly int[] Codepoints =
+    internal static readonly int[] Codepoints =
         Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x00D7]).ToArray();
 }
