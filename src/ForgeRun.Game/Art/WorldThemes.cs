@@ -1,3 +1,4 @@
+using System.Numerics;
 using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
@@ -60,7 +61,8 @@ public static class WorldThemes
         SkyTop = Color.FromHex("#141129"),
         SkyHorizon = Color.FromHex("#6B2E3F"),
         Fog = Color.FromHex("#4E2536"),
-        LightDirection = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(0.4f, -1f, 0.3f)),
+        // The moon stands to the other side of the sun, so night throws its shadows the other way.
+        LightDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f)),
         Light = new Color(0.62f, 0.64f, 0.82f),
         Ambient = new Color(0.34f, 0.29f, 0.33f),
         Road = Color.FromHex("#D9D2CC"),

@@ -200,23 +200,28 @@ public static class ForgeLevelBuilder
         obj.Transform.LocalPosition = new Vector3(p.X, 0f, p.Z);
         var rig = c.Engine.CreateObject("Pour Rig", obj.Transform);
         float side = p.X < 0f ? -1f : 1f;
-        rig.Transform.LocalPosition = new Vector3(side * PourOffset, PourBottom, 0f);
+        rig.Transform.LocalPosition = new Vector3(side * PourOffset, 0f, 0f);
         var pot = c.Engine.CreateObject("Pot", rig.Transform);
-        pot.Transform.LocalPosition = new Vector3(side * 0.35f, PourDrop + 0.45f, 0f);
+        pot.Transform.LocalPosition = new Vector3(side * 0.35f, 6.25f, 0f);
         pot.Transform.LocalRotation = Angles.Euler(0f, 0f, -side * 35f);
         Part(c.Engine, pot.Transform, "Bowl", MeshShape.Cylinder, Vector3.Zero, new Vector3(1.2f, 0.7f, 1.2f), potColour);
         Part(c.Engine, pot.Transform, "Rim", MeshShape.Cylinder, new Vector3(0f, 0.38f, 0f), new Vector3(1.35f, 0.12f, 1.35f), SignBoard);
         if (water) Part(c.Engine, pot.Transform, "Fill", MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(1.0f, 0.1f, 1.0f), colour);
         else GlowPart(c.Engine, pot.Transform, "Fill", MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(1.0f, 0.1f, 1.0f), colour, LavaGlow, lit: true);
-        Part(c.Engine, rig.Transform, "Chain", MeshShape.Cube, new Vector3(side * 0.35f, PourDrop + 2.6f, 0f), new Vector3(0.08f, 3.6f, 0.08f), MoldGroove);
-        Part(c.Engine, rig.Transform, "Funnel", MeshShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.25f, 0.75f), potColour);
+        Part(c.Engine, rig.Transform, "Chain", MeshShape.Cube, new Vector3(side * 0.35f, 8.4f, 0f), new Vector3(0.08f, 3.6f, 0.08f), MoldGroove);
+        Part(c.Engine, rig.Transform, "Funnel", MeshShape.Cylinder, new Vector3(0f, PourBottom + 0.1f, 0f), new Vector3(0.75f, 0.25f, 0.75f), potColour);
 
-        // The trigger grows the stream down from its top (water also slides it to PourDrop, where it already is).
+        // The trigger grows the stream from its origin: lava's stays at the pot's lip and hangs down to the
+        // funnel; water's slides down from the pot to WaterStreamEnd as it grows, reaching both lip and funnel.
         var stream = c.Engine.CreateObject("Stream", rig.Transform);
-        stream.Transform.LocalPosition = new Vector3(0f, PourDrop, 0f);
+        stream.Transform.LocalPosition = new Vector3(0f, water ? 6f : LavaStreamTop, 0f);
         stream.Transform.LocalScale = new Vector3(1f, 0.02f, 1f);
-        if (water) Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -PourDrop / 2f, 0f), new Vector3(0.26f, PourDrop, 0.26f), colour.WithAlpha(0.8f));
-        else GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -PourDrop / 2f, 0f), new Vector3(0.24f, PourDrop, 0.24f), colour, LavaGlow, lit: true);
+        float top = water ? PourLip - WaterStreamEnd : 0f;
+        float bottom = (water ? WaterStreamEnd : LavaStreamTop) - PourBottom;
+        var flowAt = new Vector3(0f, (top - bottom) / 2f, 0f);
+        var flowSize = new Vector3(water ? 0.26f : 0.24f, top + bottom, water ? 0.26f : 0.24f);
+        if (water) Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, flowAt, flowSize, colour.WithAlpha(0.8f));
+        else GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, flowAt, flowSize, colour, LavaGlow, lit: true);
         stream.SetActive(false);
         TriggerBox(obj, new Vector3(p.Width, 3f, 1f));
         var pour = obj.AddComponent<LavaTrigger>();
@@ -230,8 +235,14 @@ public static class ForgeLevelBuilder
     /// <summary>The height a pour's stream stops at, above the tallest runner's head.</summary>
     public const float PourBottom = 2.5f;
 
-    /// <summary>The stream's length, from the pot's lip to the funnel; the water's stream slides to this height as it starts.</summary>
-    private const float PourDrop = 3.2f;
+    /// <summary>Where the stream leaves the tilted pot.</summary>
+    private const float PourLip = 5.8f;
+
+    /// <summary>Lava's stream hangs from the pot's lip.</summary>
+    private const float LavaStreamTop = PourLip;
+
+    /// <summary>The height a water stream's origin slides down to as it starts.</summary>
+    private const float WaterStreamEnd = 3.2f;
 
     private static void BuildObstacle(BuildContext c, Transform track, LevelObstacle o)
     {
