@@ -116,6 +116,22 @@ public sealed class CharacterScreenTests
     }
 
     [Fact]
+    public void The_win_panel_pictures_the_character_being_unlocked_and_the_fail_panel_the_worn_one()
+    {
+        var bed = new InterfaceBed(setUp: d =>
+        {
+            OwnFirstTwoWearSecond(d);
+            d.PlayerData.LastCharacterID = 3;
+        });
+        Color BodyOf(GameObject panel, string portrait) =>
+            panel.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == portrait)
+                .Transform.Find("Body")!.GameObject.GetComponent<Image>()!.Color;
+
+        Assert.Equal(RunnerLooks.For(3).Body, BodyOf(bed.Manager.panels.winPanel!, "Character"));
+        Assert.Equal(RunnerLooks.For(1).Body, BodyOf(bed.Manager.panels.failPanel!, "Runner"));
+    }
+
+    [Fact]
     public void Every_character_has_its_own_colours_hat_and_tool()
     {
         var looks = RunnerLooks.All;
