@@ -77,6 +77,8 @@ for rid in "${rids[@]}"; do
   # Symbols are left out for every project, not only the executable's.
   dotnet publish "$project" -c Release -r "$rid" -p:DebugType=none -o "$game_dir" --nologo -v quiet
   rm -f "$game_dir"/*.pdb
+  # The interface font is built into the game; its licence travels beside it.
+  cp content/fonts/Comfortaa-OFL.txt "$stage/"
 
   case $rid in
     linux-*)

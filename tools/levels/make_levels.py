@@ -256,6 +256,7 @@ class Plan:
         level = {"name": self.name}
         if self.kind == "car":
             level["kind"] = "car"
+        level["theme"] = theme_for(self.number)
         level.update({
             "track": {"length": r1(self.length), "halfWidth": 5, "bounds": 4},
             "runner": {"clampDelta": 60, "lerpMultiplier": 12},
@@ -274,6 +275,14 @@ class Plan:
         if self.car:
             level["car"] = self.car
         return level
+
+
+WORLDS = ["meadow", "desert", "snow", "volcano", "harbour"]
+
+
+def theme_for(number):
+    """The world a level is set in: a new one every six levels, in this order, then round again."""
+    return WORLDS[(number - 1) // 6 % len(WORLDS)]
 
 
 def levels():

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace ForgeRun.Desktop.Rendering;
 
 /// <summary>
-/// The one bold font of the interface: a TrueType font from the system when there is one (rendered
-/// large and smoothed, so it stays crisp at phone sizes), Raylib's own font otherwise.
+/// The one bold font of the interface: the game's own rounded TrueType font (content/fonts, rendered
+/// large and smoothed, so it stays crisp at phone sizes), so every player sees the same letters; a bold
+/// system font if that cannot be read, Raylib's own font as the last resort.
 /// </summary>
 internal sealed class CanvasFont
 {
@@ -74,11 +75,25 @@ internal sealed class CanvasFont
         return new CanvasFont(Raylib.GetFontDefault(), trueType: false, "built-in");
     }
 
+    /// <summary>The embedded resource of the shipped font; its licence lies beside it.</summary>
+    public const string ShippedFontResource = "content/fonts/Comfortaa-Bold.ttf";
+
     private static RasterisedFont? Rasterise()
     {
+        if (ShippedFontBytes() is byte[] shipped && RasterisedFont.From("built-in " + ShippedFontResource, shipped, BaseSize, Codepoints) is RasterisedFont own)
+            return own;
         foreach (var path in Candidates())
             if (RasterisedFont.From(path, BaseSize, Codepoints) is RasterisedFont font) return font;
         return null;
+    }
+
+    internal static byte[]? ShippedFontBytes()
+    {
+        using var stream = typeof(ForgeRun.Game.ForgeRunGame).Assembly.GetManifestResourceStream(ShippedFontResource);
+        if (stream is null) return null;
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return bytes.ToArray();
     }
 
     private static IEnumerable<string> Candidates()
@@ -123,6 +138,6 @@ internal sealed class CanvasFont
     }
 
     // Printable ASCII and Latin-1, plus the few signs the interface writes.
-    private static readonly int[] Codepoints =
+    internal static readonly int[] Codepoints =
         Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x00D7]).ToArray();
 }

@@ -36,6 +36,12 @@ internal sealed unsafe class RasterisedFont
         {
             return null;
         }
+        return From(path, data, size, codepoints);
+    }
+
+    /// <summary>Rasterises a font file already in memory; <paramref name="source"/> names it in the log.</summary>
+    public static RasterisedFont? From(string source, byte[] data, int size, int[] codepoints)
+    {
         if (data.Length == 0) return null;
 
         GlyphInfo* glyphs;
@@ -64,7 +70,7 @@ internal sealed unsafe class RasterisedFont
         }
         // Text is drawn smaller than it is rasterised, so the atlas needs mipmaps; made here, off the window's thread.
         BoxMipmaps.Build(ref atlas);
-        return new RasterisedFont(path, font, atlas);
+        return new RasterisedFont(source, font, atlas);
     }
 
     /// <summary>Puts the atlas and its mipmaps on the GPU (needs the GL context) and hands over the finished font; once only.</summary>

@@ -16,11 +16,9 @@ namespace ForgeRun.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
-    public static readonly Vector3 LightColor = new(0.82f, 0.78f, 0.68f);
-    public static readonly Vector3 AmbientColor = new(0.30f, 0.34f, 0.42f);
-    public static readonly PlatformColor SkyTop = new(0.30f, 0.55f, 0.86f);
-    public static readonly PlatformColor SkyHorizon = new(0.76f, 0.88f, 0.97f);
+    public static readonly PlatformColor SkyTop = SceneLighting.DefaultSkyTop;
+    public static readonly PlatformColor SkyHorizon = SceneLighting.DefaultSkyHorizon;
+    private static readonly SceneLighting DefaultLighting = new();
 
     private static readonly Vector3 DefaultCameraPosition = new(0f, 6f, -10f);
     private static readonly Vector3 DefaultCameraTarget = new(0f, 0.5f, 4f);
@@ -34,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RayMaterial _material;
     private ViewFrustum _view;
     private float _pixelsPerUnit;
+    private SceneLighting? _lighting;
 
     public SceneRenderer()
     {
@@ -77,15 +76,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Engine engine, GameViewport viewport, IReadOnlyList<CanvasDrawItem> canvasItems, (int Width, int Height)? targetSize = null)
     {
         var (targetWidth, targetHeight) = targetSize ?? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The scene's own sky and light (its world's theme), or a clear day.
+        if (_lighting is not { IsAlive: true, GameObject.ActiveInHierarchy: true }) _lighting = engine.FindObjectOfType<SceneLighting>();
+        var lighting = _lighting ?? DefaultLighting;
         BeginUntextured();
-        Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRay(SkyTop), ToRay(SkyHorizon));
+        Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRay(lighting.SkyTop), ToRay(lighting.SkyHorizon));
         EndUntextured();
 
         var main = PlatformCamera.MainOf(engine);
         var (camera, near, far) = ViewOf(main);
         LastCamera = camera;
-        var horizon = new Vector3(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B);
-        _shader.SetScene(LightDirection, LightColor, AmbientColor, camera.Position, horizon, FogRange);
+        _shader.SetScene(Vector3.Normalize(lighting.LightDirection), Rgb(lighting.Light), Rgb(lighting.Ambient), camera.Position, Rgb(lighting.Fog), FogRange);
 
         DrawStats.Flush();
         Raylib.BeginMode3D(camera);
@@ -111,6 +112,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
+
+    private static Vector3 Rgb(PlatformColor c) => new(c.R, c.G, c.B);
 
     private void DrawMeshes(Engine engine, Vector3 eye)
     {

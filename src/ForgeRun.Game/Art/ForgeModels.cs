@@ -1,5 +1,6 @@
 using System.Numerics;
 using ForgeRun.Game.Forge;
+using ForgeRun.Game.Frame;
 using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 using static ForgeRun.Game.Art.ForgeLook;
@@ -9,7 +10,7 @@ namespace ForgeRun.Game.Art;
 /// <summary>The shapes of the forge run, built from primitives: the runner, the five mold stages, hilts, blades and signs.</summary>
 public static class ForgeModels
 {
-    /// <summary>A small running figure: body, head, arms and legs, feet on the ground below its object.</summary>
+    /// <summary>A small running figure: body, head, arms and legs, feet on the ground below its object, in the worn character's look.</summary>
     public static void Runner(Engine engine, Transform runner)
     {
         var figure = engine.CreateObject("Figure", runner).Transform;
@@ -19,6 +20,10 @@ public static class ForgeModels
         Part(engine, figure, "Arm R", MeshShape.Capsule, new Vector3(0.38f, 0.5f, -0.05f), new Vector3(0.16f, 0.55f, 0.16f), RunnerBody);
         Part(engine, figure, "Leg L", MeshShape.Capsule, new Vector3(-0.14f, -0.2f, 0.1f), new Vector3(0.18f, 0.6f, 0.18f), MoldIron);
         Part(engine, figure, "Leg R", MeshShape.Capsule, new Vector3(0.14f, -0.2f, -0.1f), new Vector3(0.18f, 0.6f, 0.18f), MoldIron);
+        // Dressed in the character the player wears, and re-dressed when another is chosen.
+        var outfit = runner.GameObject.AddComponent<RunnerOutfit>();
+        outfit.Figure = figure;
+        outfit.Dress(CharacterChoice.Current());
     }
 
     /// <summary>
@@ -136,7 +141,7 @@ public static class ForgeModels
         switch (kind)
         {
             case toolTypes.molding:
-                Part(engine, head.Transform, "Ladle", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.5f, 0.9f), MoldIron);
+                Part(engine, head.Transform, "Ladle", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.5f, 0.9f), colour * 0.7f);
                 GlowPart(engine, head.Transform, "Ladle Lava", MeshShape.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.75f, 0.15f, 0.75f), Lava, LavaGlow, lit: true);
                 break;
             case toolTypes.cooling:
@@ -180,27 +185,6 @@ public static class ForgeModels
         Part(engine, arm, "Bar", MeshShape.Cube, Vector3.Zero, new Vector3(armLength * 2f, 0.45f, 0.45f), StripeRed, shadow: true);
         Part(engine, arm, "Tip L", MeshShape.Cube, new Vector3(-armLength + 0.3f, 0f, 0f), new Vector3(0.6f, 0.5f, 0.5f), StripeWhite);
         Part(engine, arm, "Tip R", MeshShape.Cube, new Vector3(armLength - 0.3f, 0f, 0f), new Vector3(0.6f, 0.5f, 0.5f), StripeWhite);
-    }
-
-    public static GameObject Scenery(Engine engine, Transform group, LevelSceneryPiece piece)
-    {
-        var obj = engine.CreateObject(piece.Kind, group);
-        obj.Transform.LocalPosition = new Vector3(piece.X, 0f, piece.Z);
-        switch (piece.Kind)
-        {
-            case "tree":
-                Part(engine, obj.Transform, "Trunk", MeshShape.Cylinder, new Vector3(0f, piece.Height * 0.3f, 0f), new Vector3(0.4f, piece.Height * 0.6f, 0.4f), Trunk);
-                Part(engine, obj.Transform, "Crown", MeshShape.Sphere, new Vector3(0f, piece.Height * 0.75f, 0f), new Vector3(piece.Height * 0.55f), Leaf);
-                break;
-            case "rock":
-                Part(engine, obj.Transform, "Rock", MeshShape.Sphere, new Vector3(0f, piece.Height * 0.3f, 0f), new Vector3(piece.Height * 0.9f, piece.Height * 0.6f, piece.Height * 0.8f), Rock);
-                break;
-            default:
-                Part(engine, obj.Transform, "Pillar", MeshShape.Cube, new Vector3(0f, piece.Height / 2f, 0f), new Vector3(0.9f, piece.Height, 0.9f), Pillar);
-                Part(engine, obj.Transform, "Cap", MeshShape.Cube, new Vector3(0f, piece.Height + 0.15f, 0f), new Vector3(1.2f, 0.3f, 1.2f), RoadEdge);
-                break;
-        }
-        return obj;
     }
 
     /// <summary>A piece of the ending, placed relative to where the finished sword stands.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Interface;
@@ -36,7 +37,10 @@ public sealed partial class GameUi
         frame.DropShadow = true;
         var fill = Icon(engine, "Fill", character.Transform, Sprite.Circle, Gold, Middle, Vector2.Zero, 380f);
         fill.AsFill(ImageFillMethod.Vertical, ImageFillOrigin.Bottom, 0f);
-        Icon(engine, "Character", character.Transform, GameIcons.Star, Color.White.WithAlpha(0.92f), Middle, Vector2.Zero, 290f);
+        // The character the fill works towards, as the fill counts it, in the colours it will wear.
+        var items = Database.Instance.GetItemData();
+        int unlocking = CharacterChoice.Unlocking(Database.Instance.GetPlayerData().LastCharacterID, items.Count);
+        RunnerPortrait.Build(engine, character.Transform, RunnerLooks.For(unlocking), 330f, new Vector2(0f, -10f)).GameObject.Name = "Character";
         Label(engine, "Caption", character.Transform, "NEW CHARACTER", 52f, Top, new Vector2(0f, 40f), new Vector2(600f, 70f));
         var percentage = Label(engine, "PercentageText", character.Transform, "%0", 96f, Bottom, new Vector2(0f, -40f), new Vector2(400f, 120f));
 
@@ -143,7 +147,9 @@ public sealed partial class GameUi
         shade.Rect.Stretch();
         shade.HidesWorldLabels = true;
         var card = Panel(engine, "Card", p, Middle, new Vector2(0f, 200f), new Vector2(860f, 640f), Card);
-        Icon(engine, "Cross", card.Transform, GameIcons.Cross, Danger, Top, new Vector2(0f, -180f), 220f);
+        // The runner the player wears, with the cross beside it.
+        RunnerPortrait.Build(engine, card.Transform, RunnerLooks.For(CharacterChoice.Current()), 250f, new Vector2(-60f, 140f)).GameObject.Name = "Runner";
+        Icon(engine, "Cross", card.Transform, GameIcons.Cross, Danger, Top, new Vector2(110f, -210f), 130f);
         Label(engine, "Title", card.Transform, "LEVEL FAILED", 100f, Middle, new Vector2(0f, -40f), new Vector2(800f, 130f), Ink);
         Label(engine, "Reason", card.Transform, "no sword was forged", 54f, Middle, new Vector2(0f, -150f), new Vector2(800f, 80f), Ink.WithAlpha(0.7f));
 

@@ -142,6 +142,7 @@ public sealed partial class GameUi
 
         StartButton = PillButton(engine, "StartButton", f, "PLAY", Go, Bottom, StartButtonPlace, StartButtonSize, Manager.StartMovementClicked, 104f);
         Icon(engine, "PlayIcon", StartButton.Transform, GameIcons.Play, Color.White, new Vector2(0f, 0.5f), new Vector2(120f, 0f), 90f);
+        BuildCharactersButton(engine, f);
         BuildOptions(engine, f);
 
         var second = Group(engine, "DodgeHint", h);

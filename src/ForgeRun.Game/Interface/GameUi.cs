@@ -73,6 +73,7 @@ public sealed partial class GameUi
             ui.BuildInGamePanel(engine, root);
             ui.BuildShop(engine, root);
             ui.BuildHints(engine, root);
+            ui.BuildCharacterScreen(engine, root);
             ui.BuildTrackHints(engine, root);
             ui.BuildWinPanel(engine, root);
             ui.BuildFailPanel(engine, root);

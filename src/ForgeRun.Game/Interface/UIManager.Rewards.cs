@@ -116,7 +116,7 @@ public sealed partial class UIManager
         WinGameTrigger();
     }
 
-    /// <summary>Claims the finished character: it is marked as owned and the fill moves on to the next one.</summary>
+    /// <summary>Claims the finished character: it is marked as owned and worn, and the fill moves on to the next one.</summary>
     public void ClaimCharacterButtonClicked()
     {
         if (buttonClicked) return;
@@ -124,7 +124,12 @@ public sealed partial class UIManager
         PressFeedback();
         var items = Database.Instance.GetItemData();
         int id = Database.Instance.GetPlayerData().LastCharacterID;
-        if (id >= 0 && id < items.Count) items[id].IsBuy = true;
+        if (id >= 0 && id < items.Count)
+        {
+            items[id].IsBuy = true;
+            // The claimed character is worn from the next level on, so the unlock shows at once.
+            CharacterChoice.Select(items, items[id].ID);
+        }
         EventManager.invokeHaptic.Raise(vibrationTypes.Success);
         StartNextCharacter();
         WinGameTrigger();

@@ -12,11 +12,15 @@ public sealed record LevelFile
 {
     public const string ForgeKind = "forge";
     public const string CarKind = "car";
+    public const string DefaultTheme = "meadow";
 
     public string Name { get; init; } = "";
 
     /// <summary>"forge" or "car".</summary>
     public string Kind { get; init; } = ForgeKind;
+
+    /// <summary>The world the level is set in: its sky, light, road colours and scenery shapes.</summary>
+    public string Theme { get; init; } = DefaultTheme;
 
     /// <summary>The car finale of a car level; a forge level has none.</summary>
     public LevelCarFinale? Car { get; init; }

@@ -19,6 +19,7 @@ public static class LevelFileLoader
     public static readonly string[] ObstacleKinds = ObstacleCatalog.All.Select(k => k.Name).ToArray();
     public static readonly string[] PourKinds = ["lava", "water"];
     public static readonly string[] SceneryKinds = ["pillar", "tree", "rock"];
+    public static readonly string[] Themes = [LevelFile.DefaultTheme, "desert", "snow", "volcano", "harbour"];
     public static readonly string[] EndObjectKinds = ["flag", "pedestal", "banner", "confetti"];
     public static readonly string[] LevelKinds = [LevelFile.ForgeKind, LevelFile.CarKind];
 
@@ -120,6 +121,7 @@ public static class LevelFileLoader
             if (!AllPresent()) return;
             Text("name", "", level.Name, LevelLimits.MaxNameLength);
             CheckKind();
+            OneOf("theme", "", level.Theme, Themes, "theme");
             var t = level.Track;
             InRange("track", "length", t.Length, LevelLimits.TrackLength);
             InRange("track", "halfWidth", t.HalfWidth, LevelLimits.TrackHalfWidth);

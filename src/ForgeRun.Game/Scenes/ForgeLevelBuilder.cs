@@ -28,6 +28,7 @@ public static class ForgeLevelBuilder
         options ??= new ForgeLevelOptions();
         using var scope = engine.Construct();
         var context = new BuildContext(engine, level, options);
+        context.Theme.ApplyTo(engine.CreateObject("World Lighting").AddComponent<SceneLighting>());
 
         var autopilot = options.Autoplay ? engine.CreateObject("Autopilot").AddComponent<ForgeAutopilot>() : null;
         if (options.StartOnTap) engine.CreateObject("Starter").AddComponent<ForgeStarter>();
@@ -81,6 +82,7 @@ public static class ForgeLevelBuilder
         public ForgeLevelOptions Options { get; } = options;
         public Template MoneyPopup { get; } = ForgeEffects.MoneyPopupTemplate();
         public MoneyTallies MoneyTallies { get; } = new();
+        public WorldTheme Theme { get; } = WorldThemes.Named(level.Theme);
         public float GateEnd => Level.EndGates.End;
         public float DisplayZ => Level.EndGates.DisplayZ;
     }
@@ -90,12 +92,12 @@ public static class ForgeLevelBuilder
         var t = c.Level.Track;
         float start = -20f, end = c.GateEnd + 16f;
         float width = t.HalfWidth * 2f;
-        Part(c.Engine, track, "Road", MeshShape.Cube, new Vector3(0f, -0.25f, (start + end) / 2f), new Vector3(width, 0.5f, end - start), Road);
-        Part(c.Engine, track, "Edge L", MeshShape.Cube, new Vector3(-t.HalfWidth - 0.2f, -0.1f, (start + end) / 2f), new Vector3(0.4f, 0.7f, end - start), RoadEdge);
-        Part(c.Engine, track, "Edge R", MeshShape.Cube, new Vector3(t.HalfWidth + 0.2f, -0.1f, (start + end) / 2f), new Vector3(0.4f, 0.7f, end - start), RoadEdge);
+        Part(c.Engine, track, "Road", MeshShape.Cube, new Vector3(0f, -0.25f, (start + end) / 2f), new Vector3(width, 0.5f, end - start), c.Theme.Road);
+        Part(c.Engine, track, "Edge L", MeshShape.Cube, new Vector3(-t.HalfWidth - 0.2f, -0.1f, (start + end) / 2f), new Vector3(0.4f, 0.7f, end - start), c.Theme.RoadEdge);
+        Part(c.Engine, track, "Edge R", MeshShape.Cube, new Vector3(t.HalfWidth + 0.2f, -0.1f, (start + end) / 2f), new Vector3(0.4f, 0.7f, end - start), c.Theme.RoadEdge);
         // Darker tiles every other stretch, so the speed reads even where nothing stands.
         for (float z = start; z < end; z += 16f)
-            Part(c.Engine, track, "Tile", MeshShape.Cube, new Vector3(0f, 0.005f, z + 4f), new Vector3(width, 0.01f, 8f), RoadTile);
+            Part(c.Engine, track, "Tile", MeshShape.Cube, new Vector3(0f, 0.005f, z + 4f), new Vector3(width, 0.01f, 8f), c.Theme.RoadTile);
     }
 
     private static PlayerMovementController BuildRunner(BuildContext c, Transform track, out GameObject lead, out Animator gear)
@@ -187,26 +189,63 @@ public static class ForgeLevelBuilder
         return controller;
     }
 
+    /// <summary>
+    /// A pour: a tilted pot in its tool's colour hanging beside the lane, its stream falling beside the line
+    /// and stopping in a funnel above head height, so it never stands on the road like a hazard and never
+    /// covers the runner or the next gate's sign.
+    /// </summary>
     private static void BuildPour(BuildContext c, Transform track, LevelPour p)
     {
         bool water = p.Kind == "water";
         var colour = water ? Water : Lava;
+        var potColour = ToolColor(water ? "cooling" : "molding");
         var obj = c.Engine.CreateObject($"Pour {p.Kind}", track);
         obj.Transform.LocalPosition = new Vector3(p.X, 0f, p.Z);
-        Part(c.Engine, obj.Transform, "Spout", MeshShape.Cylinder, new Vector3(0f, 6.1f, 0f), new Vector3(0.9f, 0.6f, 0.9f), MoldIron);
-        var stream = c.Engine.CreateObject("Stream", obj.Transform);
-        float top = water ? 6f : 5.8f;
-        stream.Transform.LocalPosition = new Vector3(0f, top, 0f);
+        var rig = c.Engine.CreateObject("Pour Rig", obj.Transform);
+        float side = p.X < 0f ? -1f : 1f;
+        rig.Transform.LocalPosition = new Vector3(side * PourOffset, 0f, 0f);
+        var pot = c.Engine.CreateObject("Pot", rig.Transform);
+        pot.Transform.LocalPosition = new Vector3(side * 0.35f, 6.25f, 0f);
+        pot.Transform.LocalRotation = Angles.Euler(0f, 0f, -side * 35f);
+        Part(c.Engine, pot.Transform, "Bowl", MeshShape.Cylinder, Vector3.Zero, new Vector3(1.2f, 0.7f, 1.2f), potColour);
+        Part(c.Engine, pot.Transform, "Rim", MeshShape.Cylinder, new Vector3(0f, 0.38f, 0f), new Vector3(1.35f, 0.12f, 1.35f), SignBoard);
+        if (water) Part(c.Engine, pot.Transform, "Fill", MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(1.0f, 0.1f, 1.0f), colour);
+        else GlowPart(c.Engine, pot.Transform, "Fill", MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(1.0f, 0.1f, 1.0f), colour, LavaGlow, lit: true);
+        Part(c.Engine, rig.Transform, "Chain", MeshShape.Cube, new Vector3(side * 0.35f, 8.4f, 0f), new Vector3(0.08f, 3.6f, 0.08f), MoldGroove);
+        Part(c.Engine, rig.Transform, "Funnel", MeshShape.Cylinder, new Vector3(0f, PourBottom + 0.1f, 0f), new Vector3(0.75f, 0.25f, 0.75f), potColour);
+
+        // The trigger grows the stream from its origin: lava's stays at the pot's lip and hangs down to the
+        // funnel; water's slides down from the pot to WaterStreamEnd as it grows, reaching both lip and funnel.
+        var stream = c.Engine.CreateObject("Stream", rig.Transform);
+        stream.Transform.LocalPosition = new Vector3(0f, water ? 6f : LavaStreamTop, 0f);
         stream.Transform.LocalScale = new Vector3(1f, 0.02f, 1f);
-        float length = water ? 3.2f : 5.8f;
-        if (water) Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.5f, length, 0.5f), colour.WithAlpha(0.8f));
-        else GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, new Vector3(0f, -length / 2f, 0f), new Vector3(0.45f, length, 0.45f), colour, LavaGlow, lit: true);
+        float top = water ? PourLip - WaterStreamEnd : 0f;
+        float bottom = (water ? WaterStreamEnd : LavaStreamTop) - PourBottom;
+        var flowAt = new Vector3(0f, (top - bottom) / 2f, 0f);
+        var flowSize = new Vector3(water ? 0.26f : 0.24f, top + bottom, water ? 0.26f : 0.24f);
+        if (water) Part(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, flowAt, flowSize, colour.WithAlpha(0.8f));
+        else GlowPart(c.Engine, stream.Transform, "Flow", MeshShape.Cylinder, flowAt, flowSize, colour, LavaGlow, lit: true);
         stream.SetActive(false);
         TriggerBox(obj, new Vector3(p.Width, 3f, 1f));
         var pour = obj.AddComponent<LavaTrigger>();
         pour.lava = stream;
         pour.isWater = water;
     }
+
+    /// <summary>How far beside its lane's centre a pour's stream falls: clear of the runner and of a gate sign's marks.</summary>
+    public const float PourOffset = 1.2f;
+
+    /// <summary>The height a pour's stream stops at, above the tallest runner's head.</summary>
+    public const float PourBottom = 2.5f;
+
+    /// <summary>Where the stream leaves the tilted pot.</summary>
+    private const float PourLip = 5.8f;
+
+    /// <summary>Lava's stream hangs from the pot's lip.</summary>
+    private const float LavaStreamTop = PourLip;
+
+    /// <summary>The height a water stream's origin slides down to as it starts.</summary>
+    private const float WaterStreamEnd = 3.2f;
 
     private static void BuildObstacle(BuildContext c, Transform track, LevelObstacle o)
     {
@@ -242,7 +281,7 @@ public static class ForgeLevelBuilder
     {
         var group = c.Engine.CreateObject("Scenery", track);
         var pieces = new List<GameObject>();
-        foreach (var piece in s.Pieces) pieces.Add(ForgeModels.Scenery(c.Engine, group.Transform, piece));
+        foreach (var piece in s.Pieces) pieces.Add(ThemeScenery.Piece(c.Engine, group.Transform, piece, c.Theme));
         var trigger = c.Engine.CreateObject("Hide Behind", track);
         trigger.Transform.LocalPosition = new Vector3(0f, 1f, s.HideAtZ);
         TriggerBox(trigger, new Vector3(c.Level.Track.HalfWidth * 2f, 3f, 1f));
@@ -335,7 +374,7 @@ public static class ForgeLevelBuilder
         var renderer = fog.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Plane;
         renderer.Size = new Vector3(c.Level.Track.HalfWidth * 2f + 10f, 1f, 9f);
-        renderer.Color = Fog.WithAlpha(0.92f);
+        renderer.Color = c.Theme.Fog.WithAlpha(0.92f);
         renderer.CastsShadow = false;
         renderer.Material.SetFloat(FogController.IntensityProperty, 1f);
         fog.AddComponent<FogController>();

@@ -190,6 +190,9 @@ public sealed class EndPanelTests
         bed.Tap(bed.Ui.LoseCharacterButton);
 
         Assert.True(bed.Data.CharacterItemData[id].IsBuy);
+        // The claimed character is the one worn from now on, and the only one marked so.
+        Assert.True(bed.Data.CharacterItemData[id].IsSelect);
+        Assert.Equal(1, bed.Data.CharacterItemData.Count(i => i.IsSelect));
         Assert.Equal((0f, id + 1), (bed.Data.RewardData.RewardProgress, bed.Data.PlayerData.LastCharacterID));
         Assert.Equal(1, bed.Count("winGame"));
     }
@@ -206,6 +209,7 @@ public sealed class EndPanelTests
         bed.Manager.LoseCharacterButtonClicked();
 
         Assert.False(bed.Data.CharacterItemData[id].IsBuy);
+        Assert.True(bed.Data.CharacterItemData[0].IsSelect);
         Assert.Equal((0f, id + 1), (bed.Data.RewardData.RewardProgress, bed.Data.PlayerData.LastCharacterID));
         Assert.Equal(1, bed.Count("winGame"));
         Assert.Equal([vibrationTypes.Selection], bed.Haptics);
