@@ -86,15 +86,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastCamera = camera;
         var horizon = new Vector3(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B);
         _shader.SetScene(LightDirection, LightColor, AmbientColor, camera.Position, horizon, FogRange);
+        DrawListRecorder.Scene(camera.Position, horizon, FogRange, LightDirection, LightColor, AmbientColor);
 
         DrawStats.Flush();
-        Raylib.BeginMode3D(camera);
-        Rlgl.Viewport(viewport.X, targetHeight - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
+        GpuState.BeginMode3D(camera);
+        GpuState.SetViewport(viewport.X, targetHeight - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FovY * Angles.Deg2Rad, viewport.Width / (double)viewport.Height, near, far));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetCullFace(0);
+        GpuState.SetCullFace(0);
 
         _pixelsPerUnit = viewport.Height / (2f * MathF.Tan(camera.FovY * Angles.Deg2Rad / 2f));
         _view = new ViewFrustum(camera.Position, camera.Target - camera.Position, camera.Up, camera.FovY,
@@ -107,9 +108,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (main is not null) CanvasRenderer.DrawWorld(engine, main, canvasItems);
 
         DrawStats.Flush();
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(1);
-        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        GpuState.EndMode3D();
+        GpuState.SetCullFace(1);
+        GpuState.SetViewport(0, 0, targetWidth, targetHeight);
     }
 
     private void DrawMeshes(Engine engine, Vector3 eye)
@@ -140,13 +141,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void BeginUntextured()
     {
         DrawStats.Flush();
-        Raylib.BeginShaderMode(_untextured.Shader);
+        GpuState.BeginShader(_untextured.Shader);
     }
 
     private static void EndUntextured()
     {
         DrawStats.Flush();
-        Raylib.EndShaderMode();
+        GpuState.EndShader();
     }
 
     private void AddToBatch(MeshRenderer renderer)
