@@ -9,7 +9,9 @@ calls and no engine, so the ratio of the two is what the engine and the renderer
 
 Per level it prints the median and the 99th percentile of the busy frame (update + draw + present: the
 frame without its wait for the 60 Hz cap) of both and their ratios (the median over pairs), the frames
-per second, and the share of frames whose busy time is over the 16.7 ms budget. Every frame of a run
+per second, the share of frames whose busy time is over the 16.7 ms budget, and the overdraw: the layers
+drawn a pixel, averaged over the recorded frames (the replay's --overdraw: every fragment that passes the
+depth test adds one to a counter picture; at high quality each pixel has four samples). Every frame of a run
 counts but the first second (the level being built); a forge level runs to its sword merge, a car level
 through its race and jump (its seconds are --car-seconds).
 
@@ -18,7 +20,7 @@ Run it on a display, e.g.:
 Both programs are published as a release is (self-contained, single file, ReadyToRun) into --out first,
 unless --no-publish is given. The load of the machine (1-minute load average) is printed with each pair.
 """
-import argparse, csv, json, os, shutil, statistics, subprocess, sys, tempfile
+import argparse, csv, json, os, re, shutil, statistics, subprocess, sys, tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 BUDGET_MS = 1000.0 / 60.0
@@ -82,6 +84,12 @@ def run_replay(exe, draw_list, seconds, work):
     return frames(stats)
 
 
+def overdraw(exe, draw_list):
+    p = subprocess.run([exe, "--draw-list", draw_list, "--overdraw"], capture_output=True, text=True, timeout=600)
+    m = re.search(r"overdraw: ([0-9.]+) layers", p.stdout)
+    return float(m.group(1)) if m else float("nan")
+
+
 def load():
     return os.getloadavg()[0]
 
@@ -107,12 +115,13 @@ def main():
     work = tempfile.mkdtemp(prefix="paired-")
     print(f"{os.cpu_count()} cores; {a.rounds} rounds; size {a.size}; load average at start {load():.1f}")
     print("quality level  game busy ms med/p99  floor busy ms med/p99  ratio med/p99  game fps  floor fps"
-          "  game over 16.7  floor over 16.7  load")
+          "  game over 16.7  floor over 16.7  load  layers")
     for quality in a.qualities:
         for level in a.levels:
             seconds = a.car_seconds if is_car_level(level) else a.seconds
             draw_list = os.path.join(work, f"level{level}-{quality}.drl")
             run_game(game, level, seconds, quality, a.size, work, draw_list)
+            layers = overdraw(replay, draw_list)
             pairs, loads = [], []
             for _ in range(a.rounds):
                 loads.append(load())
@@ -123,7 +132,7 @@ def main():
                   f"  {med(lambda g, r: g['busy'] / r['busy']):>5.2f} / {med(lambda g, r: g['p99'] / r['p99']):>4.2f}"
                   f"  {med(lambda g, r: g['fps']):>8.1f}  {med(lambda g, r: r['fps']):>9.1f}"
                   f"  {100 * med(lambda g, r: g['over']):>12.2f} %  {100 * med(lambda g, r: r['over']):>13.2f} %"
-                  f"  {statistics.median(loads):>4.1f}", flush=True)
+                  f"  {statistics.median(loads):>4.1f}  {layers:>6.2f}", flush=True)
             os.remove(draw_list)
     shutil.rmtree(work, ignore_errors=True)
 

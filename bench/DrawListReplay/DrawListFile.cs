@@ -107,4 +107,41 @@ internal sealed record MeshRecord(RecordState State, int Vertices, int Indices, 
 
 internal readonly record struct ImmediateDraw(int Mode, int Vertices, int Alignment, bool Textured);
 
-internal sealed record ImmediateRecord(RecordState State, ImmediateDraw[] Draws, float[] Positions, float[] TexCoords, byte[] Colors);
+internal sealed record ImmediateRecord(RecordState State, ImmediateDraw[] Draws, float[] Positions, float[] TexCoords, byte[] Colors)
+{
+    /// <summary>Each draw cut out on its own, quads as two triangles each, ready to upload (lines are left out: the game draws none).</summary>
+    public PreparedDraw[] Prepared { get; } = Prepare(Draws, Positions, TexCoords, Colors);
+
+    private const int Lines = 0x0001, Triangles = 0x0004, Quads = 0x0007;
+
+    private static PreparedDraw[] Prepare(ImmediateDraw[] draws, float[] positions, float[] texcoords, byte[] colors)
+    {
+        var prepared = new List<PreparedDraw>();
+        int offset = 0;
+        foreach (var draw in draws)
+        {
+            int n = draw.Vertices;
+            if (n > 0 && draw.Mode != Lines)
+            {
+                ushort[] indices;
+                if (draw.Mode == Quads)
+                {
+                    indices = new ushort[n / 4 * 6];
+                    for (int q = 0, k = 0; q + 3 < n; q += 4)
+                        foreach (int corner in (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3]) indices[k++] = (ushort)(q + corner);
+                }
+                else
+                {
+                    indices = new ushort[draw.Mode == Triangles ? n / 3 * 3 : 0];
+                    for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)i;
+                }
+                prepared.Add(new PreparedDraw(n, positions[(offset * 3)..((offset + n) * 3)], texcoords[(offset * 2)..((offset + n) * 2)],
+                    colors[(offset * 4)..((offset + n) * 4)], indices, draw.Textured));
+            }
+            offset += n + draw.Alignment;
+        }
+        return prepared.ToArray();
+    }
+}
+
+internal sealed record PreparedDraw(int Vertices, float[] Positions, float[] TexCoords, byte[] Colors, ushort[] Indices, bool Textured);

@@ -10,6 +10,7 @@ using Raylib_cs;
 // the renderer add. Each recorded frame is shown for as long as the game took to reach the next one; frames
 // are timed the way the game's --frame-stats does (update, draw, present, start to next start), capped at 60.
 //   DrawListReplay --draw-list FILE [--seconds T] [--frame-stats FILE] [--screenshot PNG --at T]
+//   DrawListReplay --draw-list FILE --overdraw      (layers drawn per pixel over the recorded frames)
 var options = ReplayOptions.Parse(args);
 if (options is null)
 {
@@ -34,9 +35,29 @@ if (list.Frames.Count == 0)
 double seconds = options.Seconds ?? list.Frames[^1].GameTime + 0.1;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (list.Antialiased ? ConfigFlags.Msaa4xHint : 0));
+// Counting layers reads single samples back; the antialiased window multiplies each by its four samples.
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (list.Antialiased && !options.Overdraw ? ConfigFlags.Msaa4xHint : 0));
 Raylib.InitWindow(list.Width, list.Height, "draw list replay");
 var painter = new ReplayPainter();
+if (options.Overdraw)
+{
+    painter.CountLayers = true;
+    var layers = new List<double>();
+    foreach (var recorded in list.Frames)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        painter.Draw(recorded, list.Width, list.Height);
+        layers.Add(ReplayPainter.LayersPerPixel(0, 0, list.Width, list.Height));
+        Raylib.EndDrawing();
+    }
+    layers.Sort();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"overdraw: {layers.Average():0.00} layers a pixel on average over {layers.Count} frames (median {layers[layers.Count / 2]:0.00}, most {layers[^1]:0.00}){(list.Antialiased ? ", each of 4 samples" : "")}"));
+    painter.Dispose();
+    Raylib.CloseWindow();
+    return 0;
+}
 
 using var stats = options.FrameStatsPath is string path ? new StreamWriter(path) : null;
 stats?.WriteLine("frame,game_time,update_ms,draw_ms,present_ms,frame_ms,draw_calls,meshes");
@@ -87,13 +108,15 @@ painter.Dispose();
 Raylib.CloseWindow();
 return 0;
 
-internal sealed record ReplayOptions(string DrawListPath, double? Seconds, string? FrameStatsPath, string? ScreenshotPath, double ScreenshotAt)
+internal sealed record ReplayOptions(string DrawListPath, double? Seconds, string? FrameStatsPath, string? ScreenshotPath, double ScreenshotAt, bool Overdraw)
 {
     public static ReplayOptions? Parse(string[] args)
     {
         string? list = null, stats = null, shot = null;
         double? seconds = null;
         double at = 0;
+        bool overdraw = args.Contains("--overdraw");
+        args = args.Where(a => a != "--overdraw").ToArray();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string value = args[i + 1];
@@ -107,6 +130,6 @@ internal sealed record ReplayOptions(string DrawListPath, double? Seconds, strin
                 default: return null;
             }
         }
-        return list is null || args.Length % 2 != 0 ? null : new ReplayOptions(list, seconds, stats, shot, at);
+        return list is null || args.Length % 2 != 0 ? null : new ReplayOptions(list, seconds, stats, shot, at, overdraw);
     }
 }

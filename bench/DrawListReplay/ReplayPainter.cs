@@ -13,17 +13,19 @@ internal sealed unsafe class ReplayPainter : IDisposable
     private const int AdditiveBit = 1 << 2, DepthTestBit = 1 << 3, DepthWriteBit = 1 << 4, CullBit = 1 << 5,
         CullFrontBit = 1 << 6, NoBlendBit = 1 << 7, ScissorBit = 1 << 8;
     private const int Capacity = ushort.MaxValue + 1;
+    private const int ImmediateCapacity = 8192 * 4;
 
-    private readonly Shader _lit, _untextured;
+    private readonly Shader _lit, _untextured, _counting;
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
-    private Material _material;
-    private Mesh _mesh;
+    private Material _material, _flat, _textured, _plain, _countingFlat;
+    private Mesh _mesh, _immediate;
     private readonly Texture2D _texture;
 
     public ReplayPainter()
     {
         _lit = Raylib.LoadShaderFromMemory(ReplayShaders.LitVertex, ReplayShaders.LitFragment);
         _untextured = Raylib.LoadShaderFromMemory(ReplayShaders.ColourVertex, ReplayShaders.ColourFragment);
+        _counting = Raylib.LoadShaderFromMemory(ReplayShaders.CountingVertex, ReplayShaders.CountingFragment);
         _lightDir = Raylib.GetShaderLocation(_lit, "lightDir");
         _lightColor = Raylib.GetShaderLocation(_lit, "lightColor");
         _ambient = Raylib.GetShaderLocation(_lit, "ambient");
@@ -39,16 +41,36 @@ internal sealed unsafe class ReplayPainter : IDisposable
         _mesh.AllocTangents();
         _mesh.AllocIndices();
         Raylib.UploadMesh(ref _mesh, true);
+        _immediate = new Mesh(ImmediateCapacity, ImmediateCapacity / 2);
+        _immediate.AllocVertices();
+        _immediate.AllocTexCoords();
+        _immediate.AllocColors();
+        _immediate.AllocIndices();
+        Raylib.UploadMesh(ref _immediate, true);
         // The game's textured draws sample its font atlas; a small texture of our own costs the same fetch.
         var image = Raylib.GenImageColor(256, 256, Color.White);
         _texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        _plain = Raylib.LoadMaterialDefault();
+        _textured = Raylib.LoadMaterialDefault();
+        _textured.Maps[(int)MaterialMapIndex.Albedo].Texture = _texture;
+        _flat = Raylib.LoadMaterialDefault();
+        _flat.Shader = _untextured;
+        _countingFlat = Raylib.LoadMaterialDefault();
+        _countingFlat.Shader = _counting;
     }
+
+    /// <summary>
+    /// Instead of colours, each fragment that passes the recorded depth test adds one to the red channel, so
+    /// the picture counts the layers drawn at each pixel (<see cref="LayersPerPixel"/> reads it back).
+    /// </summary>
+    public bool CountLayers { get; set; }
 
     /// <summary>Draws the frame; returns the draw calls it made.</summary>
     public int Draw(RecordedFrame frame, int width, int height)
     {
         int calls = 0;
+        _material.Shader = CountLayers ? _counting : _lit;
         foreach (var record in frame.Records)
         {
             switch (record)
@@ -64,11 +86,7 @@ internal sealed unsafe class ReplayPainter : IDisposable
                     break;
                 case ImmediateRecord immediate:
                     Apply(immediate.State);
-                    bool shader = (immediate.State.Bits & ShaderMask) == ShaderUntextured;
-                    if (shader) Raylib.BeginShaderMode(_untextured);
                     calls += DrawImmediate(immediate);
-                    Rlgl.DrawRenderBatchActive();
-                    if (shader) Raylib.EndShaderMode();
                     Restore(immediate.State, width, height);
                     break;
             }
@@ -88,8 +106,9 @@ internal sealed unsafe class ReplayPainter : IDisposable
         Raylib.SetShaderValue(_lit, _ambient, new Vector3(v[14], v[15], v[16]), ShaderUniformDataType.Vec3);
     }
 
-    private static void Apply(RecordState s)
+    private void Apply(RecordState s)
     {
+        if (CountLayers) s = s with { Bits = (s.Bits & ~NoBlendBit) | AdditiveBit };
         Rlgl.SetMatrixProjection(s.Projection);
         Rlgl.SetMatrixModelView(s.ModelView);
         Rlgl.Viewport(s.Viewport.X, s.Viewport.Y, s.Viewport.W, s.Viewport.H);
@@ -102,8 +121,9 @@ internal sealed unsafe class ReplayPainter : IDisposable
         if ((s.Bits & ScissorBit) != 0) Raylib.BeginScissorMode(s.Scissor.X, s.Scissor.Y, s.Scissor.W, s.Scissor.H);
     }
 
-    private static void Restore(RecordState s, int width, int height)
+    private void Restore(RecordState s, int width, int height)
     {
+        if (CountLayers) s = s with { Bits = (s.Bits & ~NoBlendBit) | AdditiveBit };
         if ((s.Bits & ScissorBit) != 0) Raylib.EndScissorMode();
         if ((s.Bits & NoBlendBit) != 0) Rlgl.EnableColorBlend();
         if ((s.Bits & AdditiveBit) != 0) Raylib.EndBlendMode();
@@ -128,33 +148,58 @@ internal sealed unsafe class ReplayPainter : IDisposable
         Raylib.DrawMesh(drawn, _material, Matrix4x4.Identity);
     }
 
+    /// <summary>
+    /// Each draw of a recorded immediate flush goes up as it is, in one buffer update, and is drawn with one
+    /// call, as raylib's own flush does; feeding it back vertex by vertex would cost the floor more than the
+    /// game pays for its batched text and sprites.
+    /// </summary>
     private int DrawImmediate(ImmediateRecord r)
     {
-        int offset = 0, calls = 0;
-        foreach (var draw in r.Draws)
+        int calls = 0;
+        foreach (var draw in r.Prepared)
         {
-            if (draw.Vertices > 0)
-            {
-                calls++;
-                Rlgl.SetTexture(draw.Textured ? _texture.Id : Rlgl.GetTextureIdDefault());
-                Rlgl.Begin((DrawMode)draw.Mode);
-                for (int v = offset; v < offset + draw.Vertices; v++)
-                {
-                    Rlgl.Color4ub(r.Colors[v * 4], r.Colors[v * 4 + 1], r.Colors[v * 4 + 2], r.Colors[v * 4 + 3]);
-                    Rlgl.TexCoord2f(r.TexCoords[v * 2], r.TexCoords[v * 2 + 1]);
-                    Rlgl.Vertex3f(r.Positions[v * 3], r.Positions[v * 3 + 1], r.Positions[v * 3 + 2]);
-                }
-                Rlgl.End();
-                Rlgl.SetTexture(0);
-            }
-            offset += draw.Vertices + draw.Alignment;
+            if (draw.Vertices == 0 || draw.Vertices > ImmediateCapacity || draw.Indices.Length > ImmediateCapacity * 2) continue;
+            fixed (float* p = draw.Positions) Raylib.UpdateMeshBuffer(_immediate, 0, p, draw.Vertices * 12, 0);
+            fixed (float* t = draw.TexCoords) Raylib.UpdateMeshBuffer(_immediate, 1, t, draw.Vertices * 8, 0);
+            fixed (byte* c = draw.Colors) Raylib.UpdateMeshBuffer(_immediate, 3, c, draw.Vertices * 4, 0);
+            fixed (ushort* i = draw.Indices) Rlgl.UpdateVertexBufferElements(_immediate.VboId[Mesh.VboIdIndexIndices], i, draw.Indices.Length * 2, 0);
+            var drawn = _immediate;
+            drawn.VertexCount = draw.Vertices;
+            drawn.TriangleCount = draw.Indices.Length / 3;
+            var material = CountLayers ? _countingFlat : (r.State.Bits & ShaderMask) == ShaderUntextured ? _flat : draw.Textured ? _textured : _plain;
+            Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
+            calls++;
         }
         return calls;
     }
 
+    /// <summary>The mean count of layers over the pixels of the given rectangle of the screen, after a counting draw.</summary>
+    public static double LayersPerPixel(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            long sum = 0;
+            int x1 = Math.Min(image.Width, x + width), y1 = Math.Min(image.Height, y + height);
+            for (int row = Math.Max(0, y); row < y1; row++)
+                for (int column = Math.Max(0, x); column < x1; column++)
+                    sum += pixels[(row * image.Width + column) * 4];
+            return sum / (double)Math.Max(1, (x1 - x) * (y1 - y));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public void Dispose()
     {
+        Raylib.UnloadShader(_counting);
         Raylib.UnloadMesh(_mesh);
+        Raylib.UnloadMesh(_immediate);
+        foreach (var m in (Material[])[_flat, _textured, _plain, _countingFlat]) Raylib.MemFree(m.Maps);
         Raylib.UnloadTexture(_texture);
         Raylib.MemFree(_material.Maps);
         Raylib.UnloadShader(_lit);

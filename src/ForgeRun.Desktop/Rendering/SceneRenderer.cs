@@ -9,8 +9,8 @@ using RayMaterial = Raylib_cs.Material;
 namespace ForgeRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world: a sky gradient, then every active mesh renderer through the main camera, lit by one
-/// light, inside the letterboxed viewport. The scene stays in the game's left-handed frame; only the
+/// Draws the world: every active mesh renderer through the main camera, lit by one light, inside the
+/// letterboxed viewport, with a sky gradient behind them in what they leave uncovered. The scene stays in the game's left-handed frame; only the
 /// projection is mirrored in x, so +x lands on the right of the picture (and front faces are culled,
 /// because the mirror flips the triangle winding).
 /// </summary>
@@ -77,10 +77,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Engine engine, GameViewport viewport, IReadOnlyList<CanvasDrawItem> canvasItems, (int Width, int Height)? targetSize = null)
     {
         var (targetWidth, targetHeight) = targetSize ?? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        BeginUntextured();
-        Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRay(SkyTop), ToRay(SkyHorizon));
-        EndUntextured();
-
         var main = PlatformCamera.MainOf(engine);
         var (camera, near, far) = ViewOf(main);
         LastCamera = camera;
@@ -126,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else AddToBatch(renderer);
         }
         _batch.Draw(_material);
+        DrawSky();
 
         BeginUntextured();
         _shadows.Draw(engine, _view);
@@ -135,6 +132,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, renderer) in _transparent) AddToBatch(renderer);
         _batch.Draw(_material);
+    }
+
+    /// <summary>
+    /// The sky gradient, from its top colour at the top of the view to the horizon colour at the bottom, on
+    /// the far plane after the opaque meshes: under the depth test it fills only the pixels they left, where a
+    /// sky drawn first under everything would be a whole layer of fill (four samples a pixel with antialiasing)
+    /// that the road and the scenery then cover again. Drawn before the shadows and see-through meshes, which
+    /// blend over it.
+    /// </summary>
+    private void DrawSky()
+    {
+        BeginUntextured();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        // Straight in clip space: the quad is the viewport, at depth 1, where only the cleared depth lets it pass.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        GpuState.DisableCulling();
+        GpuState.DisableDepthWrite();
+        var top = ToRay(SkyTop);
+        var horizon = ToRay(SkyHorizon);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        DrawStats.Flush();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+        GpuState.EnableDepthWrite();
+        GpuState.EnableCulling();
+        EndUntextured();
     }
 
     // The sky, the shadow blobs and the effects carry no texture: drawn without the default shader's texel fetch.
