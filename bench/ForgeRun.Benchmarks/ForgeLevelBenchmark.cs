@@ -23,6 +23,7 @@ public class ForgeLevelBenchmark
     {
         var runner = new HeadlessRunner();
         GameSession.Begin(runner.Engine);
+        Database.Open(runner.Engine);
         LevelSceneBuilder.BuildFromContent(runner.Engine, 1, new ForgeLevelOptions { Autoplay = true });
         bool merged = false;
         Action done = () => merged = true;
@@ -37,6 +38,8 @@ public class ForgeLevelBenchmark
     {
         _quiet = new HeadlessRunner();
         GameSession.Begin(_quiet.Engine);
+        // The levels read and write the save store; a scene's frame objects would open it, a bare level does not.
+        Database.Open(_quiet.Engine);
         var molds = Enumerable.Range(0, 10).Select(i => new LevelMold { Z = 6f + 5f * i }).ToList();
         var file = FallbackLevel.Create() with { Molds = molds, Tools = [], Guide = [new LevelGuidePoint { Z = 0f, X = 0f }] };
         _quietLevel = ForgeLevelBuilder.Build(_quiet.Engine, file, new ForgeLevelOptions { StartOnTap = false });

@@ -6,8 +6,26 @@ namespace ForgeRun.Desktop.Tests;
 public sealed class FramePhaseClockTests
 {
     private long _now;
+    private long _allocated;
 
-    private FramePhaseClock NewClock() => new(() => _now, ticksPerSecond: 1000);
+    private FramePhaseClock NewClock() => new(() => _now, ticksPerSecond: 1000, () => _allocated);
+
+    [Fact]
+    public void A_frame_is_charged_what_the_loop_allocated_from_its_start_to_the_next_start()
+    {
+        var clock = NewClock();
+        _allocated = 1000;
+        clock.BeginFrame();
+        _allocated = 1400; clock.EndUpdate();
+        _allocated = 1500; clock.EndPresent(1, 0f, 1, 1);
+        _allocated = 1520;                                // the loop's own work after the present counts too
+
+        Assert.Equal(520, clock.BeginFrame()!.Value.AllocatedBytes);
+        clock.EndPresent(2, 0f, 1, 1);
+        Assert.Equal(0, clock.BeginFrame()!.Value.AllocatedBytes);    // a frame that made nothing
+        _allocated = 1600;
+        Assert.Equal(80, clock.Finish()!.Value.AllocatedBytes);
+    }
 
     [Fact]
     public void A_frame_is_charged_its_present_and_its_cap_wait_and_ends_when_the_next_begins()

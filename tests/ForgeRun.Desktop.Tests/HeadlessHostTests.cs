@@ -13,7 +13,7 @@ public sealed class HeadlessHostTests
         Assert.Equal(0, exit);
         Assert.Contains($"data folder {folder.Path}", File.ReadAllText(folder.File("ForgeRun.log")));
         var lines = File.ReadAllLines(stats);
-        Assert.Equal("frame,game_time,update_ms,draw_ms,present_ms,frame_ms,draw_calls,meshes", lines[0]);
+        Assert.Equal("frame,game_time,update_ms,draw_ms,present_ms,frame_ms,draw_calls,meshes,alloc_bytes", lines[0]);
         Assert.Equal(30, lines.Length - 1); // 0.5 s at the fixed 1/60 s
         Assert.StartsWith("30,0.5,", lines[^1]);
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using ForgeRun.Desktop.Hosting;
 using ForgeRun.Desktop.Showcase;
 using Raylib_cs;
@@ -57,24 +58,36 @@ public sealed class WindowSmokeTests
     public void AWindowDestroyedFromOutside_IsSavedAndStopped_NotLeftToXlibsDefaultExit()
     {
         using var folder = new TempFolder();
+        using var besideFolder = new TempFolder();
         string log = Path.Combine(folder.Path, "ForgeRun.log");
+        // Another game with the same title on the same display, as a developer playing beside the tests.
+        using var beside = StartHost(withoutDisplay: false, "--level", "1", "--autoplay", "--max-seconds", "60", "--data-dir", besideFolder.Path);
+        beside.StandardOutput.ReadToEndAsync();
+        beside.StandardError.ReadToEndAsync();
         using var host = StartHost(withoutDisplay: false, "--level", "1", "--autoplay", "--max-seconds", "60", "--data-dir", folder.Path);
         var output = host.StandardOutput.ReadToEndAsync();
         var errors = host.StandardError.ReadToEndAsync();
         try
         {
-            // The window is drawing once its first scene's frame is in the log.
+            // A window is drawing once its first scene's frame is in its log.
             var deadline = DateTime.UtcNow + RunLimit;
-            while (!(File.Exists(log) && ReadShared(log).Contains("the first scene's")) && !host.HasExited && DateTime.UtcNow < deadline)
-                Thread.Sleep(50);
+            WaitForFirstFrame(beside, Path.Combine(besideFolder.Path, "ForgeRun.log"), deadline);
+            WaitForFirstFrame(host, log, deadline);
+            Assert.False(beside.HasExited, "the game beside ended before its window was up");
             Assert.False(host.HasExited, "the host ended before its window was up");
-            using (var destroy = Process.Start("xdotool", ["search", "--name", "^ForgeRun$", "windowclose"])) destroy.WaitForExit();
+            // Found by its process, not its title: a game the developer plays on the same display is left alone.
+            var windows = WindowsOf(host, deadline);
+            Assert.True(windows.Length > 0, "no window of the host's process was found");
+            foreach (var window in windows)
+                using (var destroy = Process.Start("xdotool", ["windowclose", window])!) destroy.WaitForExit();
 
             Assert.True(host.WaitForExit(RunLimit), "the host went on after its window was destroyed");
+            Assert.False(beside.HasExited, "the game beside lost its window too");
         }
         finally
         {
             if (!host.HasExited) host.Kill(entireProcessTree: true);
+            if (!beside.HasExited) beside.Kill(entireProcessTree: true);
         }
 
         string told = ReadShared(log);
@@ -82,6 +95,27 @@ public sealed class WindowSmokeTests
         Assert.Contains("the window was lost (X error", told);
         Assert.Contains("saving and stopping", told);
         Assert.True(File.Exists(Path.Combine(folder.Path, "Database.txt")), "no save was written");
+    }
+
+    private static void WaitForFirstFrame(Process host, string log, DateTime deadline)
+    {
+        while (!(File.Exists(log) && ReadShared(log).Contains("the first scene's")) && !host.HasExited && DateTime.UtcNow < deadline)
+            Thread.Sleep(50);
+    }
+
+    /// <summary>The X windows that the process put up (raylib's windows carry their process id).</summary>
+    private static string[] WindowsOf(Process host, DateTime deadline)
+    {
+        while (true)
+        {
+            var search = new ProcessStartInfo("xdotool", ["search", "--pid", host.Id.ToString(CultureInfo.InvariantCulture)])
+            { RedirectStandardOutput = true };
+            using var found = Process.Start(search)!;
+            string[] ids = found.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            found.WaitForExit();
+            if (ids.Length > 0 || host.HasExited || DateTime.UtcNow >= deadline) return ids;
+            Thread.Sleep(50);
+        }
     }
 
     private static string ReadShared(string path)

@@ -3,19 +3,22 @@ namespace ForgeRun.Desktop.Hosting;
 /// <summary>
 /// Times the phases of each frame from marks the loop sets: start, end of update, end of draw submission,
 /// end of present. A frame is complete only when the next one starts (or the run ends), because its total
-/// is the time between the two starts.
+/// is the time between the two starts. It also counts the bytes the loop's thread allocated from one start
+/// to the next: a steady frame should allocate none.
 /// </summary>
 internal sealed class FramePhaseClock
 {
     private readonly Func<long> _now;
+    private readonly Func<long> _allocated;
     private readonly double _msPerTick;
-    private long _start, _updateEnd, _drawEnd, _presentEnd;
+    private long _start, _updateEnd, _drawEnd, _presentEnd, _allocatedAtStart;
     private bool _open;
     private (long Frame, float GameTime, int DrawCalls, int MeshesDrawn) _pending;
 
-    public FramePhaseClock(Func<long> now, long ticksPerSecond)
+    public FramePhaseClock(Func<long> now, long ticksPerSecond, Func<long>? allocatedBytes = null)
     {
         _now = now;
+        _allocated = allocatedBytes ?? (static () => GC.GetAllocatedBytesForCurrentThread());
         _msPerTick = 1000.0 / ticksPerSecond;
     }
 
@@ -23,8 +26,10 @@ internal sealed class FramePhaseClock
     public FrameSample? BeginFrame()
     {
         long now = _now();
-        var finished = _open ? Complete(now) : (FrameSample?)null;
+        long allocated = _allocated();
+        var finished = _open ? Complete(now, allocated) : (FrameSample?)null;
         _start = _updateEnd = _drawEnd = _presentEnd = now;
+        _allocatedAtStart = allocated;
         _open = true;
         return finished;
     }
@@ -45,14 +50,14 @@ internal sealed class FramePhaseClock
     {
         if (!_open) return null;
         _open = false;
-        return Complete(_now());
+        return Complete(_now(), _allocated());
     }
 
-    private FrameSample Complete(long nextStart) => new(
+    private FrameSample Complete(long nextStart, long allocated) => new(
         _pending.Frame, _pending.GameTime,
         (_updateEnd - _start) * _msPerTick,
         (_drawEnd - _updateEnd) * _msPerTick,
         (_presentEnd - _drawEnd) * _msPerTick,
         (nextStart - _start) * _msPerTick,
-        _pending.DrawCalls, _pending.MeshesDrawn);
+        _pending.DrawCalls, _pending.MeshesDrawn, allocated - _allocatedAtStart);
 }

@@ -25,6 +25,7 @@ internal static class HostCommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the window as PNG at game time --at, then exit", HelpName = "FILE" };
     private static readonly Option<float?> At = Seconds("--at", "Game time in seconds for --screenshot", "T");
     private static readonly Option<string?> FrameStats = new("--frame-stats") { Description = "Write each frame's update and draw times (ms) as CSV", HelpName = "FILE" };
+    private static readonly Option<string?> DrawList = new("--draw-list") { Description = "Record what the window draws, for bench/DrawListReplay (developers)", HelpName = "FILE" };
     private static readonly Option<string?> Quality = new("--quality") { Description = "Picture quality for this run: low, medium or high (instead of the kept or measured one)", HelpName = "LEVEL" };
     private static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene by name; \"showcase\" and \"primitives\" are built-in engine checks", HelpName = "NAME" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
@@ -45,7 +46,7 @@ internal static class HostCommandLine
     {
         var command = new RootCommand("ForgeRun: run along the track, forge a sword, finish in style.")
         {
-            DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, Quality, Scene, Size,
+            DataDir, Level, Headless, Autoplay, Seed, MaxSeconds, Trace, Screenshot, At, FrameStats, DrawList, Quality, Scene, Size,
             Levels, CheckLevels, Skill, Jobs, CheckLevel, CheckCarLevel, WriteIcon, Record, Replay, Window, Rerecord,
         };
         // The stock version option reads the process's entry assembly, which is not the game's in every host.
@@ -89,6 +90,7 @@ internal static class HostCommandLine
             ScreenshotPath = NonEmpty(parsed.GetValue(Screenshot), "--screenshot", errors),
             ScreenshotAt = parsed.GetValue(At) ?? 0f,
             FrameStatsPath = NonEmpty(parsed.GetValue(FrameStats), "--frame-stats", errors),
+            DrawListPath = NonEmpty(parsed.GetValue(DrawList), "--draw-list", errors),
             Quality = QualityOf(parsed.GetValue(Quality), errors),
             Scene = NonEmpty(parsed.GetValue(Scene), "--scene", errors),
             LevelsFolder = NonEmpty(parsed.GetValue(Levels), "--levels", errors),

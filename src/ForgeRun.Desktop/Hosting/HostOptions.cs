@@ -15,6 +15,8 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAt { get; init; }
     public string? FrameStatsPath { get; init; }
+    /// <summary>Where the window's draw list is recorded for a bare replay (a developer's measuring tool).</summary>
+    public string? DrawListPath { get; init; }
     public RenderQuality? Quality { get; init; }
     public string? Scene { get; init; }
     public int Width { get; init; } = 540;

@@ -129,6 +129,8 @@ internal static class WindowHost
         using var stats = options.FrameStatsPath is string path ? new FrameStatsWriter(path, log) : null;
         using var renderer = new SceneRenderer();
         using var sceneTarget = new SceneTarget();
+        if (options.DrawListPath is string drawList)
+            DrawListRecorder.Start(drawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), quality.Start.Antialiased(), log);
         var governor = new QualityGovernor(quality.Start, quality.Measure, quality.Fixed);
         bool windowAntialiased = quality.Start.Antialiased();
         bool measuredKept = false;
@@ -182,6 +184,8 @@ internal static class WindowHost
             clock.EndUpdate();
 
             DrawStats.BeginFrame();
+            GpuState.BeginFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            DrawListRecorder.BeginFrame(engine.Time.Elapsed);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             // A haptic pulse shows as a short kick of the whole picture; input keeps the still viewport.
@@ -200,6 +204,7 @@ internal static class WindowHost
             bool shoot = options.ScreenshotPath is not null && engine.Time.Elapsed >= options.ScreenshotAt - 1e-5f;
             if (shoot) exitCode = SaveScreenshot(options.ScreenshotPath!, output, error);
             DrawStats.CountPending();
+            DrawListRecorder.EndFrame();
             clock.EndDraw();
             Raylib.EndDrawing();
             clock.EndPresent(engine.Time.FrameCount, engine.Time.Elapsed, DrawStats.DrawCalls, DrawStats.MeshesDrawn);
@@ -223,6 +228,7 @@ internal static class WindowHost
         }
 
         if (clock.Finish() is FrameSample last) stats?.Write(last);
+        DrawListRecorder.Stop();
         window?.Save();
         if (stop.Signal is string signal) log.Info($"{signal}: saving and stopping");
         if (replay is not null) return ReplayHost.Verdict(options.ReplayPath!, replay, replay.Finish(), output, error);

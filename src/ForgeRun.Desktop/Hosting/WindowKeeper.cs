@@ -38,7 +38,10 @@ internal sealed class WindowKeeper(IFileStore files, Log log)
     {
         if (IsFullscreen || Raylib.IsWindowMinimized()) return;
         var at = Raylib.GetWindowPosition();
-        _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Fullscreen: false);
+        int x = (int)at.X, y = (int)at.Y, width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // A new record only when the window moved or changed size: this runs every frame, which allocates nothing.
+        if (_windowed is { Fullscreen: false } kept && kept.X == x && kept.Y == y && kept.Width == width && kept.Height == height) return;
+        _windowed = new WindowState(x, y, width, height, Fullscreen: false);
     }
 
     public void Save() => ((_windowed ?? Current()) with { Fullscreen = IsFullscreen }).Save(files, log);

@@ -33,14 +33,16 @@ internal static class CanvasRenderer
 
         DrawStats.Flush();
         var shapes = ShapesOnFont();
-        Rlgl.DisableBackfaceCulling();
+        GpuState.DisableCulling();
         // Labels are tested against the meshes but write no depth: among themselves they are already
         // ordered far to near, and flat text over its own plate would fight for the same depth.
-        Rlgl.DisableDepthMask();
+        GpuState.DisableDepthWrite();
         Canvas? placed = null;
         bool pushed = false;
-        foreach (var item in items)
+        // Indexed, here and below: enumerating the read-only list would allocate every frame.
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Canvas.RenderMode != CanvasRenderMode.World) break;
             if (item.Canvas != placed)
             {
@@ -57,8 +59,8 @@ internal static class CanvasRenderer
         if (pushed) Rlgl.PopMatrix();
         DrawStats.Flush();
         Raylib.SetShapesTexture(shapes.Texture, shapes.Rectangle);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        GpuState.EnableDepthWrite();
+        GpuState.EnableCulling();
     }
 
     /// <summary>Draws the screen canvases of a frame's draw list over the picture.</summary>
@@ -71,15 +73,15 @@ internal static class CanvasRenderer
         var toWindow = Matrix3x2.CreateTranslation(viewport.X, viewport.Y);
         DrawStats.Flush();
         var shapes = ShapesOnFont();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginScissorMode(viewport.X + (int)MathF.Round(fit.OffsetX), viewport.Y + (int)MathF.Round(fit.OffsetY),
+        GpuState.DisableCulling();
+        GpuState.BeginScissor(viewport.X + (int)MathF.Round(fit.OffsetX), viewport.Y + (int)MathF.Round(fit.OffsetY),
             (int)MathF.Round(fit.Width), (int)MathF.Round(fit.Height));
-        foreach (var item in items)
-            if (item.Canvas.RenderMode == CanvasRenderMode.Screen) DrawItem(engine, item, item.ToScreen * toWindow);
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Canvas.RenderMode == CanvasRenderMode.Screen) DrawItem(engine, items[i], items[i].ToScreen * toWindow);
         DrawStats.Flush();
-        Raylib.EndScissorMode();
+        GpuState.EndScissor();
         Raylib.SetShapesTexture(shapes.Texture, shapes.Rectangle);
-        Rlgl.EnableBackfaceCulling();
+        GpuState.EnableCulling();
     }
 
     /// <summary>

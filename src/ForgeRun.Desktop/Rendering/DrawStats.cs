@@ -60,6 +60,7 @@ internal static unsafe class DrawStats
     public static void CountPending()
     {
         if (_batch is null) return;
+        DrawListRecorder.Immediate(_batch);
         for (int i = 0; i < _batch->DrawCounter; i++)
             if (_batch->Draws[i].VertexCount > 0) DrawCalls++;
     }

@@ -26,26 +26,26 @@ internal static class EffectRenderer
         Vector3 up = Vector3.Cross(forward, right);
 
         DrawStats.Flush();
-        Rlgl.DisableBackfaceCulling();
+        GpuState.DisableCulling();
 
         DrawLiquidSurfaces(renderers);
 
         DrawStats.Flush();
-        Rlgl.DisableDepthMask();
+        GpuState.DisableDepthWrite();
         var trails = engine.TrailRenderers;
         for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i], camera.Position);
         var systems = engine.ParticleSystems;
         for (int i = 0; i < systems.Count; i++) DrawParticles(systems[i], right, up);
 
         DrawStats.Flush();
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        GpuState.BeginAdditive();
         DrawGlows(renderers, right, up);
         DrawStats.Flush();
-        Raylib.EndBlendMode();
+        GpuState.EndAdditive();
 
         DrawStats.Flush();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        GpuState.EnableDepthWrite();
+        GpuState.EnableCulling();
     }
 
     private static void DrawTrail(TrailRenderer trail, Vector3 eye)

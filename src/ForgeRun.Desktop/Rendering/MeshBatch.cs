@@ -103,6 +103,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         var drawn = _mesh;
         drawn.VertexCount = _vertices;
         drawn.TriangleCount = _indexCount / 3;
+        DrawListRecorder.Mesh(_mesh, _indices, _vertices, _indexCount);
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
         DrawStats.CountBatch(_meshes);
         _vertices = _indexCount = _meshes = 0;

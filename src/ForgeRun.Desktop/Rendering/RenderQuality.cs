@@ -31,7 +31,14 @@ internal static class RenderQualities
     /// <summary>The size the world is drawn at, as a share of the game view's size.</summary>
     public static float RenderScale(this RenderQuality quality) => quality == RenderQuality.Low ? 0.7f : 1f;
 
-    public static string Name(this RenderQuality quality) => quality.ToString().ToLowerInvariant();
+    /// <summary>The quality's name, as the command line and the log write it (no string is made: it is asked every frame).</summary>
+    public static string Name(this RenderQuality quality) => quality switch
+    {
+        RenderQuality.Low => "low",
+        RenderQuality.Medium => "medium",
+        RenderQuality.High => "high",
+        _ => quality.ToString().ToLowerInvariant(),
+    };
 
     public static RenderQuality Lower(this RenderQuality quality) => quality == RenderQuality.Low ? quality : quality - 1;
 

@@ -9,8 +9,8 @@ using RayMaterial = Raylib_cs.Material;
 namespace ForgeRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world: a sky gradient, then every active mesh renderer through the main camera, lit by one
-/// light, inside the letterboxed viewport. The scene stays in the game's left-handed frame; only the
+/// Draws the world: every active mesh renderer through the main camera, lit by one light, inside the
+/// letterboxed viewport, with a sky gradient behind them in what they leave uncovered. The scene stays in the game's left-handed frame; only the
 /// projection is mirrored in x, so +x lands on the right of the picture (and front faces are culled,
 /// because the mirror flips the triangle winding).
 /// </summary>
@@ -79,23 +79,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The scene's own sky and light (its world's theme), or a clear day.
         if (_lighting is not { IsAlive: true, GameObject.ActiveInHierarchy: true }) _lighting = engine.FindObjectOfType<SceneLighting>();
         var lighting = _lighting ?? DefaultLighting;
-        BeginUntextured();
-        Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRay(lighting.SkyTop), ToRay(lighting.SkyHorizon));
-        EndUntextured();
 
         var main = PlatformCamera.MainOf(engine);
         var (camera, near, far) = ViewOf(main);
         LastCamera = camera;
-        _shader.SetScene(Vector3.Normalize(lighting.LightDirection), Rgb(lighting.Light), Rgb(lighting.Ambient), camera.Position, Rgb(lighting.Fog), FogRange);
+        var lightDirection = Vector3.Normalize(lighting.LightDirection);
+        var (light, ambient, fog) = (Rgb(lighting.Light), Rgb(lighting.Ambient), Rgb(lighting.Fog));
+        _shader.SetScene(lightDirection, light, ambient, camera.Position, fog, FogRange);
+        DrawListRecorder.Scene(camera.Position, fog, FogRange, lightDirection, light, ambient);
 
         DrawStats.Flush();
-        Raylib.BeginMode3D(camera);
-        Rlgl.Viewport(viewport.X, targetHeight - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
+        GpuState.BeginMode3D(camera);
+        GpuState.SetViewport(viewport.X, targetHeight - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FovY * Angles.Deg2Rad, viewport.Width / (double)viewport.Height, near, far));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetCullFace(0);
+        GpuState.SetCullFace(0);
 
         _pixelsPerUnit = viewport.Height / (2f * MathF.Tan(camera.FovY * Angles.Deg2Rad / 2f));
         _view = new ViewFrustum(camera.Position, camera.Target - camera.Position, camera.Up, camera.FovY,
@@ -108,9 +108,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (main is not null) CanvasRenderer.DrawWorld(engine, main, canvasItems);
 
         DrawStats.Flush();
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(1);
-        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        GpuState.EndMode3D();
+        GpuState.SetCullFace(1);
+        GpuState.SetViewport(0, 0, targetWidth, targetHeight);
     }
 
     private static Vector3 Rgb(PlatformColor c) => new(c.R, c.G, c.B);
@@ -128,6 +128,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else AddToBatch(renderer);
         }
         _batch.Draw(_material);
+        DrawSky();
 
         BeginUntextured();
         _shadows.Draw(engine, _view);
@@ -139,17 +140,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batch.Draw(_material);
     }
 
+    /// <summary>
+    /// The sky gradient, from its top colour at the top of the view to the horizon colour at the bottom, on
+    /// the far plane after the opaque meshes: under the depth test it fills only the pixels they left, where a
+    /// sky drawn first under everything would be a whole layer of fill (four samples a pixel with antialiasing)
+    /// that the road and the scenery then cover again. Drawn before the shadows and see-through meshes, which
+    /// blend over it.
+    /// </summary>
+    private void DrawSky()
+    {
+        var lighting = _lighting ?? DefaultLighting;
+        BeginUntextured();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        // Straight in clip space: the quad is the viewport, at depth 1, where only the cleared depth lets it pass.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        GpuState.DisableCulling();
+        GpuState.DisableDepthWrite();
+        var top = ToRay(lighting.SkyTop);
+        var horizon = ToRay(lighting.SkyHorizon);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        DrawStats.Flush();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+        GpuState.EnableDepthWrite();
+        GpuState.EnableCulling();
+        EndUntextured();
+    }
+
     // The sky, the shadow blobs and the effects carry no texture: drawn without the default shader's texel fetch.
     private void BeginUntextured()
     {
         DrawStats.Flush();
-        Raylib.BeginShaderMode(_untextured.Shader);
+        GpuState.BeginShader(_untextured.Shader);
     }
 
     private static void EndUntextured()
     {
         DrawStats.Flush();
-        Raylib.EndShaderMode();
+        GpuState.EndShader();
     }
 
     private void AddToBatch(MeshRenderer renderer)

@@ -34,11 +34,11 @@ internal sealed class SceneTarget : IDisposable
         Raylib.EndTextureMode();
         // Copied, not blended: see-through things drawn into the texture left its alpha below one.
         // Render textures come out upside down.
-        Rlgl.DisableColorBlend();
+        GpuState.DisableBlend();
         Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, width, -height),
             new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         DrawStats.Flush();
-        Rlgl.EnableColorBlend();
+        GpuState.EnableBlend();
     }
 
     public void Dispose()

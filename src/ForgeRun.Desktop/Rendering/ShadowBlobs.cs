@@ -35,8 +35,8 @@ internal sealed class ShadowBlobs
         if (_casters.Count == 0) return;
         _grounds.BeginFrame();
         DrawStats.Flush();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+        GpuState.DisableCulling();
+        GpuState.DisableDepthWrite();
         foreach (var caster in _casters)
         {
             var t = caster.Transform;
@@ -66,8 +66,8 @@ internal sealed class ShadowBlobs
             DrawDisc(ground + normal * Lift, normal, radius, (byte)(darkness * 255f));
         }
         DrawStats.Flush();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        GpuState.EnableDepthWrite();
+        GpuState.EnableCulling();
     }
 
     private static void DrawDisc(Vector3 centre, Vector3 normal, float radius, byte alpha)

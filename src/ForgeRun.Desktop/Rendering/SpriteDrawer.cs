@@ -224,14 +224,18 @@ internal sealed class SpriteDrawer
     /// <summary>Draws whatever parts the outline is made of, in order, each in the colour darkened by its shade.</summary>
     private void DrawOutline(SpriteOutline outline, RayColor c)
     {
-        foreach (var part in outline.Parts)
+        // Indexed: enumerating the read-only lists would allocate for every icon on every frame.
+        var parts = outline.Parts;
+        for (int p = 0; p < parts.Count; p++)
         {
+            var part = parts[p];
             var colour = part.Shade >= 1f ? c : Darker(c, part.Shade);
             switch (part)
             {
                 case OutlinePolygon polygon:
                     _outline.Clear();
-                    foreach (var point in polygon.Points) _outline.Add(At(point.X, point.Y));
+                    var points = polygon.Points;
+                    for (int i = 0; i < points.Count; i++) _outline.Add(At(points[i].X, points[i].Y));
                     if (polygon.FanCentre is Vector2 fan) _paint.FanFrom(At(fan.X, fan.Y), _outline, colour);
                     else _paint.Convex(_outline, colour);
                     break;

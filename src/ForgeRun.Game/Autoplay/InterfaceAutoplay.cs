@@ -31,8 +31,10 @@ public sealed class InterfaceAutoplay : Component
     protected override void Update()
     {
         if (Ui is null || _tap is { IsRunning: true }) return;
-        foreach (var button in Candidates(Ui))
+        // Indexed over a fixed table: an iterator here would allocate on every frame of an autoplayed run.
+        for (int i = 0; i < Candidates.Length; i++)
         {
+            var button = Candidates[i](Ui);
             if (!IsOnScreen(button))
             {
                 _shownSince.Remove(button);
@@ -51,16 +53,16 @@ public sealed class InterfaceAutoplay : Component
         }
     }
 
-    private static IEnumerable<Button> Candidates(GameUi ui)
-    {
-        yield return ui.ClaimCharacterButton;
-        yield return ui.ClaimMoneyButton;
-        yield return ui.RetryButton;
-        yield return ui.SecondChanceButton;
-        yield return ui.WinButton;
-        yield return ui.LoseButton;
-        yield return ui.StartButton;
-    }
+    private static readonly Func<GameUi, Button>[] Candidates =
+    [
+        static ui => ui.ClaimCharacterButton,
+        static ui => ui.ClaimMoneyButton,
+        static ui => ui.RetryButton,
+        static ui => ui.SecondChanceButton,
+        static ui => ui.WinButton,
+        static ui => ui.LoseButton,
+        static ui => ui.StartButton,
+    ];
 
     private bool IsOnScreen(Button button) =>
         button.IsActiveAndEnabled && Engine.Ui.IsInteractable(button) && Engine.Ui.ScreenCenterOf(button.Rect) is not null;
