@@ -9,8 +9,12 @@ public static class CharacterChoice
     /// <summary>The ID of the character worn: the first one both owned and selected, else the first character.</summary>
     public static int SelectedId(IReadOnlyList<CharacterItemData> items)
     {
-        foreach (var item in items)
+        // Indexed: the runner asks every frame, and an interface's enumerator would be garbage each time.
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
             if (item.IsSelect && item.IsBuy && item.ID >= 0 && item.ID < RunnerLooks.All.Count) return item.ID;
+        }
         return 0;
     }
 
