@@ -37,6 +37,7 @@ class Course:
         self.turn = TURN - 5.0 * d
         self.min_next = 0.0  # the next row stands no closer than this
         self.turn_after = 0.0  # the guide line turns out of its lane no sooner than this
+        self.mold_room = 12  # molds a hazard in the line's lane leaves room for
 
     def row_at(self, gap, lane):
         """Turns into the lane right after the last row and stands the next row at least gap after it, and
@@ -112,8 +113,9 @@ class Course:
         p = self.p
         here = lane_of(p)
         # Far enough that a player who reacts on sight can clear the line after the last thing it took here.
-        hz = p.last_row + max(10 + 4.9 * 12 + 4, 2 + self.turn + 64) + self.slack * 0.5
-        p.z = max(p.last_row + 2, self.turn_after)
+        hz = p.last_row + max(10 + 4.9 * self.mold_room + 4, 2 + self.turn + 64) + self.slack * 0.5
+        # The line leaves its lane no sooner than it must, so the hazard stands in its way.
+        p.z = max(p.last_row + 2, self.turn_after, hz - 90)
         hz = max(hz, p.z + 76)
         p.go(side, over=self.turn)
         width = self.hazard_width
@@ -143,7 +145,7 @@ class Course:
         p = self.p
         here = lane_of(p)
         lanes = [here, side]
-        hz = p.last_row + max(10 + 4.9 * 12 + 4, 2 + self.turn + 64) + self.slack * 0.5
+        hz = p.last_row + max(10 + 4.9 * self.mold_room + 4, 2 + self.turn + 64) + self.slack * 0.5
         for i in range(count):
             if hz + 90 > 790:
                 break  # no room left for a run under 40 seconds
@@ -214,11 +216,21 @@ class Course:
         p.z += 2
 
 
-def course(number, name, d, sections, choice="L", car=None, molds=None, skeleton=""):
+def course(number, name, d, sections, choice="L", car=None, molds=None, skeleton="", ease=0.0, more=0, tail=None, split=None):
+    """ease takes that much off the level's difficulty, more adds molds to the first lying ones and tail sets
+    how many walls to weave between on the way to the end gates; the curve is tuned with these three."""
     p = Plan(number, name)
     p.skeleton = skeleton
+    d = max(0.0, min(1.0, d - ease))
     c = Course(p, d)
     c.expected_molds = molds or 10
+    if more:
+        first = next(i for i, s in enumerate(sections) if s[0] == "molds")
+        kind, lane, n, *rest = sections[first]
+        sections = sections[:first] + [(kind, lane, n + more, *rest)] + sections[first + 1:]
+    # A hazard in the line's lane stands far enough on for the longest line the level gives.
+    c.mold_room = max(12, sum(s[2] if s[0] == "molds" else s[3] if s[0] == "half" else 2 if s[0] == "route"
+                              else (s[3] if s[0] == "dodge" and len(s) > 3 else 0) for s in sections))
     for section in sections:
         kind, *args = section
         if kind == "molds":
@@ -248,14 +260,17 @@ def course(number, name, d, sections, choice="L", car=None, molds=None, skeleton
     if p.step < 4:
         raise SystemExit(f"level {number}: the guide line's molds end at step {p.step}, not forged")
     # Harder levels end with walls to weave between on the way to the end gates.
-    if tail_walls(d):
-        c.weave(tail_walls(d), OTHER[lane_of(p)][number % 2])
+    walls = tail_walls(d) if tail is None else tail
+    if walls:
+        c.weave(walls, OTHER[lane_of(p)][number % 2])
     if car:
         base = {"variants": 3, "redLamps": 3}
         base.update(car)
         p.car_finale(**base)
     p.z = max(p.z, p.last_row + 10)
-    p.finish(choice=choice, split_at=-14 if car else None, after=10)
+    # A car level's guide sends its swords to the speed gate until split units before the gates, then the
+    # rest to the damage gate; a long line splits sooner so the speed row stays at most full.
+    p.finish(choice=choice, split_at=(split or -14) if car else None, after=10)
     return p
 
 
@@ -371,30 +386,30 @@ PLANS = [
     lambda: gentle(2, "Gate by Gate", "LRMR"),
     lambda: first_walls(3, "Brick Lane", "RRLL", ("wall",)),
     lambda: first_walls(4, "Lava and Rain", "MMRR", ("wall",), choice="R"),
-    lambda: gentle(5, "Garage Run", "RLLR", car=dict(CAR)),
+    lambda: gentle(5, "Garage Run", "RLLR", car=dict(CAR), more=8, split=-19),
     lambda: lane_dodge(6, "Striped Posts", "RL", ("cylinder",)),
     lambda: spinner_timing(7, "Spinning Forge", "LR", ("spinner",), choice="R"),
     lambda: half_made(8, "Half Done", "RL", ("cylinder",)),
     lambda: recoverable_three(9, "Needle Eye", "LRM", ("wall",)),
-    lambda: crossing(10, "Fork in the Road", "L", ("cylinder",), car=dict(CAR, redLamps=4)),
+    lambda: crossing(10, "Fork in the Road", "L", ("cylinder",), car=dict(CAR, redLamps=4), more=6, split=-36),
     lambda: two_routes(11, "Brick and Post", "RLM", ("wall",)),
     lambda: risk_molds(12, "Pour Alley", "LR", ("cylinder",), choice="R"),
     lambda: changing_spacing(13, "Second Helpings", "RL", ("wall",)),
     lambda: lane_dodge(14, "Narrow Forge", "LR", ("wall",)),
-    lambda: half_made(15, "Pit Stop", "LR", ("wall",), car=dict(CAR, redLamps=4, stripLength=170, gapLength=14)),
+    lambda: half_made(15, "Pit Stop", "LR", ("wall",), car=dict(CAR, redLamps=4, stripLength=170, gapLength=14), more=6, split=-36),
     lambda: crossing(16, "Crossroads", "R", ("wall", "cylinder"), choice="R"),
     lambda: recoverable_three(17, "Whirl Row", "RLM", ("cylinder",)),
     lambda: spinner_timing(18, "Late Start", "MR", ("spinner",)),
-    lambda: two_routes(19, "Iron Slalom", "LRM", ("cylinder",), choice="R"),
-    lambda: lane_dodge(20, "Drag Forge", "MR", ("wall", "cylinder"), car=dict(CAR, redLamps=5, stripLength=160, gapLength=13, rampHeight=3.1, rampAngle=18)),
+    lambda: two_routes(19, "Iron Slalom", "LRM", ("wall",), choice="R"),
+    lambda: lane_dodge(20, "Drag Forge", "MR", ("cylinder",), car=dict(CAR, redLamps=5, stripLength=160, gapLength=13, rampHeight=3.1, rampAngle=18), more=7, split=-19),
     lambda: gauntlet(21, "Smith's Maze", "RL", ("wall",)),
     lambda: risk_molds(22, "Blade Storm", "RL", ("wall", "cylinder"), choice="R"),
     lambda: changing_spacing(23, "Tight Squeeze", "ML", ("wall",)),
     lambda: half_made(24, "Hot Iron", "MR", ("wall",)),
-    lambda: spinner_timing(25, "Turbo Garage", "LM", ("spinner",), car=dict(CAR, redLamps=5, stripLength=175, gapLength=15, rampHeight=3.3, rampAngle=19)),
-    lambda: recoverable_three(26, "Gauntlet", "LMR", ("wall",)),
-    lambda: crossing(27, "Anvil Peak", "L", ("wall",), choice="R"),
-    lambda: gauntlet(28, "Last Light", "RM", ("cylinder",)),
-    lambda: two_routes(29, "Grand Prix", "RML", ("wall",), car=dict(CAR, redLamps=5, stripLength=180, gapLength=14, rampHeight=3.3, rampAngle=19)),
-    lambda: gauntlet(30, "Master Smith", "MR", ("wall",), choice="R"),
+    lambda: spinner_timing(25, "Turbo Garage", "LM", ("spinner",), car=dict(CAR, redLamps=5, stripLength=175, gapLength=15, rampHeight=3.3, rampAngle=19), more=11, choice="R"),
+    lambda: recoverable_three(26, "Gauntlet", "LMR", ("spinner",)),
+    lambda: lane_dodge(27, "Anvil Peak", "ML", ("spinner",), choice="R"),
+    lambda: gauntlet(28, "Last Light", "ML", ("spinner",), ease=0.25),
+    lambda: two_routes(29, "Grand Prix", "RLM", ("wall",), car=dict(CAR, redLamps=5, stripLength=180, gapLength=14, rampHeight=3.3, rampAngle=19), more=2),
+    lambda: gauntlet(30, "Master Smith", "MR", ("spinner",), choice="R", more=2),
 ]
