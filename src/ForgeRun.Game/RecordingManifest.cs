@@ -21,7 +21,7 @@ public sealed class RecordingManifest
     {
         public string File { get; init; } = "";
         public int Level { get; init; }
-        /// <summary>"guided", "sloppy" or "careless".</summary>
+        /// <summary>"guided", "sloppy", "careless", or "speed-gate" / "damage-gate" (the guided line with every sword sent to one gate).</summary>
         public string Player { get; init; } = "guided";
         public float Skill { get; init; } = AutoplayPlayer.DefaultSkill;
         public int Seed { get; init; } = 1;
@@ -35,6 +35,8 @@ public sealed class RecordingManifest
         {
             "sloppy" => AutoplayPlayer.Sloppy(Seed, Skill),
             "careless" => AutoplayPlayer.Careless with { Seed = Seed },
+            "speed-gate" => AutoplayPlayer.OneGate(EndGateChoice.Speed) with { Seed = Seed },
+            "damage-gate" => AutoplayPlayer.OneGate(EndGateChoice.Damage) with { Seed = Seed },
             _ => AutoplayPlayer.Guided with { Seed = Seed },
         };
     }

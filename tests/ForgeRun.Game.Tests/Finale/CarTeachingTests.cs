@@ -113,11 +113,11 @@ public sealed class CarTeachingTests
             Assert.Equal(CarOverlayCaption.RevPastTheMark, caption.GapStatus!.Text);
             Assert.Equal(taps, sounds.Count(s => s == SoundNames.FillUpSpeed));
             Assert.True(swell > 1.02f, $"the dial did not swell (at most {swell})");
-            // Level 5's guided line lights 7 speed boxes; on twelve numbers the dial runs 50 to 600, and the gap's 125 revs stand at 45.6 degrees.
-            Assert.Equal((7, 50, 600), (director.Speed, director.EngineSpeedCounter.MinCounter, director.EngineSpeedCounter.MaxCounter));
+            // Level 5's guided line fills its speed row (8 boxes); on twelve numbers the dial runs 60 to 720, and the gap's 125 revs stand at 36.5 degrees.
+            Assert.Equal((8, 60, 720), (director.Speed, director.EngineSpeedCounter.MinCounter, director.EngineSpeedCounter.MaxCounter));
             var mark = GapMark.Of(engineDial)!;
             Assert.True(mark.GameObject.ActiveInHierarchy);
-            Assert.Equal(45.6f, mark.LocalEulerAngles.Z, 1);
+            Assert.Equal(36.5f, mark.LocalEulerAngles.Z, 1);
         }
         finally
         {

@@ -34,7 +34,7 @@ public sealed class KeptRecordingTests
         var runs = KeptRecordings.Manifest.Runs;
 
         Assert.Equal(Enumerable.Range(1, 30), runs.Select(r => r.Level).Distinct().Order());
-        Assert.Equal(["careless", "guided", "sloppy"], runs.Select(r => r.Player).Distinct().Order());
+        Assert.Equal(["careless", "guided", "sloppy", "speed-gate"], runs.Select(r => r.Player).Distinct().Order());
         Assert.Contains(runs, r => r.Expect == "lost" && r.Player == "sloppy");
         Assert.All(runs, r => Assert.True(File.Exists(Path.Combine(KeptRecordings.Folder, r.File)), $"{r.File} is listed but missing"));
     }
@@ -81,7 +81,7 @@ public sealed class KeptCarLossTests
 {
     [Theory]
     [InlineData("level05-careless.forgerun-run", true)]
-    [InlineData("level15-sloppy-jump.forgerun-run", false)]
+    [InlineData("level29-speed-gate-jump.forgerun-run", false)]
     public void AKeptLostCarRun_ExplodesInTheGap_OnlyWhenItFallsShortOfTheRamp(string file, bool explodes)
     {
         string trace = Path.Combine(Path.GetTempPath(), "forgerun-trace-" + Guid.NewGuid().ToString("N") + ".jsonl");
