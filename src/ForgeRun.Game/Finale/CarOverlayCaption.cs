@@ -32,6 +32,7 @@ public sealed class CarOverlayCaption : Component
 
     private CarManager? _director;
     private Tween? _pulse;
+    private int _shownPower = -1;
 
     protected override void OnDisable()
     {
@@ -61,7 +62,12 @@ public sealed class CarOverlayCaption : Component
             RaceInput.Clicking => RevPastTheMark,
             _ => "",
         };
-        if (PowerLabel is not null && Holder is not null) PowerLabel.Text = $"POWER {Holder.DefenseIndex}";
+        // Written only when the armour changes: a new string every frame would be the race's only garbage.
+        if (PowerLabel is not null && Holder is not null && Holder.DefenseIndex != _shownPower)
+        {
+            _shownPower = Holder.DefenseIndex;
+            PowerLabel.Text = $"POWER {_shownPower}";
+        }
         if (director is not null) PlaceGapMarks(director);
     }
 
