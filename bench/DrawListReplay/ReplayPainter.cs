@@ -1,4 +1,5 @@
 using System.Numerics;
+using ForgeRun.Desktop.Rendering;
 using Raylib_cs;
 
 /// <summary>
@@ -23,8 +24,8 @@ internal sealed unsafe class ReplayPainter : IDisposable
 
     public ReplayPainter()
     {
-        _lit = Raylib.LoadShaderFromMemory(ReplayShaders.LitVertex, ReplayShaders.LitFragment);
-        _untextured = Raylib.LoadShaderFromMemory(ReplayShaders.ColourVertex, ReplayShaders.ColourFragment);
+        _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _untextured = Raylib.LoadShaderFromMemory(ShaderSources.ColourVertex, ShaderSources.ColourFragment);
         _counting = Raylib.LoadShaderFromMemory(ReplayShaders.CountingVertex, ReplayShaders.CountingFragment);
         _lightDir = Raylib.GetShaderLocation(_lit, "lightDir");
         _lightColor = Raylib.GetShaderLocation(_lit, "lightColor");

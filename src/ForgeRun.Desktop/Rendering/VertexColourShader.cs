@@ -9,31 +9,7 @@ namespace ForgeRun.Desktop.Rendering;
 /// </summary>
 internal sealed class VertexColourShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor * colDiffuse;
-        }
-        """;
-
-    public VertexColourShader() => Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+    public VertexColourShader() => Shader = Raylib.LoadShaderFromMemory(ShaderSources.ColourVertex, ShaderSources.ColourFragment);
 
     public Shader Shader { get; }
 
