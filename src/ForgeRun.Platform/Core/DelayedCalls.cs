@@ -53,7 +53,10 @@ public sealed class DelayedCalls
             if (!_entries.Contains(e)) continue; // cancelled by an earlier call this frame
             if (e.RepeatEvery > 0f) e.Due += e.RepeatEvery;
             else _entries.Remove(e);
-            if (e.Owner.IsAlive) e.Action();
+            if (!e.Owner.IsAlive) continue;
+            long mark = AllocationProbe.Enter();
+            e.Action();
+            AllocationProbe.Exit(e.Name, e.Owner.GetType(), mark);
         }
         _due.Clear();
         _entries.RemoveAll(static e => !e.Owner.IsAlive);

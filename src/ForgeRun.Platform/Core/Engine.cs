@@ -106,13 +106,21 @@ public sealed partial class Engine
     /// <summary>Builds a copy of a template, placed and parented as asked, then wakes its components.</summary>
     public GameObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
     {
-        using (Construct())
+        long mark = AllocationProbe.Enter();
+        try
         {
-            var root = template.Build(this);
-            if (parent is not null) root.Transform.SetParent(parent, keepWorldPose: false);
-            if (position is Vector3 p) root.Transform.Position = p;
-            if (rotation is Quaternion r) root.Transform.Rotation = r;
-            return root;
+            using (Construct())
+            {
+                var root = template.Build(this);
+                if (parent is not null) root.Transform.SetParent(parent, keepWorldPose: false);
+                if (position is Vector3 p) root.Transform.Position = p;
+                if (rotation is Quaternion r) root.Transform.Rotation = r;
+                return root;
+            }
+        }
+        finally
+        {
+            AllocationProbe.Exit(template.Name, typeof(Template), mark);
         }
     }
 
@@ -135,6 +143,7 @@ public sealed partial class Engine
     public void DestroyImmediate(GameObject target)
     {
         if (!target.IsAlive) return;
+        long mark = AllocationProbe.Enter();
         var doomed = target.SelfAndDescendants().ToList();
         foreach (var o in doomed) ObjectDestroying?.Invoke(o);
         foreach (var o in doomed) o.MarkDestroyed();
@@ -142,6 +151,7 @@ public sealed partial class Engine
         foreach (var o in doomed) Lifecycle.DestroyComponents(o);
         target.Transform.DetachForDestroy();
         foreach (var o in doomed) _objects.Remove(o);
+        AllocationProbe.Exit("destroy", null, mark);
     }
 
     public GameObject? Find(string name) => _objects.Find(o => o.Name == name && o.ActiveInHierarchy);
@@ -192,13 +202,18 @@ public sealed partial class Engine
     /// <summary>Runs one frame of the game loop; <paramref name="frameTime"/> is real seconds since the last.</summary>
     public void Tick(float frameTime)
     {
+        long frameMark = AllocationProbe.BeginFrame();
         Time.BeginFrame(frameTime);
 
+        long mark = AllocationProbe.Enter();
         LiveInput.BeginFrame();
         _inputSource?.Sample(LiveInput);
+        AllocationProbe.Exit("input", null, mark);
+        mark = AllocationProbe.Enter();
         DispatchCanvasInput();
+        AllocationProbe.Exit("canvas input", null, mark);
 
-        Lifecycle.RunPendingStarts();
+        RunPendingStarts();
         _fixedAccumulator += Time.DeltaTime;
         int steps = 0;
         while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
@@ -208,28 +223,66 @@ public sealed partial class Engine
             Time.InFixedStep = true;
             Time.AdvanceFixed();
             foreach (var c in Lifecycle.FixedUpdates.Snapshot())
-                if (c.Ticking) c.FixedUpdate();
+                if (c.Ticking)
+                {
+                    mark = AllocationProbe.Enter();
+                    c.FixedUpdate();
+                    AllocationProbe.Exit("fixed update", c.GetType(), mark);
+                }
+            mark = AllocationProbe.Enter();
             StepPhysics(Time.FixedDeltaTime);
+            AllocationProbe.Exit("physics", null, mark);
             Time.InFixedStep = false;
-            Lifecycle.RunPendingStarts();
+            RunPendingStarts();
         }
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0f;
 
-        Lifecycle.RunPendingStarts();
+        RunPendingStarts();
         foreach (var c in Lifecycle.Updates.Snapshot())
-            if (c.Ticking) c.Update();
+            if (c.Ticking)
+            {
+                mark = AllocationProbe.Enter();
+                c.Update();
+                AllocationProbe.Exit("update", c.GetType(), mark);
+            }
 
+        mark = AllocationProbe.Enter();
         Routines.Advance();
+        AllocationProbe.Exit("routines", null, mark);
+        mark = AllocationProbe.Enter();
         DelayedCalls.Advance();
+        AllocationProbe.Exit("delayed calls", null, mark);
+        mark = AllocationProbe.Enter();
         AdvanceTweens(Time.DeltaTime);
+        AllocationProbe.Exit("tweens", null, mark);
+        mark = AllocationProbe.Enter();
         AdvanceAnimation(Time.DeltaTime);
+        AllocationProbe.Exit("animation", null, mark);
 
         foreach (var c in Lifecycle.LateUpdates.Snapshot())
-            if (c.Ticking) c.LateUpdate();
+            if (c.Ticking)
+            {
+                mark = AllocationProbe.Enter();
+                c.LateUpdate();
+                AllocationProbe.Exit("late update", c.GetType(), mark);
+            }
+        mark = AllocationProbe.Enter();
         UpdateCameras(Time.DeltaTime);
+        AllocationProbe.Exit("cameras", null, mark);
+        mark = AllocationProbe.Enter();
         AdvanceEffects(Time.DeltaTime);
-
+        AllocationProbe.Exit("effects", null, mark);
+        mark = AllocationProbe.Enter();
         EndFrame();
+        AllocationProbe.Exit("end of frame", null, mark);
+        AllocationProbe.EndFrame(frameMark);
+    }
+
+    private void RunPendingStarts()
+    {
+        long mark = AllocationProbe.Enter();
+        Lifecycle.RunPendingStarts();
+        AllocationProbe.Exit("start", null, mark);
     }
 
     /// <summary>Tells every live component that the application was paused or resumed.</summary>
@@ -253,7 +306,12 @@ public sealed partial class Engine
     {
         if (!target.IsAlive) return;
         foreach (var c in target.ComponentsSnapshot())
-            if (c.TypeInfo.HasTriggerEnter && c.IsActiveAndEnabled) c.OnTriggerEnter(other);
+            if (c.TypeInfo.HasTriggerEnter && c.IsActiveAndEnabled)
+            {
+                long mark = AllocationProbe.Enter();
+                c.OnTriggerEnter(other);
+                AllocationProbe.Exit("trigger enter", c.GetType(), mark);
+            }
     }
 
     internal long NextObjectId() => ++_nextObjectId;

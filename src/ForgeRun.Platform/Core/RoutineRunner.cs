@@ -57,7 +57,9 @@ public sealed class RoutineRunner
             var r = _snapshot[i];
             _snapshot[i] = null!;
             if (!r.IsRunning || r.IsWaiting(_time)) continue;
+            long mark = AllocationProbe.Enter();
             r.Step(_time);
+            AllocationProbe.Exit("routine", r.Owner.GetType(), mark);
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }

@@ -1,3 +1,5 @@
+using ForgeRun.Platform;
+
 namespace ForgeRun.Game.Frame;
 
 // One slot type per number of arguments; the bus has slots with none to five.
@@ -9,7 +11,12 @@ public sealed class EventSlot(string name) : EventSlotBase<Action>(name)
     {
         var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name);
-        for (int i = 0; i < handlers.Length; i++) handlers[i]();
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            long mark = AllocationProbe.Enter();
+            handlers[i]();
+            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+        }
     }
 }
 
@@ -19,7 +26,12 @@ public sealed class EventSlot<T1>(string name) : EventSlotBase<Action<T1>>(name)
     {
         var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name, a1);
-        for (int i = 0; i < handlers.Length; i++) handlers[i](a1);
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            long mark = AllocationProbe.Enter();
+            handlers[i](a1);
+            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+        }
     }
 }
 
@@ -29,7 +41,12 @@ public sealed class EventSlot<T1, T2>(string name) : EventSlotBase<Action<T1, T2
     {
         var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name, a1, a2);
-        for (int i = 0; i < handlers.Length; i++) handlers[i](a1, a2);
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            long mark = AllocationProbe.Enter();
+            handlers[i](a1, a2);
+            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+        }
     }
 }
 
@@ -39,7 +56,12 @@ public sealed class EventSlot<T1, T2, T3>(string name) : EventSlotBase<Action<T1
     {
         var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name, a1, a2, a3);
-        for (int i = 0; i < handlers.Length; i++) handlers[i](a1, a2, a3);
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            long mark = AllocationProbe.Enter();
+            handlers[i](a1, a2, a3);
+            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+        }
     }
 }
 
@@ -49,6 +71,11 @@ public sealed class EventSlot<T1, T2, T3, T4, T5>(string name) : EventSlotBase<A
     {
         var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name, a1, a2, a3, a4, a5);
-        for (int i = 0; i < handlers.Length; i++) handlers[i](a1, a2, a3, a4, a5);
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            long mark = AllocationProbe.Enter();
+            handlers[i](a1, a2, a3, a4, a5);
+            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+        }
     }
 }

@@ -1,0 +1,59 @@
+using ForgeRun.Game.Autoplay;
+using ForgeRun.Game.Frame;
+using ForgeRun.Platform;
+
+namespace ForgeRun.Game.Tests.Forge;
+
+/// <summary>
+/// Ten seconds of a shipped level played as the game plays it, pickups, gates, hits, popups and bursts
+/// included, make no garbage once the level is under way: no collection can stall a frame in play. A
+/// failure lists what allocated, part by part of the frame.
+/// </summary>
+public sealed class PlayAllocationTests : IDisposable
+{
+    private readonly HeadlessRunner _runner = new(new EngineOptions
+    {
+        Audio = new RecordingAudioBackend(),
+        Haptics = new RecordingHapticService(),
+        Files = new MemoryFileStore(),
+    });
+
+    public void Dispose()
+    {
+        AllocationProbe.Enabled = false;
+        EventManager.ClearAll();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(30)]
+    public void Ten_seconds_of_a_forge_run_allocate_nothing(int level)
+    {
+        ForgeRunGame.Start(_runner.Engine, new GameLaunchOptions { Level = level, Autoplay = true });
+        _runner.RunSeconds(3f);
+
+        AssertTenSecondsAllocateNothing();
+    }
+
+    [Fact]
+    public void The_race_and_the_jump_allocate_nothing()
+    {
+        ForgeRunGame.Start(_runner.Engine, new GameLaunchOptions { Level = 5, Autoplay = true });
+        Assert.True(_runner.RunUntil(() => _runner.Engine.FindObjectOfType<CarAutopilot>() is not null, 80f));
+
+        AssertTenSecondsAllocateNothing();
+    }
+
+    private void AssertTenSecondsAllocateNothing()
+    {
+        AllocationProbe.Enabled = true;
+        _runner.RunSeconds(10f);
+        long bytes = AllocationProbe.FrameBytes;
+        string report = AllocationProbe.Report();
+        AllocationProbe.Enabled = false;
+
+        Assert.True(bytes == 0, report);
+    }
+}
