@@ -1,4 +1,4 @@
-using ForgeRun.Game.Autoplay;
+using ForgeRun.Game.Race;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
@@ -41,7 +41,8 @@ public sealed class PlayAllocationTests : IDisposable
     public void The_race_and_the_jump_allocate_nothing()
     {
         ForgeRunGame.Start(_runner.Engine, new GameLaunchOptions { Level = 5, Autoplay = true });
-        Assert.True(_runner.RunUntil(() => _runner.Engine.FindObjectOfType<CarAutopilot>() is not null, 80f));
+        // From the start light: the taps, the race and the jump.
+        Assert.True(_runner.RunUntil(() => CarManager.Instance is { inputState: InputState.Clicking }, 80f));
 
         AssertTenSecondsAllocateNothing();
     }
