@@ -22,6 +22,8 @@ public static class FinaleEffects
         puff.EndSizeScale = 2f;
         puff.Shape = ParticleShape.Sphere;
         puff.ShapeRadius = 0.2f;
+        puff.MaxParticles = 14;
+        root.AddComponent<ReleaseAfter>().Seconds = 1f;
         return root;
     });
 

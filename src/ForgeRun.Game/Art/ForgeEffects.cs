@@ -34,7 +34,8 @@ public static class ForgeEffects
         particles.Shape = ParticleShape.Sphere;
         particles.ShapeRadius = 0.3f;
         particles.DrawAsCubes = true;
-        engine.Destroy(root, 1.5f);
+        particles.MaxParticles = count;
+        root.AddComponent<ReleaseAfter>().Seconds = 1.5f;
         return root;
     });
 
@@ -56,7 +57,8 @@ public static class ForgeEffects
         sparks.Gravity = new Vector3(0f, -6f, 0f);
         sparks.Shape = ParticleShape.Sphere;
         sparks.ShapeRadius = 0.5f;
-        engine.Destroy(root, 2f);
+        sparks.MaxParticles = 60;
+        root.AddComponent<ReleaseAfter>().Seconds = 2f;
         return root;
     });
 

@@ -101,8 +101,7 @@ public sealed class CarModifications : Component
     private void Puff(Transform piece)
     {
         if (DamageVFX is null || !piece.GameObject.IsAlive) return;
-        var puff = Instantiate(DamageVFX, piece.Position, piece.Rotation);
-        Destroy(puff, 1f);
+        Engine.Pools.Spawn(DamageVFX, piece.Position, piece.Rotation);
     }
 
     public void ActivateWheels()

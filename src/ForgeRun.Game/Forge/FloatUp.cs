@@ -4,7 +4,7 @@ using ForgeRun.Platform;
 namespace ForgeRun.Game.Forge;
 
 /// <summary>Lets a popup rise while it is shown and fade out over its second half, so a run of them stays readable.</summary>
-public sealed class FloatUp : Component
+public sealed class FloatUp : Component, IRespawned
 {
     public float Speed = 2f;
     public float FadeAfter = 1f;
@@ -30,6 +30,9 @@ public sealed class FloatUp : Component
         _label.Color = _label.Color.WithAlpha(_alpha);
         _label.OutlineColor = _label.OutlineColor.WithAlpha(0.55f);
     }
+
+    /// <summary>A parked popup shown again rises and fades from the start.</summary>
+    public void Respawned() => Renew();
 
     protected override void Update()
     {

@@ -79,7 +79,7 @@ public sealed class MergeController : Component
         if (Celebrates && mergeParticle is not null && hilt is not null)
         {
             Vector3 h = hilt.Transform.Position;
-            Instantiate(mergeParticle, new Vector3(0f, h.Y, h.Z), Quaternion.Identity);
+            Engine.Pools.Spawn(mergeParticle, new Vector3(0f, h.Y, h.Z), Quaternion.Identity);
         }
         mergingSequence = ForgeTweens.MergeSlide(Engine, hilt?.Transform, sword?.Transform, d, MergeCompleted);
         EventManager.ShakeCam.Raise(7f, 0.25f);

@@ -55,7 +55,7 @@ public static class MoneyPopup
             Vector3 away = at - camera.Transform.Position;
             if (away.LengthSquared() > 1e-8f) facing = Angles.LookRotation(away, Vector3.UnitY);
         }
-        var popup = engine.Instantiate(moneyVFX, at, facing);
+        var popup = engine.Pools.Spawn(moneyVFX, at, facing);
         var sum = popup.GetComponent<MoneyTally>() ?? popup.AddComponent<MoneyTally>();
         sum.IsGain = gain;
         sum.Add(amount, now);

@@ -7,7 +7,7 @@ namespace ForgeRun.Game.Forge;
 /// gate paying mold after mold) add to the popup already showing there instead of covering it, so the
 /// number on screen is the money that changed hands. The popup stays for its lifetime after the last hit.
 /// </summary>
-public sealed class MoneyTally : Component
+public sealed class MoneyTally : Component, IRespawned
 {
     public int Amount;
     public bool IsGain;
@@ -24,8 +24,18 @@ public sealed class MoneyTally : Component
         LastHit = now;
     }
 
+    /// <summary>A parked popup shown again starts from nothing, at its own size.</summary>
+    public void Respawned()
+    {
+        Amount = 0;
+        LastHit = Time.Elapsed;
+        Transform.KillTweens();
+        Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
     protected override void Update()
     {
-        if (Time.Elapsed - LastHit >= Lifetime) Destroy(GameObject);
+        if (Time.Elapsed - LastHit < Lifetime) return;
+        if (!Engine.Pools.Release(GameObject)) Destroy(GameObject);
     }
 }

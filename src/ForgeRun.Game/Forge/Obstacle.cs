@@ -61,6 +61,6 @@ public sealed class Obstacle : Component
     private void HitEffect()
     {
         if (vfxParticle is not null)
-            Instantiate(vfxParticle, Transform.Position + new Vector3(0f, 0f, -1f), Transform.Rotation);
+            Engine.Pools.Spawn(vfxParticle, Transform.Position + new Vector3(0f, 0f, -1f), Transform.Rotation);
     }
 }

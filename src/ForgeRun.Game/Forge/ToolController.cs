@@ -47,14 +47,14 @@ public sealed class ToolController : Component
                 break;
             case toolTypes.compress:
                 EventManager.changeMold.Raise(thisObject, targetObj, moldType.pressedMold);
-                if (pressingParticle is not null) Instantiate(pressingParticle, Transform.Position, Transform.Rotation);
+                if (pressingParticle is not null) Engine.Pools.Spawn(pressingParticle, Transform.Position, Transform.Rotation);
                 animator?.SetTrigger("Activate");
                 break;
             case toolTypes.forming:
                 EventManager.changeMold.Raise(thisObject, targetObj, moldType.formMold);
                 var at = vfxTarget?.Transform ?? Transform;
-                if (formingParticle is not null) Instantiate(formingParticle, at.Position, at.Rotation);
-                if (formingVfx is not null) Instantiate(formingVfx, at.Position, at.Rotation);
+                if (formingParticle is not null) Engine.Pools.Spawn(formingParticle, at.Position, at.Rotation);
+                if (formingVfx is not null) Engine.Pools.Spawn(formingVfx, at.Position, at.Rotation);
                 break;
         }
     }

@@ -119,10 +119,6 @@ public sealed partial class GameUi
         dim.GameObject.AddComponent<CutoutMaskUI>();
     }
 
-    /// <summary>Moves an element left and right about its place for as long as it lives.</summary>
-    private static void SwingForever(Transform t, float reach, float halfPeriod) =>
-        t.LocalMoveXTo(reach, halfPeriod).SetEase(Ease.InOutSine).OnComplete(() => SwingForever(t, -reach, halfPeriod));
-
     private void BuildHints(Engine engine, Transform root)
     {
         var hints = Group(engine, "Hints", root);
@@ -137,7 +133,7 @@ public sealed partial class GameUi
         var arrows = Icon(engine, "SwerveArrows", c, GameIcons.SwerveArrows, Gold, Middle, new Vector2(0f, 80f), 520f);
         arrows.Rect.SetSize(new Vector2(560f, 170f));
         var hand = Icon(engine, "Hand", c, GameIcons.Hand, Color.White, Middle, new Vector2(0f, -15f), 170f);
-        SwingForever(hand.Transform, 170f, 0.8f);
+        HintSwing.Begin(hand.Transform, 170f, 0.8f);
         Label(engine, "DragText", c, "HOLD & DRAG TO SWERVE", 62f, Bottom, new Vector2(0f, 55f), new Vector2(780f, 80f));
 
         StartButton = PillButton(engine, "StartButton", f, "PLAY", Go, Bottom, StartButtonPlace, StartButtonSize, Manager.StartMovementClicked, 104f);
@@ -166,7 +162,7 @@ public sealed partial class GameUi
         var arrows = Icon(engine, "Arrows", image.Transform, GameIcons.SwerveArrows, Gold, Middle, Vector2.Zero, 400f);
         arrows.Rect.SetSize(new Vector2(440f, 150f));
         var hand = Icon(engine, "Hand", image.Transform, GameIcons.Hand, Color.White, Middle, new Vector2(0f, -20f), 150f);
-        SwingForever(hand.Transform, 140f, 0.35f);
+        HintSwing.Begin(hand.Transform, 140f, 0.35f);
         swerve.SetActive(false);
         text.GameObject.SetActive(false);
 

@@ -22,12 +22,23 @@ public static class ForgeLevelBuilder
     public const float LeadDistance = 1.2f;
     public const float DisplayScale = 2.2f;
 
+    // Copies parked ahead: a gate bursts for each mold of a line in quick turns, a hazard for each it knocks off.
+    private const int GateBurstCopies = 12, HazardBurstCopies = 6, PopupCopies = 8;
+
     /// <summary>Builds a checked level file (see <see cref="LevelSceneBuilder"/>) as a forge level.</summary>
     public static ForgeLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null)
     {
         options ??= new ForgeLevelOptions();
-        using var scope = engine.Construct();
         var context = new BuildContext(engine, level, options);
+        ForgeLevel built;
+        using (engine.Construct()) built = BuildScene(context, engine, level, options);
+        // Woken outside the build, so that each copy is made ready now and only parked.
+        context.WarmEffects();
+        return built;
+    }
+
+    private static ForgeLevel BuildScene(BuildContext context, Engine engine, LevelFile level, ForgeLevelOptions options)
+    {
         context.Theme.ApplyTo(engine.CreateObject("World Lighting").AddComponent<SceneLighting>());
 
         var autopilot = options.Autoplay ? engine.CreateObject("Autopilot").AddComponent<ForgeAutopilot>() : null;
@@ -81,6 +92,33 @@ public static class ForgeLevelBuilder
         public LevelFile Level { get; } = level;
         public ForgeLevelOptions Options { get; } = options;
         public Template MoneyPopup { get; } = ForgeEffects.MoneyPopupTemplate();
+        // One of each burst for the whole level, so every gate and hazard draws on one pool of copies.
+        public Template PressDust { get; } = ForgeEffects.Burst("Press Dust", Pressed, 18, 3f);
+        public Template Sparks { get; } = ForgeEffects.Burst("Sparks", Gold, 24, 5f);
+        public Template Shine { get; } = ForgeEffects.Burst("Shine", Silver, 10, 2f);
+        public Template PaintChips { get; } = ForgeEffects.Burst("Paint Chips", StripeRed, 16, 4f);
+        public Template MergeFlash { get; } = ForgeEffects.MergeFlash();
+        private readonly Dictionary<ObstacleLook, Template> _hazardBursts = new();
+
+        public Template HazardBurst(ObstacleLook look)
+        {
+            if (!_hazardBursts.TryGetValue(look, out var burst)) _hazardBursts[look] = burst = look.Burst();
+            return burst;
+        }
+
+        /// <summary>
+        /// Parks ready copies of the level's popups and bursts: as many as can show at once when a whole line of
+        /// molds passes a gate (each lives a second and a half), so play never builds one.
+        /// </summary>
+        public void WarmEffects()
+        {
+            var pools = Engine.Pools;
+            pools.Warm(MoneyPopup, PopupCopies);
+            foreach (var burst in (Template[])[PressDust, Sparks, Shine]) pools.Warm(burst, GateBurstCopies);
+            pools.Warm(PaintChips, HazardBurstCopies);
+            foreach (var burst in _hazardBursts.Values) pools.Warm(burst, HazardBurstCopies);
+            pools.Warm(MergeFlash, 1);
+        }
         public MoneyTallies MoneyTallies { get; } = new();
         public WorldTheme Theme { get; } = WorldThemes.Named(level.Theme);
         public float GateEnd => Level.EndGates.End;
@@ -178,9 +216,9 @@ public static class ForgeLevelBuilder
         controller.currentReformerType = kind;
         controller.moneyVFX = c.MoneyPopup;
         controller.MoneyTallies = c.MoneyTallies;
-        controller.pressingParticle = ForgeEffects.Burst("Press Dust", Pressed, 18, 3f);
-        controller.formingParticle = ForgeEffects.Burst("Sparks", Gold, 24, 5f);
-        controller.formingVfx = ForgeEffects.Burst("Shine", Silver, 10, 2f);
+        controller.pressingParticle = c.PressDust;
+        controller.formingParticle = c.Sparks;
+        controller.formingVfx = c.Shine;
         controller.vfxTarget = vfxTarget;
         controller.sign = sign;
         controller.checkMark = check;
@@ -259,7 +297,7 @@ public static class ForgeLevelBuilder
         TriggerBox(obj, new Vector3(across, 2.4f, along));
         var obstacle = obj.AddComponent<Obstacle>();
         obstacle.obstacleType = kind.Strikes;
-        obstacle.vfxParticle = look.Burst();
+        obstacle.vfxParticle = c.HazardBurst(look);
     }
 
     private static void BuildSpinner(BuildContext c, Transform track, LevelSpinner s)
@@ -273,7 +311,7 @@ public static class ForgeLevelBuilder
         TriggerBox(arm, new Vector3(s.ArmLength * 2f, 1.4f, 0.6f));
         var obstacle = arm.AddComponent<Obstacle>();
         obstacle.obstacleType = obstacleTypes.cylinder;
-        obstacle.vfxParticle = ForgeEffects.Burst("Paint Chips", StripeRed, 16, 4f);
+        obstacle.vfxParticle = c.PaintChips;
         hub.AddComponent<Spinner>().Speed = s.Speed;
     }
 
@@ -359,7 +397,7 @@ public static class ForgeLevelBuilder
         merge.hilt = hilt;
         merge.sword = sword;
         merge.swordParent = sword;
-        merge.mergeParticle = ForgeEffects.MergeFlash();
+        merge.mergeParticle = c.MergeFlash;
         merge.scaleFactor = 0.1f * DisplayScale;
         merge.minScale = DisplayScale;
         if (c.Options.SwordEnding) merge.forgeYourSwordText = ForgeEffects.ForgeYourSwordHint(c.Engine);

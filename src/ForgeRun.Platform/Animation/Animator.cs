@@ -12,13 +12,18 @@ namespace ForgeRun.Platform;
 /// </summary>
 public sealed class Animator : Component
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly ConcurrentDictionary<(Type, string), EventReceiver?> MethodCache = new();
+
+    // Event arguments boxed once: a call through reflection takes them as objects.
+    private static readonly object[] BoxedArguments = Enumerable.Range(0, 256).Select(static i => (object)i).ToArray();
 
     private readonly Dictionary<string, float> _values = new();
     private readonly HashSet<string> _warned = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private (ClipCurve Curve, Transform? Target)[]? _bindings;
+    // Each clip's curves bound to their targets once, not on every entry of its state.
+    private readonly Dictionary<AnimationClip, (ClipCurve Curve, Transform? Target)[]> _boundClips = new();
     private float? _eventsFrom;
 
     /// <summary>The state machine played. Setting it resets the parameters and enters the default state.</summary>
@@ -32,6 +37,8 @@ public sealed class Animator : Component
             if (value is not null)
                 foreach (var (name, p) in value.Parameters) _values[name] = p.Initial;
             _state = null;
+            _boundClips.Clear();
+            if (Awoken) BindAll();
             if (value?.DefaultState is string start) Enter(value.GetState(start));
         }
     }
@@ -85,6 +92,16 @@ public sealed class Animator : Component
         }
     }
 
+    // Every clip is bound when the object wakes, so that a state first entered in play (a pickup) binds nothing then.
+    protected internal override void Awake() => BindAll();
+
+    private void BindAll()
+    {
+        if (_controller is null) return;
+        foreach (var state in _controller.States)
+            if (state.Clip is { } clip) Bind(clip);
+    }
+
     protected internal override void OnEnable() => Engine.AnimatorEnabled(this);
 
     protected internal override void OnDisable() => Engine.AnimatorDisabled(this);
@@ -103,13 +120,27 @@ public sealed class Animator : Component
         bool fresh = _eventsFrom is not null;
         _eventsFrom = null;
         if (step == 0f && !fresh) return;
-        _bindings ??= state.Clip is { } c
-            ? c.Curves.Select(k => (k, k.Path.Length == 0 ? Transform : Transform.Find(k.Path))).ToArray()
-            : [];
+        _bindings ??= state.Clip is { } c ? Bind(c) : [];
         StateTime += step;
         if (state.Clip is not { } clip) return;
         FireEvents(clip, from, StateTime);
         if (_state == state) ApplyPose();
+    }
+
+    private (ClipCurve Curve, Transform? Target)[] Bind(AnimationClip clip)
+    {
+        if (_boundClips.TryGetValue(clip, out var bound) && StillBound(bound)) return bound;
+        bound = clip.Curves.Select(k => (k, k.Path.Length == 0 ? Transform : Transform.Find(k.Path))).ToArray();
+        _boundClips[clip] = bound;
+        return bound;
+    }
+
+    // A target that was missing, is gone or has moved out from under this object is looked for again, as a fresh binding would.
+    private bool StillBound((ClipCurve Curve, Transform? Target)[] bound)
+    {
+        foreach (var (_, target) in bound)
+            if (target is not { GameObject.IsAlive: true } || (target != Transform && !target.IsChildOf(Transform))) return false;
+        return true;
     }
 
     private void TryTransition()
@@ -204,26 +235,31 @@ public sealed class Animator : Component
 
     private void Call(AnimationEvent e)
     {
-        foreach (var c in GameObject.ComponentsSnapshot())
+        using var components = GameObject.ComponentsSnapshot();
+        foreach (var c in components.Items)
         {
             if (!c.IsAlive) continue;
-            var method = FindMethod(c.GetType(), e.Method);
-            if (method is null) continue;
-            method.Invoke(c, BindingFlags.DoNotWrapExceptions, null, method.GetParameters().Length == 1 ? [e.Argument] : null, null);
+            if (FindMethod(c.GetType(), e.Method) is not { } receiver) continue;
+            if (!receiver.TakesArgument) receiver.Invoker.Invoke(c);
+            else receiver.Invoker.Invoke(c, e.Argument is >= 0 and < 256 ? BoxedArguments[e.Argument] : e.Argument);
             return;
         }
         Warn($"Animation event '{e.Method}' on '{Name}' has no receiver");
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    private static EventReceiver? FindMethod(Type type, string name)
     {
         if (MethodCache.TryGetValue((type, name), out var cached)) return cached;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
         var method = type.GetMethods(flags).FirstOrDefault(m => m.Name == name && m.GetParameters().Length == 1 && m.GetParameters()[0].ParameterType == typeof(int))
                      ?? type.GetMethods(flags).FirstOrDefault(m => m.Name == name && m.GetParameters().Length == 0);
-        MethodCache[(type, name)] = method;
-        return method;
+        var receiver = method is null ? null : new EventReceiver(MethodInvoker.Create(method), method.GetParameters().Length == 1);
+        MethodCache[(type, name)] = receiver;
+        return receiver;
     }
+
+    /// <summary>A method an animation event calls, with its invoker made once (a reflected call through it makes no garbage).</summary>
+    private sealed record EventReceiver(MethodInvoker Invoker, bool TakesArgument);
 
     private void ApplyPose()
     {

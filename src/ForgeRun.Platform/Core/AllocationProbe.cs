@@ -87,8 +87,16 @@ public static class AllocationProbe
             $"{Frames} frames allocated {FrameBytes} bytes ({(Frames == 0 ? 0 : FrameBytes / Frames)} a frame)",
         };
         foreach (var (part, owner, bytes, times) in Parts())
-            lines.Add($"{bytes,10} B in {times,5} x  {part}{(owner is null ? "" : " (" + owner.Name + ")")}");
+            lines.Add($"{bytes,10} B in {times,5} x  {part}{(owner is null ? "" : " (" + NameOf(owner) + ")")}");
         return string.Join(Environment.NewLine, lines);
+    }
+
+    // A lambda's compiler-made class is named after the type that wrote it.
+    private static string NameOf(Type owner)
+    {
+        var type = owner;
+        while (type.Name.StartsWith('<') && type.DeclaringType is { } outer) type = outer;
+        return type == owner ? owner.Name : $"{type.Name} lambda";
     }
 
     private sealed class State

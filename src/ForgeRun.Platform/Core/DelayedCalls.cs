@@ -35,10 +35,19 @@ public sealed class DelayedCalls
         _entries.Add(new Entry(owner, name, action, _time.Elapsed + Math.Max(0f, delay), repeatEvery, _order++));
     }
 
-    internal void Cancel(Component owner, string? name) =>
-        _entries.RemoveAll(e => e.Owner == owner && (name is null || e.Name == name));
+    // Loops rather than predicates: a lambda over owner and name would be made anew on every destroyed component.
+    internal void Cancel(Component owner, string? name)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Owner == owner && (name is null || _entries[i].Name == name)) _entries.RemoveAt(i);
+    }
 
-    internal bool IsPending(Component owner, string name) => _entries.Exists(e => e.Owner == owner && e.Name == name);
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && e.Name == name) return true;
+        return false;
+    }
 
     internal void Advance()
     {

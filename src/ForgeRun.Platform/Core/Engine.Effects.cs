@@ -5,6 +5,10 @@ public sealed partial class Engine
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<TrailRenderer> _trailRenderers = new();
     private GameRandom? _effectsRandom;
+    private TemplatePool? _pools;
+
+    /// <summary>Parked copies of short-lived templates, woken again instead of built anew.</summary>
+    public TemplatePool Pools => _pools ??= new TemplatePool(this);
 
     /// <summary>
     /// The chance behind particles: seeded from the engine's seed like <see cref="Random"/>, but a stream

@@ -22,6 +22,8 @@ public sealed partial class Engine
 
     private readonly List<GameObject> _objects = new();
     private readonly List<GameObject> _endOfFrameDestroys = new();
+    private readonly List<GameObject> _destroyingNow = new();
+    private readonly Stack<List<GameObject>> _doomedLists = new();
     private readonly List<(GameObject Target, float Due)> _timedDestroys = new();
     private readonly IInputSource? _inputSource;
     private float _fixedAccumulator;
@@ -144,13 +146,17 @@ public sealed partial class Engine
     {
         if (!target.IsAlive) return;
         long mark = AllocationProbe.Enter();
-        var doomed = target.SelfAndDescendants().ToList();
+        // A destroy that an OnDestroy starts takes the next list; lists come back emptied, for the next destroy.
+        var doomed = _doomedLists.Count > 0 ? _doomedLists.Pop() : new List<GameObject>();
+        target.CollectSelfAndDescendants(doomed);
         foreach (var o in doomed) ObjectDestroying?.Invoke(o);
         foreach (var o in doomed) o.MarkDestroyed();
         foreach (var o in doomed) o.RefreshActive();
         foreach (var o in doomed) Lifecycle.DestroyComponents(o);
         target.Transform.DetachForDestroy();
         foreach (var o in doomed) _objects.Remove(o);
+        doomed.Clear();
+        _doomedLists.Push(doomed);
         AllocationProbe.Exit("destroy", null, mark);
     }
 
@@ -282,7 +288,7 @@ public sealed partial class Engine
     {
         long mark = AllocationProbe.Enter();
         Lifecycle.RunPendingStarts();
-        AllocationProbe.Exit("start", null, mark);
+        AllocationProbe.Exit("pending starts", null, mark);
     }
 
     /// <summary>Tells every live component that the application was paused or resumed.</summary>
@@ -305,7 +311,8 @@ public sealed partial class Engine
     internal void DispatchTriggerEnter(GameObject target, Collider other)
     {
         if (!target.IsAlive) return;
-        foreach (var c in target.ComponentsSnapshot())
+        using var components = target.ComponentsSnapshot();
+        foreach (var c in components.Items)
             if (c.TypeInfo.HasTriggerEnter && c.IsActiveAndEnabled)
             {
                 long mark = AllocationProbe.Enter();
@@ -340,9 +347,17 @@ public sealed partial class Engine
         }
         if (_endOfFrameDestroys.Count > 0)
         {
-            var batch = _endOfFrameDestroys.ToArray();
+            // Destroys that these destroys ask for wait for the next frame, as before.
+            _destroyingNow.AddRange(_endOfFrameDestroys);
             _endOfFrameDestroys.Clear();
-            foreach (var o in batch) DestroyImmediate(o);
+            try
+            {
+                foreach (var o in _destroyingNow) DestroyImmediate(o);
+            }
+            finally
+            {
+                _destroyingNow.Clear();
+            }
         }
         Scenes.ApplyPending();
     }

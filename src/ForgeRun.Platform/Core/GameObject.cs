@@ -100,7 +100,7 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -130,17 +130,23 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && c.IsAlive) into.Add(t);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.GameObject.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>Every object in this subtree, this one first.</summary>
     public IEnumerable<GameObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in Transform.Children.ToArray())
-            foreach (var d in child.GameObject.SelfAndDescendants())
-                yield return d;
+        var all = new List<GameObject>();
+        CollectSelfAndDescendants(all);
+        return all;
+    }
+
+    /// <summary>Adds this object and every object under it to <paramref name="into"/>, this one first, depth first.</summary>
+    internal void CollectSelfAndDescendants(List<GameObject> into)
+    {
+        into.Add(this);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectSelfAndDescendants(into);
     }
 
     internal void ParentChanged() => RefreshActive();
@@ -154,8 +160,8 @@ public sealed class GameObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         Engine.Lifecycle.ObjectActivationChanged(this, now);
-        foreach (var child in Transform.Children.ToArray())
-            child.GameObject.RefreshActive();
+        using var children = PooledSnapshot<Transform>.Of(Transform.ChildList);
+        foreach (var child in children.Items) child.GameObject.RefreshActive();
     }
 
     internal void MarkDestroyed()
@@ -163,7 +169,8 @@ public sealed class GameObject
         IsAlive = false;
     }
 
-    internal IReadOnlyList<Component> ComponentsSnapshot() => _components.ToArray();
+    /// <summary>The components as of now, to walk while callbacks may add or remove some; dispose it after.</summary>
+    internal PooledSnapshot<Component> ComponentsSnapshot() => PooledSnapshot<Component>.Of(_components);
 
     public override string ToString() => Name;
 }

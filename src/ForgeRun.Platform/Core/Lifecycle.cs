@@ -48,8 +48,8 @@ internal sealed class Lifecycle
 
     public void ObjectActivationChanged(GameObject obj, bool active)
     {
-        var components = obj.ComponentsSnapshot();
-        foreach (var c in components)
+        using var components = obj.ComponentsSnapshot();
+        foreach (var c in components.Items)
         {
             if (!c.IsAlive || c.AwaitingConstruction) continue;
             if (active) Activate(c);
@@ -76,7 +76,9 @@ internal sealed class Lifecycle
             {
                 if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
+                long mark = AllocationProbe.Enter();
                 c.Start();
+                AllocationProbe.Exit("start", c.GetType(), mark);
             }
             _startBatch.Clear();
         }
@@ -87,7 +89,8 @@ internal sealed class Lifecycle
     /// <summary>Disables, then destroys, every component of the given objects (already deactivated by the caller).</summary>
     public void DestroyComponents(GameObject obj)
     {
-        foreach (var c in obj.ComponentsSnapshot()) DestroyComponent(c, detach: false);
+        using var components = obj.ComponentsSnapshot();
+        foreach (var c in components.Items) DestroyComponent(c, detach: false);
     }
 
     public void DestroyComponent(Component c, bool detach)

@@ -19,6 +19,9 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
+
+    // The list itself, so the engine's own walks use its struct enumerator instead of boxing one.
+    internal List<Transform> ChildList => _children;
     public Transform Root => Parent is null ? this : Parent.Root;
 
     public Transform GetChild(int index) => _children[index];

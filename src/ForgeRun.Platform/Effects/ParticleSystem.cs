@@ -9,7 +9,7 @@ namespace ForgeRun.Platform;
 /// <see cref="MaxParticles"/> made once, and their chance comes from the engine's seeded effects source,
 /// so a run repeats exactly and a change to an effect does not shift the game's own dice.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IRespawned
 {
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
@@ -122,8 +122,17 @@ public sealed class ParticleSystem : Component
 
     public float SizeOf(in Particle p) => p.StartSize * (1f + (EndSizeScale - 1f) * p.LifeFraction);
 
+    /// <summary>A pooled burst woken again plays from the start, without what was left of its last play.</summary>
+    public void Respawned()
+    {
+        StopSelf(clear: true);
+        _autoPlayPending = true;
+    }
+
     protected internal override void OnEnable()
     {
+        // The pool is made as the system wakes (as its level is built), not at its first play.
+        EnsurePool();
         _autoPlayPending = true;
         Engine.AddParticleSystem(this);
     }

@@ -66,6 +66,8 @@ public sealed class TrailRenderer : Component
     {
         // What it marked before it was hidden is not joined to where it is now.
         _wasEmitting = false;
+        // The ring is made as the trail wakes, not at its first mark in play.
+        EnsureRing();
         Engine.AddTrailRenderer(this);
     }
 

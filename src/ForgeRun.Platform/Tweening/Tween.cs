@@ -202,7 +202,12 @@ public abstract class Tween
             Apply(Easing.Evaluate(EffectiveEase, linear), linear);
         }
         Runner.Credit = 0f;
-        UpdateHandler?.Invoke();
+        if (UpdateHandler is { } update)
+        {
+            long mark = AllocationProbe.Enter();
+            update();
+            AllocationProbe.Exit("tween update", update.Method.DeclaringType, mark);
+        }
         return over;
     }
 
@@ -211,7 +216,10 @@ public abstract class Tween
     {
         if (_state != State.Finishing) return;
         _state = State.Completed;
-        CompleteHandler?.Invoke();
+        if (CompleteHandler is not { } handler) return;
+        long mark = AllocationProbe.Enter();
+        handler();
+        AllocationProbe.Exit("tween complete", handler.Method.DeclaringType, mark);
     }
 
     /// <summary>Brings the tween to its end value at once (used by kill-with-complete).</summary>
@@ -228,12 +236,17 @@ public abstract class Tween
     {
         _started = true;
         _state = State.Running;
+        long mark = AllocationProbe.Enter();
         Startup();
+        AllocationProbe.Exit("tween start", GetType(), mark);
         if (IsSpeedBased)
         {
             IsSpeedBased = false;
             Duration = _speed > 0f ? MeasurePath() / _speed : 0f;
         }
-        StartHandler?.Invoke();
+        if (StartHandler is not { } start) return;
+        mark = AllocationProbe.Enter();
+        start();
+        AllocationProbe.Exit("tween start", start.Method.DeclaringType, mark);
     }
 }
