@@ -61,12 +61,12 @@ public sealed class ItemStackTests
         }
         Assert.Equal(5, bed.Count("collectedObject"));
         Assert.Equal(Enumerable.Repeat("10", 5), bed.ArgsOf("levelEarnMoney").Select(a => a[0]));
-        var popups = bed.Engine.Objects.Where(o => o.Name == "Money Popup").ToList();
+        var popups = bed.Engine.Objects.Where(o => o.ActiveInHierarchy && o.Name == "Money Popup").ToList();
         Assert.Equal(5, popups.Count);
         Assert.All(popups, p => Assert.Equal("+10", ForgeLabels.Read(p)));
         Assert.Equal(Enumerable.Repeat("Stack_Item", 5), bed.ArgsOf("playSound").Select(a => a[0]));
         bed.RunSeconds(2.1f);
-        Assert.DoesNotContain(bed.Engine.Objects, o => o.Name == "Money Popup");
+        Assert.DoesNotContain(bed.Engine.Objects, o => o.ActiveInHierarchy && o.Name == "Money Popup");
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class ItemStackTests
         int lost = 5 - left;
         Assert.Equal(left + 1, level.Stack.collectedObjects.Count);
         Assert.Equal(Enumerable.Repeat("-10", lost), bed.ArgsOf("levelEarnMoney").Select(a => a[0]));
-        var loss = Assert.Single(bed.Engine.Objects, o => o.Name == "Money Popup" && ForgeLabels.Read(o).StartsWith('-'));
+        var loss = Assert.Single(bed.Engine.Objects, o => o.ActiveInHierarchy && o.Name == "Money Popup" && ForgeLabels.Read(o).StartsWith('-'));
         Assert.Equal(shown, ForgeLabels.Read(loss));
         Assert.Equal(MoneyPopup.LossColor, loss.GetComponentInChildren<TextLabel>()!.Color);
         Assert.Equal(place + new Vector3(2f, 1f, 0f), loss.Transform.Position);

@@ -45,7 +45,7 @@ public sealed class MergeEndingTests
         EventManager.mergeSwordEnding.Raise();
         Assert.Equal("Merge_Sword", bed.ArgsOf("playSound").First()[0]);
         Assert.Equal(new[] { "7", "0.25" }, bed.ArgsOf("ShakeCam").Single());
-        var flash = bed.Engine.Objects.Single(o => o.Name == "Merge Flash");
+        var flash = bed.Engine.Objects.Single(o => o.ActiveInHierarchy && o.Name == "Merge Flash");
         Assert.Equal(new Vector3(0f, hilt.Position.Y, hilt.Position.Z), flash.Transform.Position);
 
         bed.RunSeconds(0.2f);
@@ -73,7 +73,7 @@ public sealed class MergeEndingTests
         // No banner, no confetti, no flash; the halves still come together and the level's end goes on as it does.
         Assert.NotEmpty(merge.endObjects);
         Assert.All(merge.endObjects, o => Assert.False(o.ActiveSelf));
-        Assert.DoesNotContain(bed.Engine.Objects, o => o.Name == "Merge Flash");
+        Assert.DoesNotContain(bed.Engine.Objects, o => o.ActiveInHierarchy && o.Name == "Merge Flash");
         Assert.Equal(0f, merge.hilt!.Transform.Position.X, 4);
         Assert.Equal("Merge_Sword", bed.ArgsOf("playSound").First()[0]);
     }

@@ -89,8 +89,8 @@ public sealed class MoldStageTests
             $"playSound:{sound}",
         }, order.Skip(start).Take(6));
         string effect = gate == toolTypes.compress ? "Press Dust" : "Sparks";
-        Assert.Equal(gateEffect, bed.Engine.Objects.Any(o => o.Name == effect));
-        Assert.Contains(bed.Engine.Objects, o => o.Name == "Money Popup" && ForgeLabels.Read(o) == "+10");
+        Assert.Equal(gateEffect, bed.Engine.Objects.Any(o => o.ActiveInHierarchy && o.Name == effect));
+        Assert.Contains(bed.Engine.Objects, o => o.ActiveInHierarchy && o.Name == "Money Popup" && ForgeLabels.Read(o) == "+10");
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class MoldStageTests
         var shown = new List<string>();
         void Look()
         {
-            foreach (var popup in bed.Engine.Objects.Where(o => o.Name == "Money Popup" && o.Transform.Position.Z > 55f))
+            foreach (var popup in bed.Engine.Objects.Where(o => o.ActiveInHierarchy && o.Name == "Money Popup" && o.Transform.Position.Z > 55f))
             {
                 seen.Add(popup);
                 string text = ForgeLabels.Read(popup);
@@ -127,9 +127,9 @@ public sealed class MoldStageTests
         // It stays for its full time after the last payment, then goes.
         var popup = seen.Single();
         bed.RunSeconds(1.9f);
-        Assert.True(popup.IsAlive);
+        Assert.True(popup.ActiveInHierarchy);
         bed.RunSeconds(0.2f);
-        Assert.False(popup.IsAlive);
+        Assert.False(popup.ActiveInHierarchy);
     }
 
     [Theory]
@@ -140,7 +140,7 @@ public sealed class MoldStageTests
         var (bed, _) = ThroughGate(gate, moldType.emptyMold);
         using var __ = bed;
         Assert.True(bed.Runner.RunUntil(() => bed.Count("signChecked") == 1, 4f));
-        Assert.Contains(bed.Engine.Objects, o => o.Name == effect);
+        Assert.Contains(bed.Engine.Objects, o => o.ActiveInHierarchy && o.Name == effect);
         Assert.Equal(0, bed.Count("levelEarnMoney"));
     }
 

@@ -23,7 +23,7 @@ public sealed class TrackHazardTests
         Assert.True(bed.Runner.RunUntil(() => bed.Count(dropped) >= 1, 4f));
         Assert.Equal("Lose_Item", bed.ArgsOf("playSound").Last()[0]);
         Assert.Equal("MediumImpact", bed.ArgsOf("invokeHaptic").Last()[0]);
-        var effect = bed.Engine.Objects.First(o => o.Name is "Brick Bits" or "Paint Chips");
+        var effect = bed.Engine.Objects.First(o => o.ActiveInHierarchy && o.Name is "Brick Bits" or "Paint Chips");
         var obstacle = bed.Engine.Objects.First(o => o.GetComponent<Obstacle>() is not null);
         Assert.Equal(obstacle.Transform.Position + new Vector3(0f, 0f, -1f), effect.Transform.Position);
         Assert.True(obstacle.ActiveSelf);
@@ -41,7 +41,7 @@ public sealed class TrackHazardTests
         Assert.Equal(new[] { "Lose_Item" }, bed.ArgsOf("playSound").Select(a => a[0]));
         Assert.Equal(0, bed.Count("invokeHaptic"));
         Assert.Equal(0, bed.Count("levelEarnMoney"));
-        Assert.DoesNotContain(bed.Engine.Objects, o => o.Name == "Brick Bits");
+        Assert.DoesNotContain(bed.Engine.Objects, o => o.ActiveInHierarchy && o.Name == "Brick Bits");
         Assert.False(level.Runner.canMoveForward);
     }
 
@@ -57,7 +57,7 @@ public sealed class TrackHazardTests
         var seen = new HashSet<GameObject>();
         Assert.True(bed.Runner.RunUntil(() =>
         {
-            foreach (var popup in bed.Engine.Objects.Where(o => o.Name == "Money Popup" && ForgeLabels.Read(o).StartsWith('-')))
+            foreach (var popup in bed.Engine.Objects.Where(o => o.ActiveInHierarchy && o.Name == "Money Popup" && ForgeLabels.Read(o).StartsWith('-')))
             {
                 seen.Add(popup);
                 if (shown.Count == 0 || shown[^1] != ForgeLabels.Read(popup)) shown.Add(ForgeLabels.Read(popup));

@@ -114,6 +114,33 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_clip_keys_the_child_there_when_its_state_is_entered_even_one_made_or_replaced_since_the_animator_woke()
+    {
+        var mold = _run.Engine.CreateObject("mold");
+        var animator = mold.AddComponent<Animator>();
+        animator.Controller = MoldController();
+        var lid = _run.Engine.CreateObject("Lid", mold.Transform).Transform;
+
+        animator.Play("PickUp");
+        _run.RunSeconds(1.2f);
+        Assert.Equal(new Vector3(0, 2, 0), lid.LocalPosition);
+
+        _run.Engine.DestroyImmediate(lid.GameObject);
+        var newLid = _run.Engine.CreateObject("Lid", mold.Transform).Transform;
+        animator.Play("PickUp");
+        _run.RunSeconds(1.2f);
+        Assert.Equal(new Vector3(0, 2, 0), newLid.LocalPosition);
+
+        // A lid moved out from under the mold is no longer its to key.
+        var shelf = _run.Engine.CreateObject("shelf").Transform;
+        newLid.SetParent(shelf);
+        newLid.LocalPosition = Vector3.Zero;
+        animator.Play("PickUp");
+        _run.RunSeconds(1.2f);
+        Assert.Equal(Vector3.Zero, newLid.LocalPosition);
+    }
+
+    [Fact]
     public void Playing_a_state_by_name_and_activation_keys()
     {
         var panel = _run.Engine.CreateObject("menu");
