@@ -20,6 +20,8 @@ internal sealed class ShadowBlobs
     private static readonly Raylib_cs.Color ShadowInk = new(20, 24, 40, 255);
 
     private readonly List<MeshRenderer> _casters = new();
+
+    public void EnsureCapacity(int count) => _casters.EnsureCapacity(count);
     private readonly ShadowGrounds _grounds = new();
 
     public void Clear() => _casters.Clear();

@@ -14,6 +14,8 @@ public static class ForgeEffects
         var root = engine.CreateObject("Money Popup");
         ForgeLabels.WorldLabel(engine, root.Transform, "Label", Vector3.Zero, "+0", MoneyPopup.GainColor, 1.1f, 3f);
         root.AddComponent<FloatUp>();
+        // Part of the template, so that a popup woken from its pool adds no component in play.
+        root.AddComponent<MoneyTally>();
         return root;
     });
 

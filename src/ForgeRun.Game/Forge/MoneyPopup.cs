@@ -66,5 +66,5 @@ public static class MoneyPopup
     }
 
     private static void Write(MoneyTally tally) =>
-        ForgeLabels.Set(tally.GameObject, (tally.IsGain ? "+" : "-") + tally.Amount, tally.IsGain ? GainColor : LossColor);
+        ForgeLabels.Set(tally.GameObject, MoneyTexts.Of(tally.IsGain, tally.Amount), tally.IsGain ? GainColor : LossColor);
 }

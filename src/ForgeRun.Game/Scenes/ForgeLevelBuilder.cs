@@ -25,6 +25,9 @@ public static class ForgeLevelBuilder
     // Copies parked ahead: a gate bursts for each mold of a line in quick turns, a hazard for each it knocks off.
     private const int GateBurstCopies = 12, HazardBurstCopies = 6, PopupCopies = 8;
 
+    // A popup sums what changes hands at one spot: a gate paying a line of many molds, one after another.
+    private const int PopupSums = 64;
+
     /// <summary>Builds a checked level file (see <see cref="LevelSceneBuilder"/>) as a forge level.</summary>
     public static ForgeLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null)
     {
@@ -118,6 +121,7 @@ public static class ForgeLevelBuilder
             pools.Warm(PaintChips, HazardBurstCopies);
             foreach (var burst in _hazardBursts.Values) pools.Warm(burst, HazardBurstCopies);
             pools.Warm(MergeFlash, 1);
+            MoneyTexts.Prepare(Database.Instance?.GetGamePlayData().MoneyInGame ?? 0, PopupSums);
         }
         public MoneyTallies MoneyTallies { get; } = new();
         public WorldTheme Theme { get; } = WorldThemes.Named(level.Theme);

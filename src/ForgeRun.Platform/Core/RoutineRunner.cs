@@ -7,8 +7,9 @@ public sealed class RoutineRunner
 {
     private readonly GameTime _time;
     private readonly Log _log;
-    private readonly List<Routine> _routines = new();
-    private Routine[] _snapshot = new Routine[16];
+    // Room for a level's routines from the start, so neither list grows in play.
+    private readonly List<Routine> _routines = new(64);
+    private Routine[] _snapshot = new Routine[64];
 
     internal RoutineRunner(GameTime time, Log log)
     {

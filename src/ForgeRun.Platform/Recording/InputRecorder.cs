@@ -48,18 +48,18 @@ public sealed class InputRecorder : IInputSource
         bool pauseChanged = engine.Paused != _paused;
         _screen = screen;
         _paused = engine.Paused;
-        Writer.WriteFrame(json =>
+        Writer.WriteFrame((Recorder: this, frameTime, screen, screenChanged, pauseChanged, state), static (json, f) =>
         {
-            if (frameTime != DefaultFrameTime) json.WriteNumber("dt", frameTime);
-            if (screenChanged)
+            if (f.frameTime != f.Recorder.DefaultFrameTime) json.WriteNumber("dt", f.frameTime);
+            if (f.screenChanged)
             {
                 json.WriteStartArray("screen");
-                json.WriteNumberValue(screen.Width);
-                json.WriteNumberValue(screen.Height);
+                json.WriteNumberValue(f.screen.Width);
+                json.WriteNumberValue(f.screen.Height);
                 json.WriteEndArray();
             }
-            if (pauseChanged) json.WriteBoolean("pause", _paused);
-            RecordedInput.Write(json, state);
+            if (f.pauseChanged) json.WriteBoolean("pause", f.Recorder._paused);
+            RecordedInput.Write(json, f.state);
         });
     }
 }

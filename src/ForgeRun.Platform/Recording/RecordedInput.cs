@@ -12,6 +12,8 @@ namespace ForgeRun.Platform;
 public sealed class RecordedInput
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    // Named once: a held key is written every frame.
+    private static readonly Dictionary<Key, string> KeyNames = AllKeys.Distinct().ToDictionary(k => k, k => k.ToString());
 
     private Touch[] _touches = [];
     private PointerEvent[] _events = [];
@@ -26,8 +28,10 @@ public sealed class RecordedInput
         if (frame.TouchCount > 0)
         {
             json.WriteStartArray("touch");
-            foreach (var t in frame.Touches)
+            // Indexed: enumerating the read-only lists would allocate every frame a finger is down.
+            for (int i = 0; i < frame.Touches.Count; i++)
             {
+                var t = frame.Touches[i];
                 json.WriteStartArray();
                 json.WriteNumberValue(t.FingerId);
                 json.WriteNumberValue((int)t.Phase);
@@ -42,8 +46,9 @@ public sealed class RecordedInput
         if (frame.PointerEvents.Count > 0)
         {
             json.WriteStartArray("ptrEvents");
-            foreach (var e in frame.PointerEvents)
+            for (int i = 0; i < frame.PointerEvents.Count; i++)
             {
+                var e = frame.PointerEvents[i];
                 json.WriteStartArray();
                 json.WriteNumberValue((int)e.Kind);
                 json.WriteNumberValue(e.Position.X);
@@ -72,7 +77,7 @@ public sealed class RecordedInput
                 keysOpen = true;
             }
             // Down, and how many presses: "Left": [1, 0] is held, "Enter": [0, 2] two quick taps.
-            json.WriteStartArray(key.ToString());
+            json.WriteStartArray(KeyNames[key]);
             json.WriteNumberValue(down ? 1 : 0);
             json.WriteNumberValue(presses);
             json.WriteEndArray();

@@ -21,11 +21,17 @@ public sealed class RunRecordingWriter : IDisposable
     private readonly string _name;
     private readonly Log _log;
     private readonly long _capBytes;
-    private readonly BlockingCollection<byte[]> _chunks = new();
+    // Chunks go to the disk worker and their buffers come back to be filled again, so a frame makes no garbage.
+    private readonly BlockingCollection<(byte[] Buffer, int Length)> _chunks = new();
+    private readonly ConcurrentQueue<byte[]> _freeChunks = new();
     private readonly Task _worker;
     private readonly ArrayBufferWriter<byte> _pending = new(ChunkBytes * 2);
     private readonly ArrayBufferWriter<byte> _line = new(256);
-    private byte[] _previous = [];
+    private readonly ArrayBufferWriter<byte> _previous = new(256);
+    private readonly Utf8JsonWriter _json;
+    // A run of repeats is closed while the frame line that ends it is still held in _line.
+    private readonly ArrayBufferWriter<byte> _repeatLine = new(32);
+    private readonly Utf8JsonWriter _repeatJson;
     private bool _hasPrevious;
     private long _repeats;
     private long _bytes;
@@ -39,6 +45,9 @@ public sealed class RunRecordingWriter : IDisposable
         _name = name;
         _log = log;
         _capBytes = capBytes;
+        _json = new Utf8JsonWriter(_line);
+        _repeatJson = new Utf8JsonWriter(_repeatLine);
+        for (int i = 0; i < 4; i++) _freeChunks.Enqueue(new byte[ChunkBytes * 2]);
         _worker = Task.Factory.StartNew(WriteChunks, TaskCreationOptions.LongRunning);
     }
 
@@ -79,17 +88,23 @@ public sealed class RunRecordingWriter : IDisposable
         }
     }
 
-    public void WriteHeader(Action<Utf8JsonWriter> fields) => Append(BuildLine(fields));
+    public void WriteHeader(Action<Utf8JsonWriter> fields) => Append(BuildLine(fields, static (json, fields) => fields(json)));
 
     /// <summary>One frame's line; the same line as the frame before is counted, not written.</summary>
-    public void WriteFrame(Action<Utf8JsonWriter> fields)
+    public void WriteFrame(Action<Utf8JsonWriter> fields) => WriteFrame(fields, static (json, fields) => fields(json));
+
+    /// <summary>
+    /// One frame's line, its fields written from <paramref name="state"/> by a writer that captures nothing,
+    /// so a frame costs no closure; the same line as the frame before is counted, not written.
+    /// </summary>
+    public void WriteFrame<TState>(TState state, Action<Utf8JsonWriter, TState> fields)
     {
         if (_finished || Cut) return;
         TellFailure();
         if (Failed) return;
-        var line = BuildLine(fields);
+        var line = BuildLine(state, fields);
         Frames++;
-        if (_hasPrevious && line.SequenceEqual(_previous))
+        if (_hasPrevious && line.SequenceEqual(_previous.WrittenSpan))
         {
             _repeats++;
             return;
@@ -103,7 +118,8 @@ public sealed class RunRecordingWriter : IDisposable
             return;
         }
         Append(line);
-        _previous = line;
+        _previous.ResetWrittenCount();
+        _previous.Write(line);
         _hasPrevious = true;
         if (_pending.WrittenCount >= ChunkBytes) HandOver();
     }
@@ -113,12 +129,12 @@ public sealed class RunRecordingWriter : IDisposable
     {
         if (_finished) return;
         FlushRepeats();
-        Append(BuildLine(json =>
+        Append(BuildLine((Frames, Cut, fields), static (json, s) =>
         {
             json.WriteBoolean("end", true);
-            json.WriteNumber("frames", Frames);
-            if (Cut) json.WriteBoolean("cut", true);
-            fields(json);
+            json.WriteNumber("frames", s.Frames);
+            if (s.Cut) json.WriteBoolean("cut", true);
+            s.fields(json);
         }));
         _finished = true;
         Close();
@@ -142,22 +158,28 @@ public sealed class RunRecordingWriter : IDisposable
         long count = _repeats;
         _repeats = 0;
         _hasPrevious = false;
-        Append(BuildLine(json => json.WriteNumber("repeat", count)));
+        _repeatLine.ResetWrittenCount();
+        _repeatJson.Reset(_repeatLine);
+        _repeatJson.WriteStartObject();
+        _repeatJson.WriteNumber("repeat", count);
+        _repeatJson.WriteEndObject();
+        _repeatJson.Flush();
+        Append(_repeatLine.WrittenSpan);
     }
 
-    private byte[] BuildLine(Action<Utf8JsonWriter> fields)
+    /// <summary>The line in a buffer of the writer's, valid until the next line is built.</summary>
+    private ReadOnlySpan<byte> BuildLine<TState>(TState state, Action<Utf8JsonWriter, TState> fields)
     {
         _line.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(_line))
-        {
-            json.WriteStartObject();
-            fields(json);
-            json.WriteEndObject();
-        }
-        return _line.WrittenSpan.ToArray();
+        _json.Reset(_line);
+        _json.WriteStartObject();
+        fields(_json, state);
+        _json.WriteEndObject();
+        _json.Flush();
+        return _line.WrittenSpan;
     }
 
-    private void Append(byte[] line)
+    private void Append(ReadOnlySpan<byte> line)
     {
         if (Failed) return;
         _pending.Write(line);
@@ -168,7 +190,10 @@ public sealed class RunRecordingWriter : IDisposable
     private void HandOver()
     {
         if (_pending.WrittenCount == 0 || _chunks.IsAddingCompleted) return;
-        _chunks.Add(_pending.WrittenSpan.ToArray());
+        var written = _pending.WrittenSpan;
+        if (!_freeChunks.TryDequeue(out var buffer) || buffer.Length < written.Length) buffer = new byte[Math.Max(written.Length, ChunkBytes * 2)];
+        written.CopyTo(buffer);
+        _chunks.Add((buffer, written.Length));
         _pending.ResetWrittenCount();
     }
 
@@ -176,11 +201,14 @@ public sealed class RunRecordingWriter : IDisposable
     {
         try
         {
-            foreach (var chunk in _chunks.GetConsumingEnumerable())
+            foreach (var (buffer, length) in _chunks.GetConsumingEnumerable())
             {
-                if (_failure is not null) continue;
-                _stream.Write(chunk);
-                _stream.Flush();
+                if (_failure is null)
+                {
+                    _stream.Write(buffer, 0, length);
+                    _stream.Flush();
+                }
+                _freeChunks.Enqueue(buffer);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
