@@ -56,7 +56,7 @@ public sealed class DelayedCalls
         foreach (var e in _entries)
             if (e.Due <= now) _due.Add(e);
         if (_due.Count == 0) return;
-        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        _due.Sort(ByDue);
         foreach (var e in _due)
         {
             if (!_entries.Contains(e)) continue; // cancelled by an earlier call this frame
@@ -68,8 +68,12 @@ public sealed class DelayedCalls
             AllocationProbe.Exit(e.Name, e.Owner.GetType(), mark);
         }
         _due.Clear();
-        _entries.RemoveAll(static e => !e.Owner.IsAlive);
+        _entries.RemoveAll(OwnerGone);
     }
+
+    // Made with the type, not the first time a call falls due in play.
+    private static readonly Comparison<Entry> ByDue = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
+    private static readonly Predicate<Entry> OwnerGone = static e => !e.Owner.IsAlive;
 
     private sealed class Entry(Component owner, string name, Action action, float due, float repeatEvery, long order)
     {

@@ -57,11 +57,19 @@ public sealed class RoutineRunner
         {
             var r = _snapshot[i];
             _snapshot[i] = null!;
-            if (!r.IsRunning || r.IsWaiting(_time)) continue;
+            if (!r.IsRunning) continue;
+            long waitMark = AllocationProbe.Enter();
+            bool waiting = r.IsWaiting(_time);
+            AllocationProbe.Exit("routine wait", r.Owner.GetType(), waitMark);
+            if (waiting) continue;
             long mark = AllocationProbe.Enter();
             r.Step(_time);
             AllocationProbe.Exit("routine", r.Owner.GetType(), mark);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        // Compacted by hand: the first RemoveAll of a run would make its predicate then, in play.
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+            if (_routines[i].IsRunning) _routines[kept++] = _routines[i];
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 }

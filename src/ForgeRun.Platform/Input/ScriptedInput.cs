@@ -10,11 +10,12 @@ namespace ForgeRun.Platform;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly VirtualFinger _finger = new();
-    private readonly HashSet<Key> _held = new();
-    private readonly List<Key> _pressOnce = new();
-    private readonly HashSet<Key> _released = new();
-    private readonly List<Vector2> _taps = new();
-    private readonly List<PointerEvent> _events = new();
+    // With room from the start: the first tap or key of a run grows nothing.
+    private readonly HashSet<Key> _held = new(8);
+    private readonly List<Key> _pressOnce = new(8);
+    private readonly HashSet<Key> _released = new(8);
+    private readonly List<Vector2> _taps = new(8);
+    private readonly List<PointerEvent> _events = new(16);
     private bool _fingerDown;
     private bool _wasDown;
     private Vector2 _position;

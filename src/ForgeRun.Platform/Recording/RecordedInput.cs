@@ -12,8 +12,10 @@ namespace ForgeRun.Platform;
 public sealed class RecordedInput
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    // Named once: a held key is written every frame.
-    private static readonly Dictionary<Key, string> KeyNames = AllKeys.Distinct().ToDictionary(k => k, k => k.ToString());
+    // Names encoded once: they are written every frame.
+    private static readonly Dictionary<Key, JsonEncodedText> KeyNames = AllKeys.Distinct().ToDictionary(k => k, k => JsonEncodedText.Encode(k.ToString()));
+    private static readonly JsonEncodedText TouchName = JsonEncodedText.Encode("touch"), PointerEventsName = JsonEncodedText.Encode("ptrEvents"),
+        PointerName = JsonEncodedText.Encode("ptr"), KeysName = JsonEncodedText.Encode("keys"), StickName = JsonEncodedText.Encode("stick");
 
     private Touch[] _touches = [];
     private PointerEvent[] _events = [];
@@ -27,7 +29,7 @@ public sealed class RecordedInput
     {
         if (frame.TouchCount > 0)
         {
-            json.WriteStartArray("touch");
+            json.WriteStartArray(TouchName);
             // Indexed: enumerating the read-only lists would allocate every frame a finger is down.
             for (int i = 0; i < frame.Touches.Count; i++)
             {
@@ -45,7 +47,7 @@ public sealed class RecordedInput
         }
         if (frame.PointerEvents.Count > 0)
         {
-            json.WriteStartArray("ptrEvents");
+            json.WriteStartArray(PointerEventsName);
             for (int i = 0; i < frame.PointerEvents.Count; i++)
             {
                 var e = frame.PointerEvents[i];
@@ -59,7 +61,7 @@ public sealed class RecordedInput
         }
         if (frame.PointerPosition != Vector2.Zero || frame.PointerHeld)
         {
-            json.WriteStartArray("ptr");
+            json.WriteStartArray(PointerName);
             json.WriteNumberValue(frame.PointerPosition.X);
             json.WriteNumberValue(frame.PointerPosition.Y);
             json.WriteNumberValue(frame.PointerHeld ? 1 : 0);
@@ -73,7 +75,7 @@ public sealed class RecordedInput
             if (key == Key.None || (!down && presses == 0)) continue;
             if (!keysOpen)
             {
-                json.WriteStartObject("keys");
+                json.WriteStartObject(KeysName);
                 keysOpen = true;
             }
             // Down, and how many presses: "Left": [1, 0] is held, "Enter": [0, 2] two quick taps.
@@ -85,7 +87,7 @@ public sealed class RecordedInput
         if (keysOpen) json.WriteEndObject();
         if (frame.LeftStick != Vector2.Zero)
         {
-            json.WriteStartArray("stick");
+            json.WriteStartArray(StickName);
             json.WriteNumberValue(frame.LeftStick.X);
             json.WriteNumberValue(frame.LeftStick.Y);
             json.WriteEndArray();

@@ -47,6 +47,10 @@ public sealed class RunRecordingWriter : IDisposable
         _capBytes = capBytes;
         _json = new Utf8JsonWriter(_line);
         _repeatJson = new Utf8JsonWriter(_repeatLine);
+        // The runtime keeps the minus sign's UTF-8 bytes from the first negative number written; written
+        // here once, that is not the first drag to the left in play.
+        BuildLine(-1.5f, static (json, value) => json.WriteNumber("warm", value));
+        _line.ResetWrittenCount();
         for (int i = 0; i < 4; i++) _freeChunks.Enqueue(new byte[ChunkBytes * 2]);
         _worker = Task.Factory.StartNew(WriteChunks, TaskCreationOptions.LongRunning);
     }

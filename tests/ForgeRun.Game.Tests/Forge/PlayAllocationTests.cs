@@ -38,6 +38,34 @@ public sealed class PlayAllocationTests : IDisposable
     }
 
     [Fact]
+    public void A_recorded_run_allocates_nothing_for_its_recording()
+    {
+        // As a window run keeps one: every frame's input goes to the recording.
+        using var stream = new MemoryStream();
+        using var writer = new RunRecordingWriter(stream, "run", new Log(), capBytes: 64 << 20);
+        var recorder = new InputRecorder(new ScriptedInput(), writer);
+        var runner = new HeadlessRunner(new EngineOptions
+        {
+            Audio = new RecordingAudioBackend(),
+            Haptics = new RecordingHapticService(),
+            Files = new MemoryFileStore(),
+            Input = recorder,
+        });
+        recorder.Bind(runner.Engine);
+        ForgeRunGame.Start(runner.Engine, new GameLaunchOptions { Level = 1, Autoplay = true });
+        runner.RunSeconds(3f);
+
+        AllocationProbe.Enabled = true;
+        runner.RunSeconds(10f);
+        long bytes = AllocationProbe.FrameBytes;
+        string report = AllocationProbe.Report();
+        AllocationProbe.Enabled = false;
+
+        Assert.True(writer.Frames > 700, $"{writer.Frames} frames recorded");
+        Assert.True(bytes == 0, report);
+    }
+
+    [Fact]
     public void The_race_and_the_jump_allocate_nothing()
     {
         ForgeRunGame.Start(_runner.Engine, new GameLaunchOptions { Level = 5, Autoplay = true });
