@@ -41,10 +41,9 @@ public static class MoneyPopup
             tally.Add(amount, now);
             tally.GetComponent<FloatUp>()!.Renew();
             Write(tally);
-            // A fresh punch from rest each time, so quick hits never leave it swollen.
-            tally.Transform.KillTweens();
-            tally.Transform.LocalScale = Vector3.One;
-            ForgeTweens.PunchScale(tally.Transform, Vector3.One * 0.35f, 0.2f, 1, 1f);
+            // A fresh punch from rest each time, so quick hits never leave it swollen; made by the tally
+            // itself, not a tween, since a gate paying a line punches it every few frames.
+            tally.Punch();
             return tally.GameObject;
         }
 

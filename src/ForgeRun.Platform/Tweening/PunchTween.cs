@@ -37,13 +37,6 @@ internal sealed class PunchTween : Tween
             TransformChannels.Write(_transform, _channel, _start);
             return;
         }
-        // One lobe per swing, each smaller than the last; odd lobes swing back past the start.
-        int lobes = _vibrato + 1;
-        float at = eased * lobes;
-        int lobe = Math.Min((int)at, lobes - 1);
-        float size = 1f - (float)lobe / lobes;
-        if (lobe % 2 == 1) size *= -_elasticity;
-        float wave = MathF.Sin(MathF.PI * (at - lobe));
-        TransformChannels.Write(_transform, _channel, _start + _punch * (wave * size));
+        TransformChannels.Write(_transform, _channel, _start + _punch * PunchCurve.At(eased, _vibrato, _elasticity));
     }
 }

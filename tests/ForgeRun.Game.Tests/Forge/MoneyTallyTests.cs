@@ -1,4 +1,5 @@
 using ForgeRun.Game.Forge;
+using ForgeRun.Game.Levels;
 
 namespace ForgeRun.Game.Tests.Forge;
 
@@ -18,5 +19,27 @@ public sealed class MoneyTallyTests
         tally.LastHit = 1f;
 
         Assert.Equal(joins, tally.Joins(gain, now, MoneyPopup.JoinWindow));
+    }
+
+    [Fact]
+    public void Each_payment_that_joins_a_popup_swells_it_and_it_swings_back_to_its_own_size()
+    {
+        using var bed = new ForgeTestBed();
+        bed.BuildLevel(ForgeTestBed.Fixture(
+            molds: Enumerable.Range(0, 6).Select(i => new LevelMold { Z = 5f + 3f * i }).ToArray(),
+            tools: [new LevelTool { Kind = toolTypes.molding.ToString(), Z = 60f, Width = 2.4f }]));
+        bed.Start();
+        Assert.True(bed.Runner.RunUntil(() => bed.Count("signChecked") == 2, 6f));
+        var popup = bed.Engine.Objects.Single(o => o.ActiveInHierarchy && o.Name == "Money Popup" && o.Transform.Position.Z > 55f);
+        float biggest = 0f;
+        Assert.True(bed.Runner.RunUntil(() =>
+        {
+            biggest = MathF.Max(biggest, popup.Transform.LocalScale.X);
+            return bed.Count("signChecked") == 6;
+        }, 6f));
+
+        Assert.InRange(biggest, 1.25f, 1.3501f);
+        bed.RunSeconds(0.25f);
+        Assert.Equal(1f, popup.Transform.LocalScale.X);
     }
 }
