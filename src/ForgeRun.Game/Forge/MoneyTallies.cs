@@ -8,7 +8,8 @@ namespace ForgeRun.Game.Forge;
 /// </summary>
 public sealed class MoneyTallies
 {
-    private readonly List<MoneyTally> _showing = new();
+    // Room for every popup a level parks and shows again.
+    private readonly List<MoneyTally> _showing = new(32);
 
     /// <summary>The first popup, oldest first, that a hit of this kind at <paramref name="at"/> adds to; null if none.</summary>
     public MoneyTally? Joining(bool gain, float now, Vector3 at)

@@ -38,7 +38,8 @@ public sealed class Animator : Component
                 foreach (var (name, p) in value.Parameters) _values[name] = p.Initial;
             _state = null;
             _boundClips.Clear();
-            if (Awoken) BindAll();
+            // Bound now too, as the level is built: an object woken first in play (a gate's sign) then finds its clips bound.
+            BindAll();
             if (value?.DefaultState is string start) Enter(value.GetState(start));
         }
     }
@@ -97,7 +98,7 @@ public sealed class Animator : Component
 
     private void BindAll()
     {
-        if (_controller is null) return;
+        if (_controller is null || GameObjectOrNull is null) return;
         foreach (var state in _controller.States)
             if (state.Clip is { } clip) Bind(clip);
     }

@@ -6,8 +6,10 @@ namespace ForgeRun.Platform;
 /// </summary>
 internal sealed class CallbackList
 {
-    private readonly List<Component> _items = new();
-    private Component[] _snapshot = new Component[16];
+    // Room to spare from the start: a list that doubles when a popup or a sign first ticks would be garbage in play.
+    private const int StartingRoom = 256;
+    private readonly List<Component> _items = new(StartingRoom);
+    private Component[] _snapshot = new Component[StartingRoom];
     private int _snapshotCount;
     private bool _dirty;
 

@@ -81,8 +81,11 @@ public sealed class TemplatePool
         try
         {
             foreach (var o in _subtree)
-                foreach (var c in o.Components)
-                    if (c is IRespawned respawned && c.IsAlive) respawned.Respawned();
+            {
+                var components = o.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is IRespawned respawned && components[i].IsAlive) respawned.Respawned();
+            }
         }
         finally
         {
