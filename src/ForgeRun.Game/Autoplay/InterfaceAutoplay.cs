@@ -16,8 +16,9 @@ public sealed class InterfaceAutoplay : Component
 
     public GameUi? Ui;
 
-    private readonly Dictionary<Button, float> _shownSince = new();
-    private readonly HashSet<Button> _tapped = new();
+    // Sized for every candidate up front, so the first button seen does not grow them.
+    private readonly Dictionary<Button, float> _shownSince = new(Candidates.Length);
+    private readonly HashSet<Button> _tapped = new(Candidates.Length);
     private Routine? _tap;
 
     /// <summary>Puts the overlay's autoplay on the overlay's canvas, right after the overlay is built.</summary>

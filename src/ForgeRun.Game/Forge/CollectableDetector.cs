@@ -13,11 +13,17 @@ public sealed class CollectableDetector : Component
     public Animator? animator1;
     public Animator? animator2;
 
+    // Made once: molds leave the bus in play when they are used up, and a method group passed to the
+    // bus would be a new delegate every time.
+    private readonly Action<GameObject, bool> _onChangeState;
+
+    public CollectableDetector() => _onChangeState = ChangeState;
+
     protected override void Awake() => animator = GetComponent<Animator>();
 
-    protected override void OnEnable() => EventManager.changeCollectableState.Add(ChangeState);
+    protected override void OnEnable() => EventManager.changeCollectableState.Add(_onChangeState);
 
-    protected override void OnDisable() => EventManager.changeCollectableState.Remove(ChangeState);
+    protected override void OnDisable() => EventManager.changeCollectableState.Remove(_onChangeState);
 
     public void ChangeState(GameObject targetObject, bool targetBool)
     {

@@ -14,15 +14,21 @@ public sealed class CollectableTypeController : Component
     public Animator? animator;
     public bool once;
 
+    // Made once: molds leave the bus in play when they are used up, and a method group passed to the
+    // bus would be a new delegate every time.
+    private readonly Action<GameObject, GameObject, moldType> _onChangeMold;
+
+    public CollectableTypeController() => _onChangeMold = ChangeMoldType;
+
     protected override void Awake()
     {
         OpenObject();
         animator = GetComponent<Animator>();
     }
 
-    protected override void OnEnable() => EventManager.changeMold.Add(ChangeMoldType);
+    protected override void OnEnable() => EventManager.changeMold.Add(_onChangeMold);
 
-    protected override void OnDisable() => EventManager.changeMold.Remove(ChangeMoldType);
+    protected override void OnDisable() => EventManager.changeMold.Remove(_onChangeMold);
 
     /// <summary>Shows the visual of the current stage and hides the others.</summary>
     public void OpenObject()

@@ -37,6 +37,15 @@ public sealed class DamageGateController : EndGateController
     protected override string OtherGate => "Speed";
     protected override void Recalculate() => DamageCalculator();
 
+    // The box texts by damage level, made while the level is built for the boxes and for the levels the
+    // shop can add before the run starts.
+    private readonly NumberTexts _boxTexts = new(static level => (10 * level).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    protected override void Awake()
+    {
+        if (Database.Registered is { } data) _boxTexts.Prepare(data.GetPlayerData().Damage + 1, bladeBoxes.Count + ShopStepsAhead);
+    }
+
     protected override void OnEnable()
     {
         EventManager.damageCollision.Add(DamageIncrease);
@@ -75,7 +84,7 @@ public sealed class DamageGateController : EndGateController
     public void WriteBladeBoxesValues()
     {
         int damage = Database.Instance!.GetPlayerData().Damage;
-        for (int k = 0; k < bladeBoxes.Count; k++) ForgeLabels.Set(bladeBoxes[k], (10 * (damage + k + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (int k = 0; k < bladeBoxes.Count; k++) ForgeLabels.Set(bladeBoxes[k], _boxTexts[damage + k + 1]);
     }
 
     public int PlayerDamage()

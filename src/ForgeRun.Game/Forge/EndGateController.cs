@@ -30,6 +30,9 @@ public abstract class EndGateController : Component
     /// <summary>The gate the runner is sent to when this one is full ("Speed" or "Damage").</summary>
     protected abstract string OtherGate { get; }
 
+    /// <summary>Upgrade steps the player may buy in the shop before the run starts that the box texts are made ready for.</summary>
+    protected const int ShopStepsAhead = 20;
+
     /// <summary>Works the gate's value out again from the player's level and the boxes lit.</summary>
     protected abstract void Recalculate();
 

@@ -9,7 +9,19 @@ public sealed class GearDisplay : Component
     private Animator? _animator;
     private int _shown = -1;
 
-    protected override void Awake() => _animator = GetComponent<Animator>();
+    protected override void Awake()
+    {
+        _animator = GetComponent<Animator>();
+        // A material makes room for its first keyword when it is first lit: done here, while the level is
+        // built, and put out again, rather than when the line first grows in play.
+        for (int i = 0; i < Bars.Count; i++)
+        {
+            var material = Bars[i].Material;
+            if (material.IsKeywordEnabled(Material.EmissionKeyword)) continue;
+            material.EnableKeyword(Material.EmissionKeyword);
+            material.DisableKeyword(Material.EmissionKeyword);
+        }
+    }
 
     protected override void LateUpdate()
     {

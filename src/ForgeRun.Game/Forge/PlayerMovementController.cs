@@ -29,6 +29,21 @@ public sealed class PlayerMovementController : Component
     public bool onceStart;
     public Vector3 startMousePosition;
 
+    // Made once: a hint stops and restarts the runner by turning it off and on, and a method group
+    // passed to the bus would be a new delegate every time.
+    private readonly Action _onObstacleCollision;
+    private readonly Action _onMergeStart;
+    private readonly Action _onActivateMovement;
+    private readonly Action<string> _onMoveOtherGate;
+
+    public PlayerMovementController()
+    {
+        _onObstacleCollision = ObstacleCollision;
+        _onMergeStart = MergeStart;
+        _onActivateMovement = ActivateMovement;
+        _onMoveOtherGate = MoveOtherGate;
+    }
+
     protected override void Awake()
     {
         var player = Database.Instance!.GetPlayerData();
@@ -38,18 +53,18 @@ public sealed class PlayerMovementController : Component
 
     protected override void OnEnable()
     {
-        EventManager.obstacleCollision.Add(ObstacleCollision);
-        EventManager.mergeSwordEnding.Add(MergeStart);
-        EventManager.startMovement.Add(ActivateMovement);
-        EventManager.moveOtherGate.Add(MoveOtherGate);
+        EventManager.obstacleCollision.Add(_onObstacleCollision);
+        EventManager.mergeSwordEnding.Add(_onMergeStart);
+        EventManager.startMovement.Add(_onActivateMovement);
+        EventManager.moveOtherGate.Add(_onMoveOtherGate);
     }
 
     protected override void OnDisable()
     {
-        EventManager.obstacleCollision.Remove(ObstacleCollision);
-        EventManager.mergeSwordEnding.Remove(MergeStart);
-        EventManager.startMovement.Remove(ActivateMovement);
-        EventManager.moveOtherGate.Remove(MoveOtherGate);
+        EventManager.obstacleCollision.Remove(_onObstacleCollision);
+        EventManager.mergeSwordEnding.Remove(_onMergeStart);
+        EventManager.startMovement.Remove(_onActivateMovement);
+        EventManager.moveOtherGate.Remove(_onMoveOtherGate);
     }
 
     protected override void Update()

@@ -36,6 +36,15 @@ public sealed class SpeedGateController : EndGateController
     protected override string OtherGate => "Damage";
     protected override void Recalculate() => SpeedCalculator();
 
+    // The box texts by speed level, made while the level is built for the boxes and for the levels the
+    // shop can add before the run starts.
+    private readonly NumberTexts _boxTexts = new(static level => "x" + level);
+
+    protected override void Awake()
+    {
+        if (Database.Registered is { } data) _boxTexts.Prepare((int)data.GetPlayerData().Speed + 1, hiltBoxes.Count + ShopStepsAhead);
+    }
+
     protected override void OnEnable()
     {
         EventManager.speedCollision.Add(SpeedIncrease);
@@ -70,7 +79,7 @@ public sealed class SpeedGateController : EndGateController
     public void WriteHiltBoxesValues()
     {
         int speed = (int)Database.Instance!.GetPlayerData().Speed;
-        for (int k = 0; k < hiltBoxes.Count; k++) ForgeLabels.Set(hiltBoxes[k], "x" + (speed + k + 1));
+        for (int k = 0; k < hiltBoxes.Count; k++) ForgeLabels.Set(hiltBoxes[k], _boxTexts[speed + k + 1]);
     }
 
     public float PlayerSpeed()

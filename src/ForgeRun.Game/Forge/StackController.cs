@@ -1,5 +1,6 @@
 using System.Numerics;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Forge;
@@ -18,6 +19,9 @@ public sealed class StackController : Component
     public MoneyTallies? MoneyTallies;
     public int moneyData;
     public Animator? gearBoxAnimator;
+
+    // Room for every mold a level can have, taken while the level is built rather than as the line grows.
+    protected override void Awake() => collectedObjects.EnsureCapacity(1 + LevelLimits.MaxMolds);
 
     protected override void Start()
     {

@@ -23,11 +23,17 @@ public sealed class ToolController : Component
     public Animator? animator;
     public Animator? toolAnimator;
 
+    // Made once: the gate turns itself off as the runner passes, and a method group passed to the bus
+    // would be a new delegate every time.
+    private readonly Action<GameObject, bool> _onSignChecked;
+
+    public ToolController() => _onSignChecked = SignActivate;
+
     protected override void Awake() => animator = GetComponent<Animator>();
 
-    protected override void OnEnable() => EventManager.signChecked.Add(SignActivate);
+    protected override void OnEnable() => EventManager.signChecked.Add(_onSignChecked);
 
-    protected override void OnDisable() => EventManager.signChecked.Remove(SignActivate);
+    protected override void OnDisable() => EventManager.signChecked.Remove(_onSignChecked);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -22,6 +22,19 @@ public sealed class Wobble : Component
     public float pulse;
     public float time = 0.5f;
 
+    /// <summary>
+    /// Puts the surface's two values on the material while the level is built: the first write of a value
+    /// a material lacks makes room for it, and a mold's lava first shows in the middle of a run. Both are
+    /// rewritten before the surface is first drawn.
+    /// </summary>
+    protected override void Awake()
+    {
+        var material = GetComponent<MeshRenderer>()?.Material;
+        if (material is null) return;
+        if (!material.HasFloat(Material.WobbleXProperty)) material.SetFloat(Material.WobbleXProperty, wobbleAmountX);
+        if (!material.HasFloat(Material.WobbleZProperty)) material.SetFloat(Material.WobbleZProperty, wobbleAmountZ);
+    }
+
     protected override void Start()
     {
         rend = GetComponent<MeshRenderer>();

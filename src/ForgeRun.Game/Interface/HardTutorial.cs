@@ -1,4 +1,3 @@
-using System.Collections;
 using ForgeRun.Game.Forge;
 using ForgeRun.Platform;
 
@@ -15,18 +14,25 @@ public sealed class HardTutorial : Component
     /// <summary>The last hint of a track: its picture stays hidden.</summary>
     public bool isEnding;
 
+    private readonly OpenCloseRoutine _canvasOpenClose;
+
+    public HardTutorial() => _canvasOpenClose = new OpenCloseRoutine(CanvasOpen, CanvasClose, 1f);
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(ForgeTags.Player)) StartRoutine(CanvasOpenClose());
+        if (other.CompareTag(ForgeTags.Player)) _canvasOpenClose.StartOn(this);
     }
 
-    private IEnumerator CanvasOpenClose()
+    private void CanvasOpen()
     {
         tutorialCanvas?.SetActive(true);
         text?.SetActive(true);
         if (isEnding) image?.SetActive(false);
         SetRunnerMoving(false);
-        yield return Wait.Seconds(1f);
+    }
+
+    private void CanvasClose()
+    {
         tutorialCanvas?.SetActive(false);
         text?.SetActive(false);
         SetRunnerMoving(true);

@@ -1,4 +1,3 @@
-using System.Collections;
 using ForgeRun.Game.Forge;
 using ForgeRun.Platform;
 
@@ -10,15 +9,16 @@ public sealed class HardTutorialAB : Component
     public GameObject? tutorialCanvas;
     public GameObject? player;
 
+    private readonly OpenCloseRoutine _canvasOpenClose;
+
+    public HardTutorialAB() => _canvasOpenClose = new OpenCloseRoutine(CanvasOpen, CanvasClose, 3f);
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(ForgeTags.Player)) StartRoutine(CanvasOpenCloseAB());
+        if (other.CompareTag(ForgeTags.Player)) _canvasOpenClose.StartOn(this);
     }
 
-    private IEnumerator CanvasOpenCloseAB()
-    {
-        tutorialCanvas?.SetActive(true);
-        yield return Wait.Seconds(3f);
-        tutorialCanvas?.SetActive(false);
-    }
+    private void CanvasOpen() => tutorialCanvas?.SetActive(true);
+
+    private void CanvasClose() => tutorialCanvas?.SetActive(false);
 }

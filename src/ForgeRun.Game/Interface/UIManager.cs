@@ -1,5 +1,6 @@
 using System.Globalization;
 using ForgeRun.Game.Frame;
+using ForgeRun.Game.Levels;
 using ForgeRun.Platform;
 
 namespace ForgeRun.Game.Interface;
@@ -34,6 +35,11 @@ public sealed partial class UIManager : Component
     public bool isRewardFillComplete;
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // The money the play screen can show during a run, made when the screen is laid out: a level pays
+    // for each mold picked up and each stage it takes, and takes back only what was paid for molds lost.
+    private readonly NumberTexts _runMoneyTexts = new(Number);
+    private const int PaymentsPerMold = 5;
 
     protected override void OnEnable()
     {
@@ -72,6 +78,7 @@ public sealed partial class UIManager : Component
 
         SetText(inGameVariables.levelText, "LVL " + Number(levelTextValue));
         SetText(inGameVariables.moneyText, Number(Database.Instance.GetPlayerData().Money));
+        PrepareRunMoneyTexts();
 
         // The switches show the saved settings on every level; on the first one too, where the menu is already there.
         var settings = Database.Instance.GetGameSettingsData();
@@ -112,10 +119,17 @@ public sealed partial class UIManager : Component
         RunStart.Raise();
     }
 
+    private void PrepareRunMoneyTexts()
+    {
+        _runMoneyTexts.Clear();
+        int payment = Database.Instance.GetGamePlayData().MoneyInGame;
+        _runMoneyTexts.Prepare(Saturating.Add(Database.Instance.GetPlayerData().Money, money), 1 + PaymentsPerMold * LevelLimits.MaxMolds, payment);
+    }
+
     private void EarnMoney(int amount)
     {
         money = Saturating.Add(money, amount);
-        SetText(inGameVariables.moneyText, Number(Saturating.Add(Database.Instance.GetPlayerData().Money, money)));
+        SetText(inGameVariables.moneyText, _runMoneyTexts[Saturating.Add(Database.Instance.GetPlayerData().Money, money)]);
     }
 
     private void InGamePanelActivity()

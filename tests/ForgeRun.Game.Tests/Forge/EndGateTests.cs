@@ -114,6 +114,31 @@ public sealed class EndGateTests
     }
 
     [Fact]
+    public void Box_labels_for_levels_bought_after_the_track_was_built_are_written_without_garbage()
+    {
+        var (bed, level) = Ready(b =>
+        {
+            b.Player.Speed = 400f;
+            b.Player.Damage = 50;
+        });
+        using var _ = bed;
+        // The shop sells steps before the run starts, after the gates were built.
+        bed.Player.Speed += 3f;
+        bed.Player.Damage += 2;
+
+        AllocationProbe.Enabled = true;
+        try
+        {
+            EventManager.startMovement.Raise();
+            Assert.DoesNotContain(AllocationProbe.Parts(), p => p.Owner == typeof(SpeedGateController) || p.Owner == typeof(DamageGateController));
+        }
+        finally { AllocationProbe.Enabled = false; }
+
+        Assert.Equal(new[] { "x404", "x405", "x406", "x407", "x408", "x409", "x410", "x411" }, level.SpeedGate.hiltBoxes.Select(ForgeLabels.Read));
+        Assert.Equal(new[] { "530", "540", "550", "560", "570", "580", "590", "600" }, level.DamageGate.bladeBoxes.Select(ForgeLabels.Read));
+    }
+
+    [Fact]
     public void Before_any_sword_the_gates_answer_as_if_one_box_were_lit()
     {
         var (bed, level) = Ready(b =>

@@ -48,6 +48,32 @@ public sealed class ItemStackTests
     }
 
     [Fact]
+    public void A_line_growing_and_poured_full_in_play_makes_no_garbage_in_the_line_its_gear_bars_or_the_lava()
+    {
+        using var bed = new ForgeTestBed();
+        var level = bed.BuildLevel(ForgeTestBed.Fixture(
+            molds: Enumerable.Range(0, 8).Select(i => new LevelMold { Z = 5f + 4f * i }).ToList(),
+            tools: [new LevelTool { Kind = "molding", Z = 80f, Width = 8f }]));
+        bed.Step();
+        // Writing the bus trace is garbage of its own, counted to whoever raises.
+        EventTrace.Close();
+
+        AllocationProbe.Enabled = true;
+        try
+        {
+            bed.Start();
+            Assert.True(bed.Runner.RunUntil(() => level.Molds.All(m => m.currentMoldType == moldType.fullMold), 10f));
+            bed.RunSeconds(0.5f);
+            var owners = new[] { typeof(StackController), typeof(GearDisplay), typeof(Wobble), typeof(PlayerMovementController) };
+            Assert.True(!AllocationProbe.Parts().Any(p => owners.Contains(p.Owner)), AllocationProbe.Report());
+        }
+        finally { AllocationProbe.Enabled = false; }
+
+        Assert.Equal(9, level.Stack.collectedObjects.Count);
+        Assert.Equal(4, level.Stack.gearBoxAnimator!.GetInteger("Gear"));
+    }
+
+    [Fact]
     public void Picked_up_molds_line_up_ahead_exactly_275_apart_and_earn_a_green_popup_each()
     {
         var (bed, level) = Collected(FiveInARow());

@@ -73,6 +73,90 @@ public sealed class EventBusTests
     }
 
     [Fact]
+    public void A_handler_taken_out_by_an_earlier_one_during_a_raise_is_still_heard_in_it_and_not_after()
+    {
+        var late = new Listener("late", _calls);
+        Action lateHeard = late.Heard;
+        EventManager.winGame.Add(() =>
+        {
+            _calls.Add("first");
+            EventManager.winGame.Remove(lateHeard);
+        });
+        EventManager.winGame.Add(new Listener("middle", _calls).Heard);
+        EventManager.winGame.Add(lateHeard);
+
+        EventManager.winGame.Raise();
+        EventManager.winGame.Raise();
+
+        Assert.Equal(["first", "middle", "late", "first", "middle"], _calls);
+    }
+
+    [Fact]
+    public void A_raise_made_inside_a_raise_of_the_same_slot_hears_the_handlers_as_they_are_then()
+    {
+        var joiner = new Listener("joiner", _calls);
+        bool nested = false;
+        EventManager.fillCharacter.Add(() =>
+        {
+            _calls.Add(nested ? "inner" : "outer");
+            if (nested) return;
+            nested = true;
+            EventManager.fillCharacter.Add(joiner.Heard);
+            EventManager.fillCharacter.Raise();
+        });
+
+        EventManager.fillCharacter.Raise();
+
+        Assert.Equal(["outer", "inner", "joiner"], _calls);
+    }
+
+    [Fact]
+    public void A_handler_taken_out_from_the_middle_and_put_back_is_heard_last()
+    {
+        var a = new Listener("a", _calls);
+        var b = new Listener("b", _calls);
+        var c = new Listener("c", _calls);
+        Action bHeard = b.Heard;
+        EventManager.startMovement.Add(a.Heard);
+        EventManager.startMovement.Add(bHeard);
+        EventManager.startMovement.Add(c.Heard);
+
+        EventManager.startMovement.Remove(bHeard);
+        EventManager.startMovement.Raise();
+        EventManager.startMovement.Add(bHeard);
+        EventManager.startMovement.Raise();
+
+        Assert.Equal(["a", "c", "a", "c", "b"], _calls);
+        Assert.Equal(3, EventManager.startMovement.HandlerCount);
+        Assert.True(EventManager.startMovement.Contains(bHeard));
+    }
+
+    [Fact]
+    public void Handlers_going_off_and_on_again_between_raises_make_no_garbage()
+    {
+        var listeners = Enumerable.Range(0, 6).Select(i => (Action)new Listener("l" + i, _calls).Heard).ToArray();
+        foreach (var heard in listeners) EventManager.choosingTrigger.Add(heard);
+        EventManager.choosingTrigger.Remove(listeners[0]);
+        EventManager.choosingTrigger.Add(listeners[0]);
+        EventManager.choosingTrigger.Raise();
+        _calls.Clear();
+        _calls.Capacity = 64;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 50; round++)
+        {
+            EventManager.choosingTrigger.Remove(listeners[round % 6]);
+            EventManager.choosingTrigger.Add(listeners[round % 6]);
+            EventManager.choosingTrigger.Raise();
+            _calls.Clear();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6, EventManager.choosingTrigger.HandlerCount);
+    }
+
+    [Fact]
     public void A_handler_added_twice_is_called_twice_and_one_removal_leaves_one_entry()
     {
         var twice = new Listener("twice", _calls);

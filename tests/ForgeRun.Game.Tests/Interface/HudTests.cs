@@ -125,6 +125,46 @@ public sealed class HudTests
         Assert.Equal(0, bed.Manager.money);
     }
 
+    [Theory]
+    [InlineData(12_340, 10, "12350", "12360", "12370", "12360")]
+    [InlineData(987_654, 25, "987679", "987704", "987729", "987704")]
+    public void Run_earnings_on_a_large_stored_sum_show_without_making_garbage(int stored, int payment, string first, string second, string third, string afterLoss)
+    {
+        var bed = new InterfaceBed(setUp: d =>
+        {
+            d.PlayerData.Money = stored;
+            d.GamePlayData.MoneyInGame = payment;
+        });
+        var moneyText = bed.Manager.inGameVariables.moneyText!;
+        var shown = new List<string>();
+
+        AllocationProbe.Enabled = true;
+        try
+        {
+            foreach (int amount in new[] { payment, payment, payment, -payment })
+            {
+                EventManager.levelEarnMoney.Raise(amount);
+                shown.Add(moneyText.Text);
+            }
+            Assert.DoesNotContain(AllocationProbe.Parts(), p => p.Owner == typeof(UIManager));
+        }
+        finally { AllocationProbe.Enabled = false; }
+
+        Assert.Equal([first, second, third, afterLoss], shown);
+    }
+
+    [Fact]
+    public void Earnings_past_what_a_level_can_pay_still_show_the_right_sum()
+    {
+        var bed = new InterfaceBed(setUp: d => d.PlayerData.Money = 12_340);
+        var moneyText = bed.Manager.inGameVariables.moneyText!;
+
+        EventManager.levelEarnMoney.Raise(5_005);
+        Assert.Equal("17345", moneyText.Text);
+        EventManager.levelEarnMoney.Raise(-6_000);
+        Assert.Equal("11345", moneyText.Text);
+    }
+
     [Fact]
     public void The_play_screen_flips_on_each_raise()
     {

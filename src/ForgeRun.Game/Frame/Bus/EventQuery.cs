@@ -8,11 +8,15 @@ public sealed class EventQuery<TResult>(string name) : EventSlotBase<Func<TResul
 {
     public bool TryAsk(out TResult answer)
     {
-        var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name);
         answer = default!;
-        if (handlers.Length == 0) return false;
-        for (int i = 0; i < handlers.Length; i++) answer = handlers[i]();
-        return true;
+        var handlers = BeginRaise(out int count);
+        try
+        {
+            if (count == 0) return false;
+            for (int i = 0; i < count; i++) answer = handlers[i]();
+            return true;
+        }
+        finally { EndRaise(); }
     }
 }

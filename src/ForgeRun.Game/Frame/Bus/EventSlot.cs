@@ -9,14 +9,18 @@ public sealed class EventSlot(string name) : EventSlotBase<Action>(name)
 {
     public void Raise()
     {
-        var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name);
-        for (int i = 0; i < handlers.Length; i++)
+        var handlers = BeginRaise(out int count);
+        try
         {
-            long mark = AllocationProbe.Enter();
-            handlers[i]();
-            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            for (int i = 0; i < count; i++)
+            {
+                long mark = AllocationProbe.Enter();
+                handlers[i]();
+                AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            }
         }
+        finally { EndRaise(); }
     }
 }
 
@@ -24,14 +28,18 @@ public sealed class EventSlot<T1>(string name) : EventSlotBase<Action<T1>>(name)
 {
     public void Raise(T1 a1)
     {
-        var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name, a1);
-        for (int i = 0; i < handlers.Length; i++)
+        var handlers = BeginRaise(out int count);
+        try
         {
-            long mark = AllocationProbe.Enter();
-            handlers[i](a1);
-            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            for (int i = 0; i < count; i++)
+            {
+                long mark = AllocationProbe.Enter();
+                handlers[i](a1);
+                AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            }
         }
+        finally { EndRaise(); }
     }
 }
 
@@ -39,14 +47,18 @@ public sealed class EventSlot<T1, T2>(string name) : EventSlotBase<Action<T1, T2
 {
     public void Raise(T1 a1, T2 a2)
     {
-        var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name, a1, a2);
-        for (int i = 0; i < handlers.Length; i++)
+        var handlers = BeginRaise(out int count);
+        try
         {
-            long mark = AllocationProbe.Enter();
-            handlers[i](a1, a2);
-            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            for (int i = 0; i < count; i++)
+            {
+                long mark = AllocationProbe.Enter();
+                handlers[i](a1, a2);
+                AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            }
         }
+        finally { EndRaise(); }
     }
 }
 
@@ -54,14 +66,18 @@ public sealed class EventSlot<T1, T2, T3>(string name) : EventSlotBase<Action<T1
 {
     public void Raise(T1 a1, T2 a2, T3 a3)
     {
-        var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name, a1, a2, a3);
-        for (int i = 0; i < handlers.Length; i++)
+        var handlers = BeginRaise(out int count);
+        try
         {
-            long mark = AllocationProbe.Enter();
-            handlers[i](a1, a2, a3);
-            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            for (int i = 0; i < count; i++)
+            {
+                long mark = AllocationProbe.Enter();
+                handlers[i](a1, a2, a3);
+                AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            }
         }
+        finally { EndRaise(); }
     }
 }
 
@@ -69,13 +85,17 @@ public sealed class EventSlot<T1, T2, T3, T4, T5>(string name) : EventSlotBase<A
 {
     public void Raise(T1 a1, T2 a2, T3 a3, T4 a4, T5 a5)
     {
-        var handlers = Handlers;
         if (EventTrace.IsOn) EventTrace.Raised(Name, a1, a2, a3, a4, a5);
-        for (int i = 0; i < handlers.Length; i++)
+        var handlers = BeginRaise(out int count);
+        try
         {
-            long mark = AllocationProbe.Enter();
-            handlers[i](a1, a2, a3, a4, a5);
-            AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            for (int i = 0; i < count; i++)
+            {
+                long mark = AllocationProbe.Enter();
+                handlers[i](a1, a2, a3, a4, a5);
+                AllocationProbe.Exit(Name, handlers[i].Target?.GetType(), mark);
+            }
         }
+        finally { EndRaise(); }
     }
 }

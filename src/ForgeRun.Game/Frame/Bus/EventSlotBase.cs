@@ -2,50 +2,75 @@ namespace ForgeRun.Game.Frame;
 
 /// <summary>
 /// One named notification of the bus: an ordered list of handlers. A handler is a delegate, so owner and
-/// method together decide equality. The list is copied on every add and remove, never on a raise: a raise
-/// walks the array it found when it began, so handlers added or removed meanwhile count from the next
-/// raise on, and a raise allocates nothing.
+/// method together decide equality. A raise walks the list it found when it began, so handlers added or
+/// removed meanwhile count from the next raise on: while a raise of this slot runs, an add or a remove
+/// works on a fresh copy of the list; between raises it changes the list in place, so components turned
+/// off and on again during play make no garbage, and a raise never allocates.
 /// </summary>
 public abstract class EventSlotBase<THandler> : IEventSlot where THandler : Delegate
 {
-    private protected THandler[] Handlers = [];
+    private THandler[] _handlers = [];
+    private int _count;
+    private int _raising;
 
     private protected EventSlotBase(string name) => Name = name;
 
     public string Name { get; }
 
-    public int HandlerCount => Handlers.Length;
+    public int HandlerCount => _count;
 
     /// <summary>Appends the handler; a handler added twice is called twice.</summary>
     public void Add(THandler handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var old = Handlers;
-        var grown = new THandler[old.Length + 1];
-        Array.Copy(old, grown, old.Length);
-        grown[old.Length] = handler;
-        Handlers = grown;
+        if (_raising > 0 || _count == _handlers.Length)
+        {
+            var grown = new THandler[_count == _handlers.Length ? Math.Max(4, _count * 2) : _handlers.Length];
+            Array.Copy(_handlers, grown, _count);
+            _handlers = grown;
+        }
+        _handlers[_count++] = handler;
     }
 
     /// <summary>Takes out the last-added entry equal to the handler; nothing happens when there is none.</summary>
     public void Remove(THandler handler)
     {
-        var old = Handlers;
-        for (int i = old.Length - 1; i >= 0; i--)
+        for (int i = _count - 1; i >= 0; i--)
         {
-            if (!old[i].Equals(handler)) continue;
-            var shrunk = new THandler[old.Length - 1];
-            Array.Copy(old, 0, shrunk, 0, i);
-            Array.Copy(old, i + 1, shrunk, i, old.Length - i - 1);
-            Handlers = shrunk;
+            if (!_handlers[i].Equals(handler)) continue;
+            if (_raising > 0)
+            {
+                var copy = new THandler[_handlers.Length];
+                Array.Copy(_handlers, copy, _count);
+                _handlers = copy;
+            }
+            Array.Copy(_handlers, i + 1, _handlers, i, _count - i - 1);
+            _handlers[--_count] = null!;
             return;
         }
     }
 
-    public bool Contains(THandler handler) => Array.IndexOf(Handlers, handler) >= 0;
+    public bool Contains(THandler handler) => Array.IndexOf(_handlers, handler, 0, _count) >= 0;
 
     /// <summary>Drops every handler; only for starting a fresh session.</summary>
-    public void Clear() => Handlers = [];
+    public void Clear()
+    {
+        _handlers = [];
+        _count = 0;
+    }
+
+    /// <summary>
+    /// Starts a raise: the handlers to call are the first <paramref name="count"/> of the array returned,
+    /// which stays as it is until the matching <see cref="EndRaise"/>.
+    /// </summary>
+    private protected THandler[] BeginRaise(out int count)
+    {
+        _raising++;
+        count = _count;
+        return _handlers;
+    }
+
+    private protected void EndRaise() => _raising--;
 
     public override string ToString() => Name;
 }
