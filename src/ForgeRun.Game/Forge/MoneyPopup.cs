@@ -40,7 +40,7 @@ public static class MoneyPopup
         {
             tally.Add(amount, now);
             tally.GetComponent<FloatUp>()!.Renew();
-            Write(tally);
+            Write(tally, tallies);
             // A fresh punch from rest each time, so quick hits never leave it swollen; made by the tally
             // itself, not a tween, since a gate paying a line punches it every few frames.
             tally.Punch();
@@ -60,10 +60,11 @@ public static class MoneyPopup
         sum.Add(amount, now);
         if (popup.GetComponent<FloatUp>() is FloatUp up) up.Origin = at;
         tallies?.Add(sum);
-        Write(sum);
+        Write(sum, tallies);
         return popup;
     }
 
-    private static void Write(MoneyTally tally) =>
-        ForgeLabels.Set(tally.GameObject, MoneyTexts.Of(tally.IsGain, tally.Amount), tally.IsGain ? GainColor : LossColor);
+    private static void Write(MoneyTally tally, MoneyTallies? tallies) =>
+        ForgeLabels.Set(tally.GameObject, tallies?.TextOf(tally.IsGain, tally.Amount) ?? (tally.IsGain ? "+" : "-") + tally.Amount,
+            tally.IsGain ? GainColor : LossColor);
 }

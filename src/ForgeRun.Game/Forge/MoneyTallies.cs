@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using ForgeRun.Game.Frame;
 
 namespace ForgeRun.Game.Forge;
 
@@ -10,6 +12,22 @@ public sealed class MoneyTallies
 {
     // Room for every popup a level parks and shows again.
     private readonly List<MoneyTally> _showing = new(32);
+    private readonly NumberTexts _gains = new(static a => "+" + a.ToString(CultureInfo.InvariantCulture));
+    private readonly NumberTexts _losses = new(static a => "-" + a.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A popup's text for a sum ("+10", "-30"): one of those made while the level was built, if it was.</summary>
+    public string TextOf(bool gain, int amount) => gain ? _gains[amount] : _losses[amount];
+
+    /// <summary>
+    /// Makes the texts of the first <paramref name="count"/> sums a popup can show, multiples of the money one
+    /// mold pays, both ways: a popup's sum changes with every hit, and formatting it each time would be garbage.
+    /// </summary>
+    public void PrepareTexts(int step, int count)
+    {
+        if (step <= 0) return;
+        _gains.Prepare(step, count, step);
+        _losses.Prepare(step, count, step);
+    }
 
     /// <summary>The first popup, oldest first, that a hit of this kind at <paramref name="at"/> adds to; null if none.</summary>
     public MoneyTally? Joining(bool gain, float now, Vector3 at)

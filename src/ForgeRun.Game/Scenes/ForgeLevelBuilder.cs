@@ -121,7 +121,7 @@ public static class ForgeLevelBuilder
             pools.Warm(PaintChips, HazardBurstCopies);
             foreach (var burst in _hazardBursts.Values) pools.Warm(burst, HazardBurstCopies);
             pools.Warm(MergeFlash, 1);
-            MoneyTexts.Prepare(Database.Instance?.GetGamePlayData().MoneyInGame ?? 0, PopupSums);
+            MoneyTallies.PrepareTexts(Database.Instance?.GetGamePlayData().MoneyInGame ?? 0, PopupSums);
         }
         public MoneyTallies MoneyTallies { get; } = new();
         public WorldTheme Theme { get; } = WorldThemes.Named(level.Theme);
