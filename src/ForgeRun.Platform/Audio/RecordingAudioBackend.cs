@@ -9,11 +9,13 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>How many plays and stops are kept: far more than a test looks at, a few dozen kilobytes at most.</summary>
     public const int KeptEntries = 512;
 
-    private readonly HashSet<AudioSource> _playing = new();
-    private readonly List<Played> _plays = new();
-    private readonly List<string> _stops = new();
+    private readonly HashSet<AudioSource> _playing = new(64);
+    // Full size from the start and kept as values, so that keeping a play makes nothing: a test that holds
+    // play to no garbage hears through this backend.
+    private readonly List<Played> _plays = new(KeptEntries);
+    private readonly List<string> _stops = new(KeptEntries);
 
-    public sealed record Played(string Clip, float Volume, float Pitch, bool Loop, float Time);
+    public readonly record struct Played(string Clip, float Volume, float Pitch, bool Loop, float Time);
 
     /// <summary>The newest plays, oldest first.</summary>
     public IReadOnlyList<Played> Plays => _plays;

@@ -5,7 +5,8 @@ public sealed class RecordingHapticService : IHapticService
 {
     public const int KeptPulses = 512;
 
-    private readonly List<HapticKind> _pulses = new();
+    // Full size from the start, so that keeping a pulse makes nothing.
+    private readonly List<HapticKind> _pulses = new(KeptPulses);
 
     /// <summary>The newest pulses, oldest first.</summary>
     public IReadOnlyList<HapticKind> Pulses => _pulses;
