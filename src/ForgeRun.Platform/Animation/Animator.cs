@@ -99,7 +99,7 @@ public sealed class Animator : Component
     private void BindAll()
     {
         if (_controller is null || GameObjectOrNull is null) return;
-        foreach (var state in _controller.States)
+        foreach (var state in _controller.StateValues)
             if (state.Clip is { } clip) Bind(clip);
     }
 

@@ -16,6 +16,9 @@ public sealed class AnimatorController
 
     public IReadOnlyCollection<AnimatorState> States => _states.Values;
 
+    // The collection itself, whose enumerator is a struct, for the animator's own walks.
+    internal Dictionary<string, AnimatorState>.ValueCollection StateValues => _states.Values;
+
     internal IReadOnlyDictionary<string, (AnimatorParameterType Type, float Initial)> Parameters => _parameters;
 
     internal IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
