@@ -21,7 +21,7 @@ public sealed class OpenCloseRoutine(Action open, Action close, float seconds) :
     {
         if (_running is { IsRunning: true }) return owner.StartRoutine(new OpenCloseRoutine(open, close, seconds));
         Reset();
-        return _running = owner.StartRoutine(this);
+        return _running = _running is null ? owner.StartRoutine(this) : owner.RestartRoutine(_running, this);
     }
 
     public bool MoveNext()

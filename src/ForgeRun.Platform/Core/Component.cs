@@ -98,6 +98,13 @@ public abstract class Component
     /// <summary>Starts a timed routine; it runs to its first wait at once. See <see cref="Wait"/> for what it may yield.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts <paramref name="body"/> in a routine of this component's that has ended, keeping the routine
+    /// object, so a hint shown again and again in a run makes none; a routine still running, or another
+    /// component's, is left alone and a new one is started, as <see cref="StartRoutine"/> would.
+    /// </summary>
+    public Routine RestartRoutine(Routine ended, IEnumerator body) => Engine.Routines.Restart(this, ended, body);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null) Engine.Routines.Stop(routine);

@@ -23,6 +23,18 @@ public sealed class Routine
 
     internal void Stop() => IsRunning = false;
 
+    /// <summary>Makes an ended routine new again, on another body.</summary>
+    internal void Rewind(IEnumerator body)
+    {
+        _stack.Clear();
+        _stack.Push(body);
+        IsRunning = true;
+        LastStepFrame = -1;
+        ResumeAt = 0f;
+        Condition = null;
+        Awaited = null;
+    }
+
     /// <summary>Runs the routine up to its next wait; false when it has ended.</summary>
     internal bool Step(GameTime time)
     {

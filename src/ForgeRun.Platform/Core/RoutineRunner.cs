@@ -19,9 +19,18 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body) => Run(owner, new Routine(owner, body));
+
+    internal Routine Restart(Component owner, Routine ended, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        // A stopped routine may wait in the list until the next pass sweeps it; it must not be in it twice.
+        if (ended.IsRunning || ended.Owner != owner || _routines.Contains(ended)) return Start(owner, body);
+        ended.Rewind(body);
+        return Run(owner, ended);
+    }
+
+    private Routine Run(Component owner, Routine routine)
+    {
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
         {
             _log.Warning($"{owner} is inactive; its routine was not started");

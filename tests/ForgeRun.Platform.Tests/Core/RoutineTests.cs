@@ -201,4 +201,65 @@ public sealed class RoutineTests
         Assert.Empty(waiter.Steps);
         Assert.Equal(0, Engine.DelayedCalls.Count);
     }
+
+    private static IEnumerator OpenWaitClose(List<string> log, string name, float seconds)
+    {
+        log.Add("open " + name);
+        yield return Wait.Seconds(seconds);
+        log.Add("close " + name);
+    }
+
+    [Fact]
+    public void An_ended_routine_restarted_keeps_its_object_and_runs_the_new_body_from_its_start()
+    {
+        var owner = Engine.CreateObject("hint").AddComponent<Waiter>();
+        var log = new List<string>();
+        var first = owner.Run(OpenWaitClose(log, "a", 0.5f));
+        _runner.RunSeconds(0.6f);
+        Assert.False(first.IsRunning);
+
+        var again = owner.RestartRoutine(first, OpenWaitClose(log, "b", 0.5f));
+
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        Assert.Equal(["open a", "close a", "open b"], log);
+        _runner.RunSeconds(0.45f);
+        Assert.Equal(3, log.Count);
+        _runner.RunSeconds(0.1f);
+        Assert.Equal(["open a", "close a", "open b", "close b"], log);
+    }
+
+    [Fact]
+    public void A_routine_still_running_or_another_components_is_not_taken_over_but_a_new_one_started()
+    {
+        var owner = Engine.CreateObject("hint").AddComponent<Waiter>();
+        var other = Engine.CreateObject("other").AddComponent<Waiter>();
+        var log = new List<string>();
+        var running = owner.Run(OpenWaitClose(log, "a", 1f));
+
+        var second = owner.RestartRoutine(running, OpenWaitClose(log, "b", 1f));
+        Assert.NotSame(running, second);
+        _runner.RunSeconds(1.1f);
+        Assert.Equal(["open a", "open b", "close a", "close b"], log);
+
+        var elsewhere = other.RestartRoutine(running, OpenWaitClose(log, "c", 1f));
+        Assert.NotSame(running, elsewhere);
+        Assert.False(running.IsRunning);
+    }
+
+    [Fact]
+    public void A_stopped_routine_not_yet_swept_is_not_run_twice_when_restarted()
+    {
+        var owner = Engine.CreateObject("hint").AddComponent<Waiter>();
+        var log = new List<string>();
+        var stopped = owner.Run(OpenWaitClose(log, "a", 1f));
+        owner.StopRoutine(stopped);
+
+        var again = owner.RestartRoutine(stopped, OpenWaitClose(log, "b", 0.5f));
+        _runner.RunSeconds(0.6f);
+
+        Assert.NotSame(stopped, again);
+        Assert.Equal(["open a", "open b", "close b"], log);
+        Assert.Equal(0, Engine.Routines.Count);
+    }
 }
