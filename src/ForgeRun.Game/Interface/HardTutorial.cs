@@ -18,6 +18,8 @@ public sealed class HardTutorial : Component
 
     public HardTutorial() => _canvasOpenClose = new OpenCloseRoutine(CanvasOpen, CanvasClose, 1f);
 
+    protected override void Start() => _canvasOpenClose.Prepare(this);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(ForgeTags.Player)) _canvasOpenClose.StartOn(this);

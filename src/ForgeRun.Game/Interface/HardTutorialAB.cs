@@ -13,6 +13,8 @@ public sealed class HardTutorialAB : Component
 
     public HardTutorialAB() => _canvasOpenClose = new OpenCloseRoutine(CanvasOpen, CanvasClose, 3f);
 
+    protected override void Start() => _canvasOpenClose.Prepare(this);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(ForgeTags.Player)) _canvasOpenClose.StartOn(this);

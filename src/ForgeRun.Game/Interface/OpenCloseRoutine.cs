@@ -16,6 +16,15 @@ public sealed class OpenCloseRoutine(Action open, Action close, float seconds) :
 
     public object? Current { get; private set; }
 
+    /// <summary>
+    /// Makes the routine object the showings will use, with the level: <paramref name="owner"/> runs an
+    /// empty routine now, so that the first showing in play restarts it rather than making one.
+    /// </summary>
+    public void Prepare(Component owner)
+    {
+        if (_running is null && owner.IsActiveAndEnabled) _running = owner.StartRoutine(Enumerable.Empty<object>().GetEnumerator());
+    }
+
     /// <summary>Starts a showing as a routine of <paramref name="owner"/>.</summary>
     public Routine StartOn(Component owner)
     {
