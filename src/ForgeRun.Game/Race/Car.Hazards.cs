@@ -48,8 +48,8 @@ public sealed partial class Car
     public void Bounce()
     {
         if (BounceTween is not null || CarHolder is not { } holder || !holder.GameObject.IsAlive) return;
-        BounceTween = holder.ScaleTo(BounceScale, BounceSeconds)
-            .OnComplete(() => holder.ScaleTo(1f, BounceSeconds).OnComplete(() => BounceTween = null));
+        _bounceHolder = holder;
+        BounceTween = holder.ScaleTo(BounceScale, BounceSeconds).OnComplete(_bounceBack);
     }
 
     /// <summary>A car too slow to cross the finish gap falls into it under strong gravity, explodes and loses the level.</summary>
