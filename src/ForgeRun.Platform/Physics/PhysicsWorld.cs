@@ -35,9 +35,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly Dictionary<Transform, Rigidbody> _bodyByTransform = new();
-    private readonly List<SuspensionJoint> _joints = new();
+    // Room for a car's wheels from the start: a car handed to physics mid-race grows nothing.
+    private readonly List<SuspensionJoint> _joints = new(16);
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<long> _ignoredBodyPairs = new();
+    private readonly HashSet<long> _ignoredBodyPairs = new(16);
     private readonly List<Collider> _sweep = new();
     private readonly List<(int TriggerIndex, float Distance, int OtherIndex, Collider Trigger, Collider Other)> _pairCandidates = new();
     private readonly List<Collider> _staleTriggers = new();
