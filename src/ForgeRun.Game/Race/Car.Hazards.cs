@@ -23,6 +23,14 @@ public sealed partial class Car
     public const float ExplodeAfter = 0.9f;
     public const float LoseAfterExplosion = 0.6f;
 
+    // Bound once, with the first car (the static constructor makes that so), not when a car drops mid-race.
+    private static readonly Action RaiseExplosion = EventManager.activateExplosion.Raise;
+    private static readonly Action RaiseLose = EventManager.TriggerLose.Raise;
+
+    static Car()
+    {
+    }
+
     public void LoadEnd(int index) => endLoader.LoadEnd(index, ref scorePlatformManager, Follower);
 
     /// <summary>A stickman hit: the car loses a share of its speed (less with more defense), the speed gauge steps down and the body bounces.</summary>
@@ -72,9 +80,9 @@ public sealed partial class Car
         effect?.GameObject.SetActive(false);
         director.Engine.Tweens.Sequence()
             .AppendInterval(ExplodeAfter)
-            .AppendCallback(EventManager.activateExplosion.Raise)
+            .AppendCallback(RaiseExplosion)
             .AppendInterval(LoseAfterExplosion)
-            .AppendCallback(EventManager.TriggerLose.Raise)
+            .AppendCallback(RaiseLose)
             .SetTarget(director);
     }
 }
