@@ -82,9 +82,7 @@ public sealed class CarOverlayCaption : Component
     public static bool CanClearWith(CarManager director, int speedBoxes)
     {
         int labels = director.EngineSpeedCounterList.Length > 0 ? director.EngineSpeedCounterList[0].CounterText.Length : director.EngineSpeedCounter.CounterText.Length;
-        var dial = new CounterHolder { CounterText = new TextLabel[Math.Max(1, labels)] };
-        dial.SetText(speedBoxes, true);
-        return CarResultReason.CanEverClear(dial);
+        return CarResultReason.CanEverClear(CounterHolder.MaxCounterFor(speedBoxes, Math.Max(1, labels)));
     }
 
     private void PlaceGapMarks(CarManager director)

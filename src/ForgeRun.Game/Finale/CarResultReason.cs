@@ -32,5 +32,8 @@ public static class CarResultReason
     }
 
     /// <summary>Whether the engine dial, scaled by the speed boxes lit, reaches the revs that clear the gap at all.</summary>
-    public static bool CanEverClear(CounterHolder engineDial) => engineDial.MaxCounter > Car.CrossingRev;
+    public static bool CanEverClear(CounterHolder engineDial) => CanEverClear(engineDial.MaxCounter);
+
+    /// <summary>Whether a dial whose scale tops out at <paramref name="maxCounter"/> reaches the revs that clear the gap.</summary>
+    public static bool CanEverClear(int maxCounter) => maxCounter > Car.CrossingRev;
 }

@@ -23,6 +23,14 @@ public sealed partial class Car
     public const float ExplodeAfter = 0.9f;
     public const float LoseAfterExplosion = 0.6f;
 
+    // Bound once, with the first car (the static constructor makes that so), not when a car drops mid-race.
+    private static readonly Action RaiseExplosion = EventManager.activateExplosion.Raise;
+    private static readonly Action RaiseLose = EventManager.TriggerLose.Raise;
+
+    static Car()
+    {
+    }
+
     public void LoadEnd(int index) => endLoader.LoadEnd(index, ref scorePlatformManager, Follower);
 
     /// <summary>A stickman hit: the car loses a share of its speed (less with more defense), the speed gauge steps down and the body bounces.</summary>
@@ -48,8 +56,8 @@ public sealed partial class Car
     public void Bounce()
     {
         if (BounceTween is not null || CarHolder is not { } holder || !holder.GameObject.IsAlive) return;
-        BounceTween = holder.ScaleTo(BounceScale, BounceSeconds)
-            .OnComplete(() => holder.ScaleTo(1f, BounceSeconds).OnComplete(() => BounceTween = null));
+        _bounceHolder = holder;
+        BounceTween = holder.ScaleTo(BounceScale, BounceSeconds).OnComplete(_bounceBack);
     }
 
     /// <summary>A car too slow to cross the finish gap falls into it under strong gravity, explodes and loses the level.</summary>
@@ -72,9 +80,9 @@ public sealed partial class Car
         effect?.GameObject.SetActive(false);
         director.Engine.Tweens.Sequence()
             .AppendInterval(ExplodeAfter)
-            .AppendCallback(EventManager.activateExplosion.Raise)
+            .AppendCallback(RaiseExplosion)
             .AppendInterval(LoseAfterExplosion)
-            .AppendCallback(EventManager.TriggerLose.Raise)
+            .AppendCallback(RaiseLose)
             .SetTarget(director);
     }
 }

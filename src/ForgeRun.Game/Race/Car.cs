@@ -58,6 +58,40 @@ public sealed partial class Car
 
     private static CarManager? Director => CarManager.Instance;
 
+    // The launch's tweens and bus handlers, made with the car: a launch (or a hit) in the race makes no garbage.
+    private readonly Action<float> _widenLens;
+    private readonly Func<float> _getSideways;
+    private readonly Action<float> _setSideways;
+    private readonly Func<float> _getYaw;
+    private readonly Action<float> _setYaw;
+    private readonly Action _turnOut, _swingAcross, _turnAcross, _backOntoTheLine, _runOnTheLine, _stopMarks;
+    private readonly Action _bounceBack, _bounceDone;
+    private readonly Func<float> _returnFollowerSpeed;
+    private readonly Action _disableSpeedEffect;
+    private CarManager? _launchDirector;
+    private VirtualCamera? _launchLens;
+    private float _launchDrift;
+    private Transform? _bounceHolder;
+
+    public Car()
+    {
+        _widenLens = WidenLens;
+        _getSideways = () => xPositionDriftHolder;
+        _setSideways = SetSideways;
+        _getYaw = () => YRotationDriftHolder;
+        _setYaw = SetYaw;
+        _turnOut = () => MoveYaw(_launchDirector!, -YRotationDrift, _launchDrift / 3f);
+        _swingAcross = SwingAcross;
+        _backOntoTheLine = () => BackOntoTheLine(_launchDirector!, _launchDrift);
+        _turnAcross = () => MoveYaw(_launchDirector!, YRotationDrift, 2f * _launchDrift / 3f).OnComplete(_backOntoTheLine);
+        _runOnTheLine = RunOnTheLine;
+        _stopMarks = () => SetMarks(false);
+        _bounceDone = () => BounceTween = null;
+        _bounceBack = () => _bounceHolder!.ScaleTo(1f, BounceSeconds).OnComplete(_bounceDone);
+        _returnFollowerSpeed = ReturnFollowerSpeed;
+        _disableSpeedEffect = DisableSpeedEffect;
+    }
+
     /// <summary>Takes the merged car's body as the race car's own.</summary>
     public void SetCar(CarData carData)
     {
@@ -120,12 +154,11 @@ public sealed partial class Car
         if (director is null) return;
         var tweens = director.Engine.Tweens;
         float d = DriftTime;
+        _launchDirector = director;
+        _launchDrift = d;
 
-        var lens = director.camera;
-        tweens.Float(LaunchFieldOfViewFrom, LaunchFieldOfViewTo, LaunchFieldOfViewSeconds, v =>
-        {
-            if (lens is { IsAlive: true }) lens.FieldOfView = v;
-        }).SetTarget(director);
+        _launchLens = director.camera;
+        tweens.Float(LaunchFieldOfViewFrom, LaunchFieldOfViewTo, LaunchFieldOfViewSeconds, _widenLens).SetTarget(director);
 
         if (carSpeed <= 0) carSpeed = EngineCounter?.GetMinSpeed() ?? carSpeed;
         SetMarks(true);
@@ -138,16 +171,21 @@ public sealed partial class Car
 
         // Phase 1: out to one side, nose turned the other way.
         MoveSideways(director, xPositionDrift, d / 3f)
-            .OnStart(() => MoveYaw(director, -YRotationDrift, d / 3f))
-            .OnComplete(() =>
-            {
-                if (CarRotator is { } rotator && rotator.GameObject.IsAlive)
-                    rotator.LocalRotateAtSpeed(Vector3.Zero, StraightenSpeed).SetEase(Ease.Linear);
-                // Phase 2: across to the other side.
-                MoveSideways(director, -xPositionDrift, 2f * d / 3f)
-                    .OnStart(() => MoveYaw(director, YRotationDrift, 2f * d / 3f)
-                        .OnComplete(() => BackOntoTheLine(director, d)));
-            });
+            .OnStart(_turnOut)
+            .OnComplete(_swingAcross);
+    }
+
+    private void SwingAcross()
+    {
+        if (CarRotator is { } rotator && rotator.GameObject.IsAlive)
+            rotator.LocalRotateAtSpeed(Vector3.Zero, StraightenSpeed).SetEase(Ease.Linear);
+        // Phase 2: across to the other side.
+        MoveSideways(_launchDirector!, -xPositionDrift, 2f * _launchDrift / 3f).OnStart(_turnAcross);
+    }
+
+    private void WidenLens(float v)
+    {
+        if (_launchLens is { IsAlive: true } lens) lens.FieldOfView = v;
     }
 
     public void CheckIfCanHandleThePath() => CanHandleThePath = MaxSpeed > CrossingSpeed;
@@ -157,41 +195,47 @@ public sealed partial class Car
     public void DisableSpeedEffect()
     {
         SpeedEffect?.SetActive(false);
-        EventManager.disableSpeedEffect.Remove(DisableSpeedEffect);
+        EventManager.disableSpeedEffect.Remove(_disableSpeedEffect);
     }
 
     /// <summary>Takes back every bus handler the launch added, so none outlives the race.</summary>
     public void ReleaseHandlers()
     {
-        while (EventManager.followerSpeed.Contains(ReturnFollowerSpeed)) EventManager.followerSpeed.Remove(ReturnFollowerSpeed);
-        while (EventManager.disableSpeedEffect.Contains(DisableSpeedEffect)) EventManager.disableSpeedEffect.Remove(DisableSpeedEffect);
+        while (EventManager.followerSpeed.Contains(_returnFollowerSpeed)) EventManager.followerSpeed.Remove(_returnFollowerSpeed);
+        while (EventManager.disableSpeedEffect.Contains(_disableSpeedEffect)) EventManager.disableSpeedEffect.Remove(_disableSpeedEffect);
     }
 
     /// <summary>Phase 3: back onto the line at full speed; from here on the car tells the hand-over its speed.</summary>
     private void BackOntoTheLine(CarManager director, float d)
     {
-        MoveSideways(director, 0f, 2f * d / 3f).OnStart(() =>
-        {
-            if (Follower is not null) Follower.FollowSpeed = MaxSpeed;
-            EventManager.followerSpeed.Add(ReturnFollowerSpeed);
-            EventManager.disableSpeedEffect.Add(DisableSpeedEffect);
-            MoveYaw(director, 0f, 2f * d / 3f).OnComplete(() => SetMarks(false));
-        });
+        MoveSideways(director, 0f, 2f * d / 3f).OnStart(_runOnTheLine);
+    }
+
+    private void RunOnTheLine()
+    {
+        if (Follower is not null) Follower.FollowSpeed = MaxSpeed;
+        EventManager.followerSpeed.Add(_returnFollowerSpeed);
+        EventManager.disableSpeedEffect.Add(_disableSpeedEffect);
+        MoveYaw(_launchDirector!, 0f, 2f * _launchDrift / 3f).OnComplete(_stopMarks);
     }
 
     private Tween MoveSideways(CarManager director, float to, float duration) =>
-        director.Engine.Tweens.To(() => xPositionDriftHolder, v =>
-        {
-            xPositionDriftHolder = v;
-            if (Follower is not null) Follower.PositionOffset = new Vector2(v, 0f);
-        }, to, duration).SetTarget(director);
+        director.Engine.Tweens.To(_getSideways, _setSideways, to, duration).SetTarget(director);
+
+    private void SetSideways(float v)
+    {
+        xPositionDriftHolder = v;
+        if (Follower is not null) Follower.PositionOffset = new Vector2(v, 0f);
+    }
 
     private Tween MoveYaw(CarManager director, float to, float duration) =>
-        director.Engine.Tweens.To(() => YRotationDriftHolder, v =>
-        {
-            YRotationDriftHolder = v;
-            if (Follower is not null) Follower.RotationOffset = new Vector3(0f, v, 0f);
-        }, to, duration).SetTarget(director);
+        director.Engine.Tweens.To(_getYaw, _setYaw, to, duration).SetTarget(director);
+
+    private void SetYaw(float v)
+    {
+        YRotationDriftHolder = v;
+        if (Follower is not null) Follower.RotationOffset = new Vector3(0f, v, 0f);
+    }
 
     private void SetMarks(bool emitting)
     {

@@ -83,6 +83,11 @@ public sealed class CarManager : SingletonMB<CarManager>
     /// <summary>The keys that rev like a tap: Enter, Up and the gamepad's bottom face button.</summary>
     public static readonly Key[] RevKeys = [Key.Enter, Key.Up, Key.PadSouth];
 
+    // Declared so the statics above are made with the first race director, as the level is built, not at the first tap.
+    static CarManager()
+    {
+    }
+
     /// <summary>
     /// While the light counts down, a tap revs the engine, at most one per <see cref="ClickRateRemainer"/> and
     /// at most one a frame: two presses that land between the same two frames are one tap.

@@ -30,14 +30,23 @@ public sealed class CounterHolder
     public bool CounterLocked;
     public Vector3 aangle;
 
+    // Made once: the needle's tweens take these on every tap and every fall-back.
+    private readonly Action _fallBack;
+    private readonly Action _reportShown;
+    private readonly Action _reportRest;
+
+    public CounterHolder()
+    {
+        _fallBack = UpdateCounter;
+        _reportShown = ReportShown;
+        _reportRest = ReportRest;
+    }
+
     /// <summary>Labels the dial and sets the scale: the step is the rating × 100 shared among the labels, in tens, at least 10.</summary>
     public void SetText(int maximum, bool isRPM)
     {
-        // Without labels the scale would divide by nothing; one step stands in so the gauge still works.
         int n = Math.Max(1, CounterText.Length);
-        long step = (long)maximum * 100 / n / 10 * 10;
-        if (step <= 10) step = 10;
-        step = Math.Min(step, int.MaxValue / n);
+        long step = StepFor(maximum, CounterText.Length);
         for (int k = 1; k <= CounterText.Length; k++)
         {
             long shown = isRPM ? k * step / 10 : k * step;
@@ -47,6 +56,18 @@ public sealed class CounterHolder
         MaxCounter = (int)(n * step);
         SpeedFactor = n * step / 15f;
         currentValue = (int)step;
+    }
+
+    /// <summary>The top of the scale a dial with this many labels gets from <see cref="SetText"/>.</summary>
+    public static int MaxCounterFor(int maximum, int labels) => (int)(Math.Max(1, labels) * StepFor(maximum, labels));
+
+    private static long StepFor(int maximum, int labels)
+    {
+        // Without labels the scale would divide by nothing; one step stands in so the gauge still works.
+        int n = Math.Max(1, labels);
+        long step = (long)maximum * 100 / n / 10 * 10;
+        if (step <= 10) step = 10;
+        return Math.Min(step, int.MaxValue / n);
     }
 
     /// <summary>One tap: the value rises one step above where the needle stands now, and is reported at once.</summary>
@@ -74,7 +95,7 @@ public sealed class CounterHolder
         if (Needle is null || !Needle.IsAlive) return;
         needleTween = Needle.Transform.LocalRotateAtSpeed(aangle, RiseSpeed, RotateMode.PlainDifference)
             .SetEase(Ease.Linear)
-            .OnComplete(UpdateCounter);
+            .OnComplete(_fallBack);
     }
 
     /// <summary>Sends the needle back to rest, reporting what it shows on every step and 0 when it gets there.</summary>
@@ -83,16 +104,20 @@ public sealed class CounterHolder
         if (CounterLocked || Needle is null || !Needle.IsAlive) return;
         DecreaseTween = Needle.Transform.LocalRotateAtSpeed(new Vector3(0f, 0f, MinAngle), FallSpeed, RotateMode.PlainDifference)
             .SetEase(Ease.Linear)
-            .OnUpdate(() =>
-            {
-                currentValue = ValueShown();
-                Report(currentValue);
-            })
-            .OnComplete(() =>
-            {
-                currentValue = 0;
-                Report(0);
-            });
+            .OnUpdate(_reportShown)
+            .OnComplete(_reportRest);
+    }
+
+    private void ReportShown()
+    {
+        currentValue = ValueShown();
+        Report(currentValue);
+    }
+
+    private void ReportRest()
+    {
+        currentValue = 0;
+        Report(0);
     }
 
     /// <summary>An obstacle hit: the value drops one tap's worth, not below the lowest, and the needle follows. Nothing is reported.</summary>

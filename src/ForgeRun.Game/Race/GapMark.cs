@@ -12,5 +12,17 @@ public static class GapMark
     public const string Name = "Gap Mark";
 
     /// <summary>The gap mark of a dial, or null for a dial without one.</summary>
-    public static Transform? Of(CounterHolder dial) => dial.counterParent?.Transform.Find(FrameName + "/" + Name);
+    /// <remarks>Asked every frame, so it walks the children by hand: a path lookup splits its string each time.</remarks>
+    public static Transform? Of(CounterHolder dial) =>
+        dial.counterParent?.Transform is { } face && ChildNamed(face, FrameName) is { } frame ? ChildNamed(frame, Name) : null;
+
+    private static Transform? ChildNamed(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name) return child;
+        }
+        return null;
+    }
 }

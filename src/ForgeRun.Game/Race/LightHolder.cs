@@ -15,6 +15,10 @@ public sealed class LightHolder
     public static readonly Color Red = new(1f, 0f, 0f);
     public static readonly Color Green = new(0f, 1f, 0f);
 
+    // A wait only says how long; one of each serves every countdown.
+    private static readonly WaitSeconds FirstPause = Wait.Seconds(FirstWait);
+    private static readonly WaitSeconds LampPause = Wait.Seconds(LampWait);
+
     public MeshRenderer? GreenLight;
     public MeshRenderer[] RedLights = [];
     public List<Action> OnLightComplete = new();
@@ -40,11 +44,11 @@ public sealed class LightHolder
     private static IEnumerator Countdown(LightHolder light, Log? log)
     {
         log?.Diagnostic("Light Courotine");
-        yield return Wait.Seconds(FirstWait);
+        yield return FirstPause;
         foreach (var lamp in light.RedLights)
         {
             if (lamp is { IsAlive: true }) lamp.Color = Red;
-            yield return Wait.Seconds(LampWait);
+            yield return LampPause;
         }
         if (light.GreenLight is { IsAlive: true } green) green.Color = Green;
         foreach (var handler in light.OnLightComplete) handler();

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace ForgeRun.Platform;
 
@@ -88,6 +90,7 @@ public sealed partial class PhysicsWorld
         var core = c.CreateShape(scale, out Quaternion shapeRotation);
         Vector3 offset = localPosition + Vector3.Transform(c.Center * scale, localRotation) - centerOfMass;
         var shape = new TransformedShape(core, offset, Collider.ToMatrix(Quaternion.Normalize(localRotation * shapeRotation)));
+        WarmContactTest(shape);
         if (owner is null)
         {
             var ghost = c.GhostBody;
@@ -125,6 +128,22 @@ public sealed partial class PhysicsWorld
         c.BuiltLocalRotation = localRotation;
         c.BuiltCenterOfMass = centerOfMass;
         c.ShapeDirty = false;
+    }
+
+    [ThreadStatic] private static bool _contactTestWarm;
+
+    /// <summary>
+    /// Jitter fills a cache of its contact test, some 36 KB, the first time a thread tests two shapes for
+    /// contact; in a car level that is the hand-over to the physics car, mid-race. One test of the first
+    /// shape against itself, as the level is built, fills it then. It is a query: the world does not change.
+    /// </summary>
+    private static void WarmContactTest(RigidBodyShape shape)
+    {
+        if (_contactTestWarm) return;
+        _contactTestWarm = true;
+        JQuaternion turn = JQuaternion.Identity;
+        JVector at = JVector.Zero, beside = new(0.01f, 0f, 0f);
+        NarrowPhase.MprEpa(shape, shape, turn, turn, at, beside, out _, out _, out _, out _);
     }
 
     /// <summary>Takes the collider's shape out of the world; a rebuild in place keeps its static body.</summary>

@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld
         if (axis != _sweepAxis)
         {
             _sweepAxis = axis;
-            _sweep.Sort((a, b) => Low(a).CompareTo(Low(b)));
+            _sweep.Sort(_bySweepLow);
             return;
         }
         // Things move little between steps, so the list is nearly in order already.

@@ -32,22 +32,27 @@ public sealed partial class PhysicsWorld
 
     private readonly Engine _engine;
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
-    private readonly Dictionary<Transform, Rigidbody> _bodyByTransform = new();
-    private readonly List<SuspensionJoint> _joints = new();
-    private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<long> _ignoredBodyPairs = new();
-    private readonly List<Collider> _sweep = new();
-    private readonly List<(int TriggerIndex, float Distance, int OtherIndex, Collider Trigger, Collider Other)> _pairCandidates = new();
-    private readonly List<Collider> _staleTriggers = new();
+    // The lists and sets a step fills start with room for a busy level, so play never grows them:
+    // a spawn, a pile of pairs or a car handed to physics mid-race allocates nothing here.
+    private const int ColliderRoom = 1024;
+    private const int BodyRoom = 256;
+    private readonly List<Collider> _colliders = new(ColliderRoom);
+    private readonly List<Rigidbody> _bodies = new(BodyRoom);
+    private readonly Dictionary<Transform, Rigidbody> _bodyByTransform = new(BodyRoom);
+    private readonly List<SuspensionJoint> _joints = new(16);
+    private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ColliderRoom, ReferenceEqualityComparer.Instance);
+    private readonly HashSet<long> _ignoredBodyPairs = new(16);
+    private readonly List<Collider> _sweep = new(ColliderRoom);
+    private readonly List<(int TriggerIndex, float Distance, int OtherIndex, Collider Trigger, Collider Other)> _pairCandidates = new(ColliderRoom);
+    private readonly List<Collider> _staleTriggers = new(ColliderRoom);
     private int _sweepStamp;
     private int _sweepAxis = -1;
-    private readonly List<(Collider A, Collider B)> _enters = new();
+    private readonly Comparison<Collider> _bySweepLow;
+    private readonly List<(Collider A, Collider B)> _enters = new(ColliderRoom / 4);
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private HashSet<long> _overlapping = new();
-    private HashSet<long> _overlappingNow = new();
+    private HashSet<long> _overlapping = new(ColliderRoom);
+    private HashSet<long> _overlappingNow = new(ColliderRoom);
     private Vector3 _gravity = DefaultGravity;
     private int _nextColliderId;
     private int _rayMask;
@@ -60,6 +65,7 @@ public sealed partial class PhysicsWorld
         _world.BroadPhaseFilter = new ContactFilter(this);
         _world.PreSubStep += DriveJoints;
         _rayPre = AcceptsRayTarget;
+        _bySweepLow = (a, b) => Low(a).CompareTo(Low(b));
         _rayPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
         engine.SceneUnloaded += OnSceneUnloaded;
     }

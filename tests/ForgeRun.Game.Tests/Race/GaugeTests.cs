@@ -25,6 +25,22 @@ public sealed class GaugeTests
         Assert.Equal(tap, (int)MathF.Floor(gauge.SpeedFactor));
     }
 
+    /// <summary>The build screen asks every frame whether a rating would reach the gap, without making a dial to find out.</summary>
+    [Theory]
+    [InlineData(10, 8, 960)]
+    [InlineData(1, 8, 80)]
+    [InlineData(0, 4, 40)]
+    [InlineData(-5, 4, 40)]
+    [InlineData(3, 5, 300)]
+    [InlineData(10, 0, 1000)]
+    [InlineData(int.MaxValue, 8, 2147483640)]
+    public void The_top_of_a_dial_s_scale_is_known_without_labelling_a_dial(int rating, int labels, int max)
+    {
+        Assert.Equal(max, CounterHolder.MaxCounterFor(rating, labels));
+        using var bed = new RaceTestBed();
+        Assert.Equal(max, bed.Gauge(rating, labels, true).MaxCounter);
+    }
+
     [Theory]
     [InlineData("Engine Gauge 0")]
     [InlineData("Speed Gauge 0")]
