@@ -11,7 +11,11 @@ namespace ForgeRun.Platform;
 /// </summary>
 public sealed class ParticleSystem : Component, IRespawned
 {
-    private Particle[] _particles = Array.Empty<Particle>();
+    // Made with the system and remade when its size is set, as its level is built: a system first woken in
+    // play (a car's smoke) makes nothing then.
+    private Particle[] _particles = new Particle[DefaultMaxParticles];
+    private int _maxParticles = DefaultMaxParticles;
+    private const int DefaultMaxParticles = 300;
     private int _count;
     private float _cycleTime;
     private float _rateCarry;
@@ -56,7 +60,15 @@ public sealed class ParticleSystem : Component, IRespawned
     public List<ParticleBurst> Bursts { get; } = new();
 
     /// <summary>The pool size: at most this many particles are out at once; set it before the system first runs.</summary>
-    public int MaxParticles { get; set; } = 300;
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            EnsurePool();
+        }
+    }
 
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
     public float ShapeRadius { get; set; } = 0.1f;
@@ -131,8 +143,6 @@ public sealed class ParticleSystem : Component, IRespawned
 
     protected internal override void OnEnable()
     {
-        // The pool is made as the system wakes (as its level is built), not at its first play.
-        EnsurePool();
         _autoPlayPending = true;
         Engine.AddParticleSystem(this);
     }

@@ -10,7 +10,10 @@ namespace ForgeRun.Platform;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    private TrailPoint[] _points = Array.Empty<TrailPoint>();
+    // Made with the trail and remade when its size is set, as its level is built, not when it first wakes in play.
+    private TrailPoint[] _points = new TrailPoint[DefaultMaxPoints];
+    private int _maxPoints = DefaultMaxPoints;
+    private const int DefaultMaxPoints = 256;
     private int _first;
     private int _count;
     private bool _wasEmitting;
@@ -33,7 +36,15 @@ public sealed class TrailRenderer : Component
     public TrailAlignment Alignment { get; set; } = TrailAlignment.View;
 
     /// <summary>The most points kept; the oldest go first when the ring is full. Set it before the trail first runs.</summary>
-    public int MaxPoints { get; set; } = 256;
+    public int MaxPoints
+    {
+        get => _maxPoints;
+        set
+        {
+            _maxPoints = value;
+            EnsureRing();
+        }
+    }
 
     public int PointCount => _count;
 
@@ -66,8 +77,6 @@ public sealed class TrailRenderer : Component
     {
         // What it marked before it was hidden is not joined to where it is now.
         _wasEmitting = false;
-        // The ring is made as the trail wakes, not at its first mark in play.
-        EnsureRing();
         Engine.AddTrailRenderer(this);
     }
 
