@@ -21,7 +21,8 @@ internal sealed class DesktopHaptics : IHapticService
     /// <summary>The most kicks kept at once: more than this many in a sixth of a second shake no harder.</summary>
     public const int MaxKicks = 32;
 
-    private readonly List<(float Start, float Strength)> _kicks = new();
+    // Room for many pulses at once from the start, so a burst of hits grows nothing in play.
+    private readonly List<(float Start, float Strength)> _kicks = new(64);
     private float _now;
 
     public void Pulse(HapticKind kind)

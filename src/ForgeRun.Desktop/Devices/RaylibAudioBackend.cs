@@ -18,6 +18,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private readonly Dictionary<AudioClip, Sound> _clips = new();
     private readonly Dictionary<AudioSource, Voice> _voices = new();
+    // A source's players for the clips it played before: a source that takes turns between clips (the game's
+    // sound player does, every pickup and gate) plays each again on the player it had, making none in play.
+    private readonly Dictionary<(AudioSource Source, AudioClip Clip, bool Loop), Voice> _kept = new();
+    private readonly List<(AudioSource, AudioClip, bool)> _keptEnded = new();
     private readonly List<AudioSource> _ended = new();
     private readonly bool _ownsDevice;
     private bool _disposed;
@@ -47,10 +51,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (clip is null || _disposed) return;
         if (!_voices.TryGetValue(voice, out var state) || state.Clip != clip || state.Looping != voice.Loop)
         {
-            state?.Release();
-            state = new Voice(clip, voice.Loop);
+            if (state is not null)
+            {
+                state.Halt();
+                _kept[(voice, state.Clip, state.Looping)] = state;
+            }
+            if (!_kept.Remove((voice, clip, voice.Loop), out state))
+            {
+                state = new Voice(clip, voice.Loop);
+                if (!IsSilent) state.Open(this);
+            }
             _voices[voice] = state;
-            if (!IsSilent) state.Open(this);
         }
         state.StartedAt = voice.Engine.Time.Elapsed;
         state.StartPitch = Pitch(voice);
@@ -102,6 +113,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             _voices[source].Release();
             _voices.Remove(source);
         }
+        if (_ended.Count == 0) return;
+        foreach (var (key, state) in _kept)
+            if (!key.Source.IsAlive) _keptEnded.Add(key);
+        foreach (var key in _keptEnded)
+        {
+            _kept[key].Release();
+            _kept.Remove(key);
+        }
+        _keptEnded.Clear();
     }
 
     public void Dispose()
@@ -110,6 +130,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _disposed = true;
         foreach (var state in _voices.Values) state.Release();
         _voices.Clear();
+        foreach (var state in _kept.Values) state.Release();
+        _kept.Clear();
         foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
         _clips.Clear();
         if (_ownsDevice && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
