@@ -94,7 +94,13 @@ public sealed partial class PhysicsWorld
     internal void Remove(Collider collider)
     {
         DetachShape(collider);
-        _colliders.Remove(collider);
+        // By reference, by hand: List.Remove would make its equality comparer the first time, in play.
+        for (int i = 0; i < _colliders.Count; i++)
+            if (ReferenceEquals(_colliders[i], collider))
+            {
+                _colliders.RemoveAt(i);
+                break;
+            }
         collider.PhysicsId = 0;
     }
 
