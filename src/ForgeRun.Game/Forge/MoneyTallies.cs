@@ -32,7 +32,9 @@ public sealed class MoneyTallies
     /// <summary>The first popup, oldest first, that a hit of this kind at <paramref name="at"/> adds to; null if none.</summary>
     public MoneyTally? Joining(bool gain, float now, Vector3 at)
     {
-        _showing.RemoveAll(t => !t.IsAlive);
+        // Loops by hand, here and in Add: a predicate or an equality comparer would be made at the first pickup.
+        for (int i = _showing.Count - 1; i >= 0; i--)
+            if (!_showing[i].IsAlive) _showing.RemoveAt(i);
         foreach (var tally in _showing)
         {
             if (!tally.Enabled || !tally.GameObject.ActiveInHierarchy) continue;
@@ -46,6 +48,8 @@ public sealed class MoneyTallies
 
     public void Add(MoneyTally tally)
     {
-        if (!_showing.Contains(tally)) _showing.Add(tally);
+        foreach (var showing in _showing)
+            if (ReferenceEquals(showing, tally)) return;
+        _showing.Add(tally);
     }
 }
