@@ -81,6 +81,11 @@ public sealed class ForgeTestBed : IDisposable
         EventManager.ClearAll();
     }
 
+    /// <summary>A line of six molds, three apart, that reaches one lava gate at z = 60 and is paid there mold by mold.</summary>
+    public static LevelFile LineOfSixBeforeAGate() => Fixture(
+        molds: Enumerable.Range(0, 6).Select(i => new LevelMold { Z = 5f + 3f * i }).ToArray(),
+        tools: [new LevelTool { Kind = toolTypes.molding.ToString(), Z = 60f, Width = 2.4f }]);
+
     /// <summary>A small level: a straight road, the given molds and gates, the two end gates at z = 200.</summary>
     public static LevelFile Fixture(IEnumerable<LevelMold>? molds = null, IEnumerable<LevelTool>? tools = null,
         IEnumerable<LevelObstacle>? obstacles = null, float gatesZ = 200f, float guideX = 0f)

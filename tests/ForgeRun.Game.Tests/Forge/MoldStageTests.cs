@@ -97,9 +97,7 @@ public sealed class MoldStageTests
     public void A_gate_paying_for_a_line_of_six_molds_shows_one_popup_growing_to_the_whole_sum()
     {
         using var bed = new ForgeTestBed();
-        bed.BuildLevel(ForgeTestBed.Fixture(
-            molds: Enumerable.Range(0, 6).Select(i => new LevelMold { Z = 5f + 3f * i }).ToArray(),
-            tools: [new LevelTool { Kind = toolTypes.molding.ToString(), Z = 60f, Width = 2.4f }]));
+        bed.BuildLevel(ForgeTestBed.LineOfSixBeforeAGate());
         bed.Start();
         var seen = new HashSet<GameObject>();
         var shown = new List<string>();

@@ -1,5 +1,4 @@
 using ForgeRun.Game.Forge;
-using ForgeRun.Game.Levels;
 
 namespace ForgeRun.Game.Tests.Forge;
 
@@ -25,9 +24,7 @@ public sealed class MoneyTallyTests
     public void Each_payment_that_joins_a_popup_swells_it_and_it_swings_back_to_its_own_size()
     {
         using var bed = new ForgeTestBed();
-        bed.BuildLevel(ForgeTestBed.Fixture(
-            molds: Enumerable.Range(0, 6).Select(i => new LevelMold { Z = 5f + 3f * i }).ToArray(),
-            tools: [new LevelTool { Kind = toolTypes.molding.ToString(), Z = 60f, Width = 2.4f }]));
+        bed.BuildLevel(ForgeTestBed.LineOfSixBeforeAGate());
         bed.Start();
         Assert.True(bed.Runner.RunUntil(() => bed.Count("signChecked") == 2, 6f));
         var popup = bed.Engine.Objects.Single(o => o.ActiveInHierarchy && o.Name == "Money Popup" && o.Transform.Position.Z > 55f);
