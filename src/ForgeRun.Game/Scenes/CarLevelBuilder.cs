@@ -39,6 +39,18 @@ public static class CarLevelBuilder
 
     public static CarLevel Build(Engine engine, LevelFile level, ForgeLevelOptions? options = null)
     {
+        var built = BuildScene(engine, level, options);
+        // Woken outside the build, so each copy is made ready now: the build-up puffs a piece into place a
+        // dozen times in a second.
+        foreach (var variant in built.Cars)
+            if (variant.Modifications.DamageVFX is { } puff) engine.Pools.Warm(puff, PuffCopies);
+        return built;
+    }
+
+    private const int PuffCopies = 16;
+
+    private static CarLevel BuildScene(Engine engine, LevelFile level, ForgeLevelOptions? options)
+    {
         options = (options ?? new ForgeLevelOptions()) with
         {
             SwordEnding = false,
