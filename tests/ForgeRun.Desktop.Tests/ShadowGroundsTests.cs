@@ -27,7 +27,7 @@ public sealed class ShadowGroundsTests
 
     private (bool Found, float Y) Look()
     {
-        _grounds.BeginFrame();
+        _grounds.BeginFrame(casters: 8);
         bool found = _grounds.Find(_runner.Engine, _caster, _caster.Transform.Position, 12f, out var point, out _);
         _runner.Step();
         return (found, point.Y);

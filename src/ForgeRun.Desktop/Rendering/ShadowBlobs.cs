@@ -35,7 +35,7 @@ internal sealed class ShadowBlobs
     public void Draw(Engine engine, ViewFrustum view)
     {
         if (_casters.Count == 0) return;
-        _grounds.BeginFrame();
+        _grounds.BeginFrame(_casters.Capacity);
         DrawStats.Flush();
         GpuState.DisableCulling();
         GpuState.DisableDepthWrite();

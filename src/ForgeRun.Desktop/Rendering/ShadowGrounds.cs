@@ -20,11 +20,15 @@ internal sealed class ShadowGrounds
 
     private readonly record struct Ground(Vector3 From, long Frame, bool Found, Vector3 Point, Vector3 Normal);
 
-    /// <summary>Starts a frame: forgets the casters that were not asked about last frame.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Starts a frame: forgets the casters that were not asked about last frame. Both tables take room for
+    /// every caster of the scene at once, so one that grows as more of a level comes into view is no garbage.
+    /// </summary>
+    public void BeginFrame(int casters)
     {
         (_known, _seen) = (_seen, _known);
         _seen.Clear();
+        _seen.EnsureCapacity(casters);
     }
 
     /// <summary>The point and normal of the ground below a caster's centre, within a drop; false if there is none.</summary>
