@@ -13,7 +13,8 @@ per second, the share of frames whose busy time is over the 16.7 ms budget, and 
 drawn a pixel, averaged over the recorded frames (the replay's --overdraw: every fragment that passes the
 depth test adds one to a counter picture; at high quality each pixel has four samples). Every frame of a run
 counts but the first second (the level being built); a forge level runs to its sword merge, a car level
-through its race and jump (its seconds are --car-seconds).
+through its race and jump (its seconds are --car-seconds). The last column is what the game's loop thread
+allocated, in bytes per ten seconds of those frames (the merge, the race and the result panel included).
 
 Run it on a display, e.g.:
   xvfb-run -a -s "-screen 0 1280x1024x24" python3 bench/paired-frames.py --levels 1 6 7 5 30 --rounds 3
@@ -44,7 +45,10 @@ def frames(path, skip_seconds=1.0):
         raise SystemExit(f"no frames after {skip_seconds} s in {path}")
     busy = [float(r["update_ms"]) + float(r["draw_ms"]) + float(r["present_ms"]) for r in rows]
     frame = [float(r["frame_ms"]) for r in rows]
+    played = float(rows[-1]["game_time"]) - float(rows[0]["game_time"])
+    allocated = sum(int(r.get("alloc_bytes") or 0) for r in rows)
     return {
+        "alloc": allocated / max(played, 1e-3) * 10.0,
         "busy": statistics.median(busy),
         "p99": percentile(busy, 0.99),
         "over": sum(b > BUDGET_MS for b in busy) / len(busy),
@@ -115,7 +119,7 @@ def main():
     work = tempfile.mkdtemp(prefix="paired-")
     print(f"{os.cpu_count()} cores; {a.rounds} rounds; size {a.size}; load average at start {load():.1f}")
     print("quality level  game busy ms med/p99  floor busy ms med/p99  ratio med/p99  game fps  floor fps"
-          "  game over 16.7  floor over 16.7  load  layers")
+          "  game over 16.7  floor over 16.7  load  layers  game B/10 s")
     for quality in a.qualities:
         for level in a.levels:
             seconds = a.car_seconds if is_car_level(level) else a.seconds
@@ -132,7 +136,7 @@ def main():
                   f"  {med(lambda g, r: g['busy'] / r['busy']):>5.2f} / {med(lambda g, r: g['p99'] / r['p99']):>4.2f}"
                   f"  {med(lambda g, r: g['fps']):>8.1f}  {med(lambda g, r: r['fps']):>9.1f}"
                   f"  {100 * med(lambda g, r: g['over']):>12.2f} %  {100 * med(lambda g, r: r['over']):>13.2f} %"
-                  f"  {statistics.median(loads):>4.1f}  {layers:>6.2f}", flush=True)
+                  f"  {statistics.median(loads):>4.1f}  {layers:>6.2f}  {med(lambda g, r: g['alloc']):>10.0f}", flush=True)
             os.remove(draw_list)
     shutil.rmtree(work, ignore_errors=True)
 
