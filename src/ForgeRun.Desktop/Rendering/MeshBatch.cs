@@ -54,17 +54,26 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     private static int Slot(MeshShape shape, MeshDetail detail) => (int)shape * Details + (int)detail;
 
-    /// <summary>Places one mesh in the batch; a full batch is drawn first. A mesh flattened to nothing is skipped.</summary>
-    public void Add(MeshShape shape, MeshDetail detail, in Matrix4x4 world, RayColor color, Vector3 glow, Raylib_cs.Material material)
+    /// <summary>The meshes' placed vertices, kept from frame to frame for those that do not move.</summary>
+    public PlacementCache Placements { get; } = new();
+
+    /// <summary>Starts a frame of adds: meshes not added last frame are let go from <see cref="Placements"/>.</summary>
+    public void BeginFrame() => Placements.BeginFrame();
+
+    /// <summary>
+    /// Places one mesh of <paramref name="owner"/> in the batch; a full batch is drawn first. A mesh flattened
+    /// to nothing is skipped.
+    /// </summary>
+    public void Add(object owner, MeshShape shape, MeshDetail detail, in Matrix4x4 world, RayColor color, Vector3 glow, Raylib_cs.Material material)
     {
         var primitive = _primitives[Slot(shape, detail)];
         int count = primitive.Positions.Length;
         var corners = primitive.Indices;
         if (count == 0) return;
         if (_vertices + count > Capacity || _indexCount + corners.Length > IndexCapacity) Draw(material);
-        var positions = new Span<Vector3>(_mesh.Vertices + _vertices * 3, count);
-        var normals = new Span<Vector3>(_mesh.Normals + _vertices * 3, count);
-        if (!Place(primitive.Positions, primitive.Normals, world, positions, normals)) return;
+        if (!Placements.Placed(owner, primitive.Positions, primitive.Positions, primitive.Normals, world, out var placedPositions, out var placedNormals)) return;
+        placedPositions.CopyTo(new Span<Vector3>(_mesh.Vertices + _vertices * 3, count));
+        placedNormals.CopyTo(new Span<Vector3>(_mesh.Normals + _vertices * 3, count));
         new Span<RayColor>(_mesh.Colors + _vertices * 4, count).Fill(color);
         new Span<Vector4>(_mesh.Tangents + _vertices * 4, count).Fill(new Vector4(glow, 0f));
         var indices = new Span<ushort>(_indices + _indexCount, corners.Length);

@@ -125,6 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _transparent.Clear();
         _shadows.Clear();
+        _batch.BeginFrame();
         foreach (var renderer in _renderers)
         {
             float opacity = MaterialLook.Opacity(renderer.Material);
@@ -203,7 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_view.MaySee(centre, radius)) return;
         var material = renderer.Material;
         var detail = LevelOfDetail.For(renderer.Shape, world, _view.Eye, _pixelsPerUnit);
-        _batch.Add(renderer.Shape, detail, world, ToRay(MaterialLook.SurfaceColor(material)), MaterialLook.GlowVector(material), _material);
+        _batch.Add(renderer, renderer.Shape, detail, world, ToRay(MaterialLook.SurfaceColor(material)), MaterialLook.GlowVector(material), _material);
     }
 
     /// <summary>
