@@ -50,4 +50,34 @@ public sealed class MeshBatchTests
 
         Assert.False(MeshBatch.Place(Face, FaceNormals, Matrix4x4.CreateScale(1f, 0f, 1f), points, normals));
     }
+
+    [Fact]
+    public void Triangle_corners_move_to_where_the_mesh_sits_in_the_batch_for_every_length()
+    {
+        ushort[] corners = [3, 0, 1, 2, 1, 0, 4, 4, 2, 7, 6, 5, 0, 1, 2, 3, 4, 5, 6];
+        var indices = new ushort[corners.Length];
+
+        MeshBatch.OffsetCorners(corners, 100, indices);
+
+        Assert.Equal([103, 100, 101, 102, 101, 100, 104, 104, 102, 107, 106, 105, 100, 101, 102, 103, 104, 105, 106], indices);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(40)]
+    public void The_last_vertices_a_batch_holds_are_reached_without_overflowing(int length)
+    {
+        var corners = Enumerable.Range(0, length).Select(i => (ushort)i).ToArray();
+        var indices = new ushort[length + 1];
+        indices[length] = 7;
+
+        MeshBatch.OffsetCorners(corners, (ushort)(65536 - 40), indices.AsSpan(0, length));
+
+        Assert.Equal(Enumerable.Range(65496, length).Select(i => (ushort)i), indices.Take(length));
+        Assert.Equal(7, indices[length]);
+    }
 }

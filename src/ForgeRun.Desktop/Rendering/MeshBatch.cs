@@ -54,24 +54,54 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     private static int Slot(MeshShape shape, MeshDetail detail) => (int)shape * Details + (int)detail;
 
-    /// <summary>Places one mesh in the batch; a full batch is drawn first. A mesh flattened to nothing is skipped.</summary>
-    public void Add(MeshShape shape, MeshDetail detail, in Matrix4x4 world, RayColor color, Vector3 glow, Raylib_cs.Material material)
+    /// <summary>What the batch's memory holds from its last draw, so meshes that come again unchanged are not written again.</summary>
+    private readonly BatchContents _contents = new();
+
+    /// <summary>How many meshes were written into the batch's memory rather than found there already, for seeing that a still scene writes none.</summary>
+    public long MeshesWritten { get; private set; }
+
+    /// <summary>
+    /// Places one mesh of <paramref name="owner"/> in the batch; a full batch is drawn first. A mesh flattened
+    /// to nothing is skipped.
+    /// </summary>
+    public void Add(object owner, MeshShape shape, MeshDetail detail, in Matrix4x4 world, RayColor color, Vector3 glow, Raylib_cs.Material material)
     {
         var primitive = _primitives[Slot(shape, detail)];
         int count = primitive.Positions.Length;
         var corners = primitive.Indices;
         if (count == 0) return;
         if (_vertices + count > Capacity || _indexCount + corners.Length > IndexCapacity) Draw(material);
-        var positions = new Span<Vector3>(_mesh.Vertices + _vertices * 3, count);
-        var normals = new Span<Vector3>(_mesh.Normals + _vertices * 3, count);
-        if (!Place(primitive.Positions, primitive.Normals, world, positions, normals)) return;
-        new Span<RayColor>(_mesh.Colors + _vertices * 4, count).Fill(color);
-        new Span<Vector4>(_mesh.Tangents + _vertices * 4, count).Fill(new Vector4(glow, 0f));
-        var indices = new Span<ushort>(_indices + _indexCount, corners.Length);
-        for (int i = 0; i < corners.Length; i++) indices[i] = (ushort)(_vertices + corners[i]);
+        uint packedColor = (uint)(color.R | color.G << 8 | color.B << 16 | color.A << 24);
+        if (!_contents.Holds(_meshes, owner, primitive.Positions, world, packedColor, glow, _vertices, _indexCount))
+        {
+            var positions = new Span<Vector3>(_mesh.Vertices + _vertices * 3, count);
+            var normals = new Span<Vector3>(_mesh.Normals + _vertices * 3, count);
+            if (!Place(primitive.Positions, primitive.Normals, world, positions, normals)) return;
+            new Span<RayColor>(_mesh.Colors + _vertices * 4, count).Fill(color);
+            new Span<Vector4>(_mesh.Tangents + _vertices * 4, count).Fill(new Vector4(glow, 0f));
+            OffsetCorners(corners, (ushort)_vertices, new Span<ushort>(_indices + _indexCount, corners.Length));
+            _contents.Wrote(_meshes, owner, primitive.Positions, world, packedColor, glow, _vertices, _indexCount);
+            MeshesWritten++;
+        }
         _vertices += count;
         _indexCount += corners.Length;
         _meshes++;
+    }
+
+    /// <summary>
+    /// A primitive's triangle corners moved to where its vertices sit in the batch, many at a time: the batch
+    /// never holds more vertices than a 16-bit index reaches, so no sum overflows.
+    /// </summary>
+    public static void OffsetCorners(ReadOnlySpan<ushort> corners, ushort first, Span<ushort> indices)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var shift = new Vector<ushort>(first);
+            for (; i <= corners.Length - Vector<ushort>.Count; i += Vector<ushort>.Count)
+                (new Vector<ushort>(corners[i..]) + shift).CopyTo(indices[i..]);
+        }
+        for (; i < corners.Length; i++) indices[i] = (ushort)(first + corners[i]);
     }
 
     /// <summary>
@@ -106,13 +136,14 @@ internal sealed unsafe class MeshBatch : IDisposable
         DrawListRecorder.Mesh(_mesh, _indices, _vertices, _indexCount);
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
         DrawStats.CountBatch(_meshes);
+        _contents.Drawn(_meshes);
         _vertices = _indexCount = _meshes = 0;
     }
 
     public void Dispose() => Raylib.UnloadMesh(_mesh);
 
     /// <summary>A primitive in its own unit frame: its distinct corners (place and normal) and the triangles over them.</summary>
-    private readonly record struct Primitive(Vector3[] Positions, Vector3[] Normals, int[] Indices)
+    private readonly record struct Primitive(Vector3[] Positions, Vector3[] Normals, ushort[] Indices)
     {
         public static Primitive Of(Mesh mesh, Matrix4x4 placing)
         {
@@ -122,7 +153,7 @@ internal sealed unsafe class MeshBatch : IDisposable
             var corners = new Dictionary<(Vector3, Vector3), int>();
             var p = new List<Vector3>();
             var n = new List<Vector3>();
-            var indices = new int[count];
+            var indices = new ushort[count];
             for (int i = 0; i < count; i++)
             {
                 int v = mesh.Indices is null ? i : mesh.Indices[i];
@@ -134,7 +165,7 @@ internal sealed unsafe class MeshBatch : IDisposable
                     p.Add(Vector3.Transform(vertices[v], placing));
                     n.Add(normals[v]);
                 }
-                indices[i] = corner;
+                indices[i] = checked((ushort)corner);
             }
             return new Primitive(p.ToArray(), n.ToArray(), indices);
         }

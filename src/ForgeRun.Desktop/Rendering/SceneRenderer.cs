@@ -28,7 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly ShadowBlobs _shadows = new();
-    private readonly MeshBatch _batch;
+    // The see-through meshes have a batch of their own, so each batch finds its meshes where it left them last frame.
+    private readonly MeshBatch _batch, _seeThroughBatch;
     private RayMaterial _material;
     private ViewFrustum _view;
     private float _pixelsPerUnit;
@@ -39,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _batch = new MeshBatch(UnitMesh);
+        _seeThroughBatch = new MeshBatch(UnitMesh);
     }
 
     /// <summary>
@@ -131,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (opacity <= 0f) continue;
             _shadows.Add(renderer);
             if (opacity < 1f) _transparent.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer));
-            else AddToBatch(renderer);
+            else AddToBatch(_batch, renderer);
         }
         _batch.Draw(_material);
         DrawSky();
@@ -142,8 +144,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // See-through meshes go last, far to near, so what is behind them is already there.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (_, renderer) in _transparent) AddToBatch(renderer);
-        _batch.Draw(_material);
+        foreach (var (_, renderer) in _transparent) AddToBatch(_seeThroughBatch, renderer);
+        _seeThroughBatch.Draw(_material);
     }
 
     /// <summary>
@@ -196,14 +198,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         GpuState.EndShader();
     }
 
-    private void AddToBatch(MeshRenderer renderer)
+    private void AddToBatch(MeshBatch batch, MeshRenderer renderer)
     {
         Matrix4x4 world = WorldOf(renderer);
         var (centre, radius) = ViewFrustum.BoundsOf(world, renderer.Shape == MeshShape.Capsule ? 1f : 0.5f);
         if (!_view.MaySee(centre, radius)) return;
         var material = renderer.Material;
         var detail = LevelOfDetail.For(renderer.Shape, world, _view.Eye, _pixelsPerUnit);
-        _batch.Add(renderer.Shape, detail, world, ToRay(MaterialLook.SurfaceColor(material)), MaterialLook.GlowVector(material), _material);
+        batch.Add(renderer, renderer.Shape, detail, world, ToRay(MaterialLook.SurfaceColor(material)), MaterialLook.GlowVector(material), _material);
     }
 
     /// <summary>
@@ -231,6 +233,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _seeThroughBatch.Dispose();
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
         _untextured.Dispose();

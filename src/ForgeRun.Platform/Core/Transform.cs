@@ -4,7 +4,9 @@ namespace ForgeRun.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, relative to its parent. World values are worked out
-/// from the parent chain when asked; hierarchies in the game are shallow, so no cache is kept.
+/// from the parent chain when asked; hierarchies in the game are shallow, so only the local-to-world matrix,
+/// which every drawn mesh asks for every frame, is kept, for as long as neither this transform nor any up
+/// its chain has changed.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +14,13 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // Counts changes to the local pose; the kept matrix is good while it, the parent and the parent's own count match.
+    private int _poseChanges;
+    private int _worldChanges;
+    private int _worldAtPose = -1;
+    private Transform? _worldParent;
+    private int _worldAtParent;
+    private Matrix4x4 _world;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -28,9 +37,9 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _poseChanges++; } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _poseChanges++; } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; _poseChanges++; } }
 
     public Vector3 LocalEulerAngles
     {
@@ -41,7 +50,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -72,9 +81,20 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                        Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            var parent = Parent;
+            Matrix4x4 parentWorld = parent is null ? default : parent.LocalToWorld;
+            int parentChanges = parent is null ? 0 : parent._worldChanges;
+            if (_worldAtPose != _poseChanges || !ReferenceEquals(_worldParent, parent) || _worldAtParent != parentChanges)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                            Matrix4x4.CreateTranslation(_localPosition);
+                _world = parent is null ? local : local * parentWorld;
+                _worldAtPose = _poseChanges;
+                _worldParent = parent;
+                _worldAtParent = parentChanges;
+                _worldChanges++;
+            }
+            return _world;
         }
     }
 
@@ -127,7 +147,7 @@ public sealed class Transform
         {
             Position = pos;
             Rotation = rot;
-            _localScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
+            LocalScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
         }
         GameObject.ParentChanged();
     }
