@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ForgeRun.Platform;
 using Raylib_cs;
@@ -20,7 +21,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     // A source's players for the clips it played before: a source that takes turns between clips (the game's
     // sound player does, every pickup and gate) plays each again on the player it had, making none in play.
-    private readonly Dictionary<(AudioSource Source, AudioClip Clip, bool Loop), Voice> _kept = new();
+    private readonly Dictionary<(AudioSource Source, AudioClip Clip, bool Loop), Voice> _kept = new(KeptKeyComparer.Instance);
     private readonly List<(AudioSource, AudioClip, bool)> _keptEnded = new();
     private readonly List<AudioSource> _ended = new();
     private readonly bool _ownsDevice;
@@ -68,6 +69,26 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         state.Stopped = false;
         Apply(voice, state);
         state.Start();
+    }
+
+    /// <summary>Opens the voice's player for its clip now, at load, rather than on its first play in a level.</summary>
+    public void Prepare(AudioSource voice)
+    {
+        var clip = voice.Clip;
+        if (clip is null || _disposed) return;
+        bool current = _voices.TryGetValue(voice, out var state);
+        if (current && state!.Clip == clip && state.Looping == voice.Loop) return;
+        if (_kept.ContainsKey((voice, clip, voice.Loop))) return;
+        var ready = new Voice(clip, voice.Loop);
+        if (!IsSilent) ready.Open(this);
+        if (current)
+        {
+            // A voice already sounding another clip keeps it; the ready player waits with the kept ones, which
+            // take room now for the sounding one too, as it steps aside on the next play.
+            _kept.EnsureCapacity(_kept.Count + 2);
+            _kept[(voice, clip, voice.Loop)] = ready;
+        }
+        else _voices[voice] = ready;
     }
 
     public void Stop(AudioSource voice)
@@ -169,6 +190,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.UnloadWave(wave);
         _clips[clip] = sound;
         return sound;
+    }
+
+    /// <summary>
+    /// Compares kept players' keys by reference. The tuple's own equality would make its element comparers the
+    /// first time two keys meet, which is in play.
+    /// </summary>
+    private sealed class KeptKeyComparer : IEqualityComparer<(AudioSource Source, AudioClip Clip, bool Loop)>
+    {
+        public static readonly KeptKeyComparer Instance = new();
+
+        public bool Equals((AudioSource Source, AudioClip Clip, bool Loop) a, (AudioSource Source, AudioClip Clip, bool Loop) b) =>
+            ReferenceEquals(a.Source, b.Source) && ReferenceEquals(a.Clip, b.Clip) && a.Loop == b.Loop;
+
+        public int GetHashCode((AudioSource Source, AudioClip Clip, bool Loop) key) =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(key.Source), RuntimeHelpers.GetHashCode(key.Clip), key.Loop);
     }
 
     /// <summary>One voice's player: an alias of the clip's sound, or a stream of its own when it loops.</summary>

@@ -36,6 +36,7 @@ public static class FinaleSounds
         source.Clip = clip;
         source.Loop = true;
         source.Volume = volume;
+        source.Prepare();
         return source;
     }
 }

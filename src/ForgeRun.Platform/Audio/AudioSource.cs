@@ -44,6 +44,12 @@ public sealed class AudioSource : Component
 
     public void Stop() => Engine.Audio.Stop(this);
 
+    /// <summary>Readies the player for the clip and loop set now, so the first <see cref="Play"/> is as cheap as the rest.</summary>
+    public void Prepare()
+    {
+        if (Clip is not null) Engine.Audio.Prepare(this);
+    }
+
     protected internal override void OnDestroy() => Engine.Audio.Stop(this);
 
     private void Changed()

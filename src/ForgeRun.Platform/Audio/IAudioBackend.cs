@@ -12,4 +12,10 @@ public interface IAudioBackend
 
     /// <summary>Volume, pitch, loop or mute of a playing voice changed.</summary>
     void Update(AudioSource voice);
+
+    /// <summary>
+    /// Makes ready ahead of time what playing the voice's clip will need, so its first play in a level makes
+    /// nothing new. A backend with nothing to make ignores it.
+    /// </summary>
+    void Prepare(AudioSource voice) { }
 }

@@ -78,6 +78,33 @@ public class RaylibAudioBackendTests
     }
 
     [Fact]
+    public void A_prepared_voice_stays_quiet_and_its_first_play_makes_nothing_even_while_another_clip_sounds()
+    {
+        var (runner, _, _) = SilentRun();
+        var speaker = runner.Engine.CreateObject("Speaker").AddComponent<AudioSource>();
+        speaker.Clip = Tone("Stack_Item", 0.3f);
+        speaker.Prepare();
+        runner.Step();
+        Assert.False(speaker.IsPlaying);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        speaker.Play();
+        long firstPlay = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, firstPlay);
+        Assert.True(speaker.IsPlaying);
+
+        // Readying a second clip leaves the one sounding alone, and the switch to it makes nothing either.
+        speaker.Clip = Tone("Gate_Pass", 0.3f);
+        speaker.Prepare();
+        Assert.True(speaker.IsPlaying);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        speaker.Play();
+        long switchPlay = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, switchPlay);
+        Assert.True(speaker.IsPlaying);
+    }
+
+    [Fact]
     public void Odd_pitches_and_empty_clips_neither_crash_nor_play_forever()
     {
         var (runner, audio, _) = SilentRun();

@@ -32,6 +32,7 @@ public sealed class AudioManager : Component
             var player = GameObject.AddComponent<AudioSource>();
             player.Clip = s.clip;
             player.Loop = s.loop;
+            player.Prepare();
             s.source = player;
         }
     }
