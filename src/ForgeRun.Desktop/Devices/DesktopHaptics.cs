@@ -44,7 +44,11 @@ internal sealed class DesktopHaptics : IHapticService
     {
         if (!(seconds > 0f)) return;
         _now += seconds;
-        _kicks.RemoveAll(k => _now - k.Start >= KickLength);
+        // Ended kicks go by hand, in order: a predicate reading the clock would be a new closure every frame.
+        int kept = 0;
+        for (int i = 0; i < _kicks.Count; i++)
+            if (_now - _kicks[i].Start < KickLength) _kicks[kept++] = _kicks[i];
+        _kicks.RemoveRange(kept, _kicks.Count - kept);
         if (_kicks.Count == 0) _now = 0f;
     }
 

@@ -55,4 +55,22 @@ public class DesktopHapticsTests
         haptics.Pulse((HapticKind)42);
         Assert.Equal(0f, haptics.Offset(View).Length());
     }
+
+    [Fact]
+    public void A_shaking_picture_moves_on_frame_by_frame_without_garbage_and_drops_each_kick_as_it_ends()
+    {
+        var haptics = new DesktopHaptics();
+        haptics.Pulse(HapticKind.Failure);   // three kicks, 0.11 s apart
+        haptics.Advance(1f / 60f);
+        Assert.Equal(3, haptics.KickCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 12; i++) haptics.Advance(1f / 60f);   // the first kick is over at 0.16 s
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal(2, haptics.KickCount);
+        for (int i = 0; i < 30; i++) haptics.Advance(1f / 60f);
+        Assert.Equal(0, haptics.KickCount);
+    }
 }
