@@ -13,7 +13,8 @@ public sealed class TemplatePool
 {
     private readonly Engine _engine;
     private readonly Dictionary<Template, Stack<GameObject>> _parked = new();
-    private readonly List<GameObject> _subtree = new();
+    // The objects of the copy being woken; Warm takes room for each warmed template's, so no wake grows it.
+    private readonly List<GameObject> _subtree = new(16);
 
     internal TemplatePool(Engine engine)
     {
@@ -56,6 +57,11 @@ public sealed class TemplatePool
             copy.AddComponent<PooledCopy>().Template = template;
             copy.SetActive(false);
             stack.Push(copy);
+        }
+        if (stack.Count > 0)
+        {
+            stack.Peek().CollectSelfAndDescendants(_subtree);
+            _subtree.Clear();
         }
     }
 

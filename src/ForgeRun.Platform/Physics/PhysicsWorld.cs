@@ -68,6 +68,29 @@ public sealed partial class PhysicsWorld
         _bySweepLow = (a, b) => Low(a).CompareTo(Low(b));
         _rayPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
         engine.SceneUnloaded += OnSceneUnloaded;
+        WarmRemovalRoom();
+    }
+
+    /// <summary>
+    /// Jitter keeps lists of the places removed bodies leave, and they grow by doubling the first times
+    /// bodies go: in play that is a pickup, a passed gate or a knocked-off mold now and then. A roomful of
+    /// bodies made and removed before any scene gives those lists their room at once.
+    /// </summary>
+    private void WarmRemovalRoom()
+    {
+        const int room = 256;
+        var bodies = new RigidBody[room];
+        for (int i = 0; i < room; i++)
+        {
+            var body = _world.CreateRigidBody();
+            body.AddShape(new SphereShape(0.01f), MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            body.Position = new JVector(-1e4f, -1e4f - i, -1e4f);
+            bodies[i] = body;
+        }
+        _world.Step(1f / 60f, multiThread: false);
+        foreach (var body in bodies) _world.Remove(body);
+        _world.Step(1f / 60f, multiThread: false);
     }
 
     /// <summary>World gravity; every scene load sets it back to <see cref="DefaultGravity"/>.</summary>

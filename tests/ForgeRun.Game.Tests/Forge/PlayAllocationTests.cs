@@ -6,7 +6,7 @@ namespace ForgeRun.Game.Tests.Forge;
 
 /// <summary>
 /// Ten seconds of a shipped level played as the game plays it, pickups, gates, hits, popups and bursts
-/// included, make no garbage of the game's or the engine's once the level is under way, so no collection
+/// included, make no garbage at all once the level is under way, the physics library's included, so no collection
 /// stalls a frame in play. A failure lists what allocated, part by part of the frame.
 /// </summary>
 public sealed class PlayAllocationTests : IDisposable
@@ -34,7 +34,7 @@ public sealed class PlayAllocationTests : IDisposable
         ForgeRunGame.Start(_runner.Engine, new GameLaunchOptions { Level = level, Autoplay = true });
         _runner.RunSeconds(3f);
 
-        AssertTenSecondsLeaveOnlyLibraryLeftovers();
+        AssertTenSecondsMakeNothing();
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class PlayAllocationTests : IDisposable
         AllocationProbe.Enabled = false;
 
         Assert.True(writer.Frames > 700, $"{writer.Frames} frames recorded");
-        Assert.True(bytes <= LibraryLeftovers, report);
+        Assert.True(bytes == 0, report);
     }
 
     /// <summary>
@@ -87,7 +87,7 @@ public sealed class PlayAllocationTests : IDisposable
         Assert.True(bytes < 48 * 1024, report);
     }
 
-    private void AssertTenSecondsLeaveOnlyLibraryLeftovers()
+    private void AssertTenSecondsMakeNothing()
     {
         AllocationProbe.Enabled = true;
         _runner.RunSeconds(10f);
@@ -95,13 +95,6 @@ public sealed class PlayAllocationTests : IDisposable
         string report = AllocationProbe.Report();
         AllocationProbe.Enabled = false;
 
-        Assert.True(bytes <= LibraryLeftovers, report);
+        Assert.True(bytes == 0, report);
     }
-
-    /// <summary>
-    /// What the physics library still makes in ten seconds of a forge run: 56 bytes when a body leaves its
-    /// world (a gate the runner walks through) and a first-time record or two, under 150 bytes in every level
-    /// measured. Nothing of the game's or the engine's own may come on top.
-    /// </summary>
-    private const long LibraryLeftovers = 256;
 }
