@@ -177,8 +177,12 @@ internal static class WindowHost
             else if (!replayControls!.Advance(replay)) break;
             // Counted presses, so a tap that goes down and up between two frames still counts.
             if (engine.LiveInput.WasKeyPressed(Key.F3)) overlay.Visible = !overlay.Visible;
-            if (engine.LiveInput.WasKeyPressed(Key.F11) || input.AltEnterPressed) WindowKeeper.ToggleFullscreen();
-            window?.Watch();
+            if (engine.LiveInput.WasKeyPressed(Key.F11) || input.AltEnterPressed)
+            {
+                window?.Watch(now: true);
+                WindowKeeper.ToggleFullscreen();
+            }
+            else window?.Watch();
             audio.Update();
             haptics.Advance(frameTime);
             clock.EndUpdate();

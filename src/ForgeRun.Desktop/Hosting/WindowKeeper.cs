@@ -33,18 +33,33 @@ internal sealed class WindowKeeper(IFileStore files, Log log)
         log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {state.X},{state.Y}{(state.Fullscreen ? ", fullscreen" : "")}, as last time");
     }
 
-    /// <summary>Notes the window's place and size while it is not fullscreen, to restore them from fullscreen next time too.</summary>
-    public void Watch()
+    /// <summary>How many frames go between looks at the window's place: asking the display for it is a round trip to the X server, a tenth of a millisecond.</summary>
+    public const int FramesBetweenLooks = 30;
+
+    private int _framesSinceLook = FramesBetweenLooks;
+
+    /// <summary>
+    /// Notes the window's place and size while it is not fullscreen, to restore them from fullscreen next time
+    /// too: every <see cref="FramesBetweenLooks"/> frames, or at once when <paramref name="now"/> (before the
+    /// window goes fullscreen, and when the game ends).
+    /// </summary>
+    public void Watch(bool now = false)
     {
+        if (!now && ++_framesSinceLook < FramesBetweenLooks) return;
+        _framesSinceLook = 0;
         if (IsFullscreen || Raylib.IsWindowMinimized()) return;
         var at = Raylib.GetWindowPosition();
         int x = (int)at.X, y = (int)at.Y, width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        // A new record only when the window moved or changed size: this runs every frame, which allocates nothing.
+        // A new record only when the window moved or changed size, so a look allocates nothing.
         if (_windowed is { Fullscreen: false } kept && kept.X == x && kept.Y == y && kept.Width == width && kept.Height == height) return;
         _windowed = new WindowState(x, y, width, height, Fullscreen: false);
     }
 
-    public void Save() => ((_windowed ?? Current()) with { Fullscreen = IsFullscreen }).Save(files, log);
+    public void Save()
+    {
+        Watch(now: true);
+        ((_windowed ?? Current()) with { Fullscreen = IsFullscreen }).Save(files, log);
+    }
 
     private static WindowState Current()
     {
