@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using ForgeRun.Platform;
 using Raylib_cs;
 using PlatformColor = ForgeRun.Platform.Color;
@@ -10,7 +11,7 @@ namespace ForgeRun.Desktop.Rendering;
 /// Lays text into an element's rectangle (line by line, aligned, shrunk to fit when asked) and draws it
 /// along the element's screen axes, with its outline first.
 /// </summary>
-internal sealed class TextDrawer
+internal sealed unsafe class TextDrawer
 {
     // Thin rims need few copies of the text; thick ones more, or their edge shows steps.
     private static readonly Vector2[] FewDirections = UnitCircle.Points(8);
@@ -18,6 +19,7 @@ internal sealed class TextDrawer
 
     private readonly List<string> _lines = new();
     private readonly List<float> _widths = new();
+    private byte[] _utf8 = new byte[256];
 
     public void Draw(CanvasFont font, TextLabel label, Matrix3x2 toScreen, PlatformColor color, float alpha)
     {
@@ -61,10 +63,18 @@ internal sealed class TextDrawer
         {
             float left = column switch { 0 => 0f, 1 => (boxWidth - _widths[i]) / 2f, _ => boxWidth - _widths[i] };
             var at = topLeft + right * left + down * (top + i * lineHeight);
-            if (rimInk.A > 0 && rimPixels >= 0.5f)
-                foreach (var d in rimPixels > 2.5f ? ManyDirections : FewDirections)
-                    Raylib.DrawTextPro(font.Font, _lines[i], at + (right * d.X + down * d.Y) * rimPixels, Vector2.Zero, rotation, size, spacing, rimInk);
-            Raylib.DrawTextPro(font.Font, _lines[i], at, Vector2.Zero, rotation, size, spacing, ink);
+            // The line in raylib's bytes once for all its copies: passed as a string, each copy would convert it again.
+            string line = _lines[i];
+            int room = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+            if (_utf8.Length < room) _utf8 = new byte[room];
+            _utf8[Encoding.UTF8.GetBytes(line, _utf8)] = 0;
+            fixed (byte* text = _utf8)
+            {
+                if (rimInk.A > 0 && rimPixels >= 0.5f)
+                    foreach (var d in rimPixels > 2.5f ? ManyDirections : FewDirections)
+                        Raylib.DrawTextPro(font.Font, (sbyte*)text, at + (right * d.X + down * d.Y) * rimPixels, Vector2.Zero, rotation, size, spacing, rimInk);
+                Raylib.DrawTextPro(font.Font, (sbyte*)text, at, Vector2.Zero, rotation, size, spacing, ink);
+            }
         }
     }
 
