@@ -68,7 +68,9 @@ public sealed class CarOverlayCaption : Component
             _shownPower = Holder.DefenseIndex;
             PowerLabel.Text = $"POWER {_shownPower}";
         }
-        if (director is not null) PlaceGapMarks(director);
+        if (director is null) return;
+        PlaceGapMarks(director);
+        if (state == RaceInput.Holding) PreparePulse(director);
     }
 
     /// <summary>What the car built so far still needs: speed boxes enough for its dial to reach the gap's revs, then a damage box.</summary>
@@ -108,7 +110,25 @@ public sealed class CarOverlayCaption : Component
             if (set.Needle != engine.Needle || set.counterParent is not { } dial) continue;
             _pulse?.Kill();
             dial.Transform.LocalScale = Vector3.One;
-            _pulse = dial.Transform.PunchScale(new Vector3(TapPulse), TapPulseSeconds, 1, 0.5f);
+            _pulse = KeptPulse(dial.Transform).Replay(TapPulseSeconds);
         }
     }
+
+    /// <summary>Makes the pulse of the dial the taps will swell while the car is built, so the taps make nothing.</summary>
+    private void PreparePulse(CarManager director)
+    {
+        if (_pulse is { IsActive: true }) return;
+        foreach (var set in director.EngineSpeedCounterList)
+        {
+            if (set.Needle != director.EngineSpeedCounter.Needle || set.counterParent is not { } dial) continue;
+            KeptPulse(dial.Transform);
+            return;
+        }
+    }
+
+    // The tap's pulse, kept and played again; a pulse on another dial is a new one.
+    private Tween KeptPulse(Transform dial) =>
+        _pulse is { IsActive: false } pulse && ReferenceEquals(pulse.Target, dial)
+            ? pulse
+            : _pulse = dial.PunchScale(new Vector3(TapPulse), TapPulseSeconds, 1, 0.5f).Hold();
 }

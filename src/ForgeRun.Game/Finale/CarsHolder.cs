@@ -149,6 +149,7 @@ public sealed class CarsHolder : Component
         if (data is not null) director.Car.SetCar(data);
         director.Car.CarRotator = car.CarRotator;
         director.Car.effect = car.smokeEffect;
+        director.Car.PrepareTweens();
     }
 
     private static void AfterMove(CarModifications car)

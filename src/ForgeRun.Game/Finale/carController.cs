@@ -64,6 +64,14 @@ public sealed partial class carController : Component
         grounded = false;
         if (engineSounds.Length > 1 && engineSounds[1] is { } skid) skid.Mute = true;
         if (rb is not null && CentreOfMass is not null) rb.CenterOfMass = CentreOfMass.LocalPosition;
+        // The jump's delayed steps come mid-jump; their operations are found now.
+        PrepareInvoke(nameof(UpdateRayLength));
+        PrepareInvoke(nameof(JumpFail));
+        PrepareInvoke(nameof(StopRunning));
+        PrepareInvoke(nameof(StopTurning));
+        PrepareInvoke(nameof(StopTheCar));
+        PrepareInvoke(nameof(ShowWinPanel));
+        PrepareInvoke(nameof(StopFalling));
     }
 
     /// <summary>The engine and the tyres sound from the moment the car is handed over.</summary>

@@ -13,6 +13,9 @@ public sealed partial class Car
     public const float ShakeStrength = 10f;
     public const int ShakeVibrato = 10;
     public const float ShakeRandomness = 90f;
+
+    /// <summary>Shakes made ahead of the race: a shake lasts half a second, and hits come at most this many in that time.</summary>
+    public const int KeptShakes = 3;
     /// <summary>
     /// How far one step of shake strength moves the view along each axis: the same as one step of noise gain
     /// on the game's views, so a hit of strength 10 jolts the chase view by about half a metre instead of
@@ -44,7 +47,7 @@ public sealed partial class Car
         speed -= speed / 100f * DamageShare / defense;
         director.Engine.Log.Diagnostic((speed / 100f * DamageShare / defense).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (Camera.MainOf(director.Engine) is { } main)
-            main.Transform.ShakePosition(ShakeSeconds, ShakeStrength * ShakeUnitsPerStrength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+            KeptShake(main.Transform).Replay(ShakeSeconds);
         // With no defense the loss is unbounded and lands on the lowest speed; 0/0 counts as that too.
         speed = float.IsNaN(speed) ? MinTopSpeed : Math.Clamp(speed, MinTopSpeed, MaxTopSpeed);
         if (Follower is not null) Follower.FollowSpeed = speed;
@@ -57,8 +60,36 @@ public sealed partial class Car
     {
         if (BounceTween is not null || CarHolder is not { } holder || !holder.GameObject.IsAlive) return;
         _bounceHolder = holder;
-        BounceTween = holder.ScaleTo(BounceScale, BounceSeconds).OnComplete(_bounceBack);
+        BounceTween = KeptSquash(holder).ReplayTo(new Vector3(BounceScale), BounceSeconds);
     }
+
+    private void SpringBack(Transform holder) => KeptSpringBack(holder).ReplayTo(Vector3.One, BounceSeconds);
+
+    private Tween KeptSquash(Transform holder) =>
+        IsFree(_squash, holder) ? _squash! : _squash = holder.ScaleTo(BounceScale, BounceSeconds).OnComplete(_bounceBack).Hold();
+
+    private Tween KeptSpringBack(Transform holder) =>
+        IsFree(_springBack, holder) ? _springBack! : _springBack = holder.ScaleTo(1f, BounceSeconds).OnComplete(_bounceDone).Hold();
+
+    /// <summary>A shake of the view not playing now; hits close together shake it at once, so a few are kept.</summary>
+    private Tween KeptShake(Transform view)
+    {
+        foreach (var shake in _shakes)
+            if (IsFree(shake, view)) return shake;
+        if (_shakes.Count > 0 && !ReferenceEquals(_shakes[0].Target, view)) _shakes.Clear();
+        var made = MakeShake(view);
+        _shakes.Add(made);
+        return made;
+    }
+
+    private void PrepareShakes(Transform view)
+    {
+        if (_shakes.Count > 0 && !ReferenceEquals(_shakes[0].Target, view)) _shakes.Clear();
+        while (_shakes.Count < KeptShakes) _shakes.Add(MakeShake(view));
+    }
+
+    private static Tween MakeShake(Transform view) =>
+        view.ShakePosition(ShakeSeconds, ShakeStrength * ShakeUnitsPerStrength, ShakeVibrato, ShakeRandomness, fadeOut: true).Hold();
 
     /// <summary>A car too slow to cross the finish gap falls into it under strong gravity, explodes and loses the level.</summary>
     public void Drop()

@@ -73,6 +73,12 @@ public sealed partial class Car
     private float _launchDrift;
     private Transform? _bounceHolder;
 
+    // The tilt, the launch and the hit's bounce and shake, kept and played again rather than made anew.
+    private Tween? _tilt, _straighten;
+    private Tween? _squash, _springBack;
+    private readonly List<Tween> _shakes = new(KeptShakes);
+    private Tween? _lensWiden, _sideOut, _sideAcross, _sideBack, _yawOut, _yawAcross, _yawBack;
+
     public Car()
     {
         _widenLens = WidenLens;
@@ -80,14 +86,14 @@ public sealed partial class Car
         _setSideways = SetSideways;
         _getYaw = () => YRotationDriftHolder;
         _setYaw = SetYaw;
-        _turnOut = () => MoveYaw(_launchDirector!, -YRotationDrift, _launchDrift / 3f);
+        _turnOut = () => KeptYaw(ref _yawOut, _launchDirector!, null).ReplayTo(-YRotationDrift, _launchDrift / 3f);
         _swingAcross = SwingAcross;
         _backOntoTheLine = () => BackOntoTheLine(_launchDirector!, _launchDrift);
-        _turnAcross = () => MoveYaw(_launchDirector!, YRotationDrift, 2f * _launchDrift / 3f).OnComplete(_backOntoTheLine);
+        _turnAcross = () => KeptYaw(ref _yawAcross, _launchDirector!, _backOntoTheLine).ReplayTo(YRotationDrift, 2f * _launchDrift / 3f);
         _runOnTheLine = RunOnTheLine;
         _stopMarks = () => SetMarks(false);
         _bounceDone = () => BounceTween = null;
-        _bounceBack = () => _bounceHolder!.ScaleTo(1f, BounceSeconds).OnComplete(_bounceDone);
+        _bounceBack = () => SpringBack(_bounceHolder!);
         _returnFollowerSpeed = ReturnFollowerSpeed;
         _disableSpeedEffect = DisableSpeedEffect;
     }
@@ -132,7 +138,75 @@ public sealed partial class Car
         carRotatingTween?.Kill();
         if (CarRotator is not { } rotator || !rotator.GameObject.IsAlive) return;
         float k = Math.Clamp(value, 0, 1);
-        carRotatingTween = rotator.LocalRotateTo(new Vector3(-maxMaxRotation * k, 0f, 0f), TiltSeconds);
+        carRotatingTween = KeptTilt(rotator).ReplayTo(new Vector3(-maxMaxRotation * k, 0f, 0f), TiltSeconds);
+    }
+
+    /// <summary>
+    /// Makes the car's tweens ahead of the race, once its body and rotator are set, so the revs, the launch
+    /// and the hits make nothing.
+    /// </summary>
+    public void PrepareTweens()
+    {
+        if (Director is not { } director) return;
+        if (CarRotator is { } rotator && rotator.GameObject.IsAlive)
+        {
+            KeptTilt(rotator);
+            KeptStraighten(rotator);
+        }
+        if (CarHolder is { } holder && holder.GameObject.IsAlive)
+        {
+            KeptSquash(holder);
+            KeptSpringBack(holder);
+        }
+        if (Camera.MainOf(director.Engine) is { } main) PrepareShakes(main.Transform);
+        LaunchTweens(director);
+        // The launch hands these its handlers, and the speed effect takes its own out as it is told.
+        EventManager.followerSpeed.Reserve(4);
+        EventManager.disableSpeedEffect.Reserve(4);
+    }
+
+    // A kept tween still playing (or on another body) is left to run, as a new one would leave it.
+    private Tween KeptTilt(Transform rotator) =>
+        IsFree(_tilt, rotator) ? _tilt! : _tilt = rotator.LocalRotateTo(Vector3.Zero, TiltSeconds).Hold();
+
+    private Tween KeptStraighten(Transform rotator) =>
+        IsFree(_straighten, rotator) ? _straighten! : _straighten = rotator.LocalRotateAtSpeed(Vector3.Zero, StraightenSpeed).SetEase(Ease.Linear).Hold();
+
+    private static bool IsFree(Tween? kept, object target) => kept is { IsActive: false } && ReferenceEquals(kept.Target, target);
+
+    /// <summary>Makes the launch's tweens ahead of it, each one kept for the phase it plays.</summary>
+    private void LaunchTweens(CarManager director)
+    {
+        KeptLens(director);
+        KeptSideways(ref _sideOut, director, _turnOut, _swingAcross);
+        KeptYaw(ref _yawOut, director, null);
+        KeptSideways(ref _sideAcross, director, _turnAcross, null);
+        KeptYaw(ref _yawAcross, director, _backOntoTheLine);
+        KeptSideways(ref _sideBack, director, _runOnTheLine, null);
+        KeptYaw(ref _yawBack, director, _stopMarks);
+    }
+
+    private Tween KeptLens(CarManager director) =>
+        IsFree(_lensWiden, director)
+            ? _lensWiden!
+            : _lensWiden = director.Engine.Tweens.Float(LaunchFieldOfViewFrom, LaunchFieldOfViewTo, LaunchFieldOfViewSeconds, _widenLens)
+                .SetTarget(director).Hold();
+
+    private Tween KeptSideways(ref Tween? kept, CarManager director, Action? onStart, Action? onComplete)
+    {
+        if (IsFree(kept, director)) return kept!;
+        var made = MoveSideways(director, 0f, 0f);
+        if (onStart is not null) made.OnStart(onStart);
+        if (onComplete is not null) made.OnComplete(onComplete);
+        return kept = made.Hold();
+    }
+
+    private Tween KeptYaw(ref Tween? kept, CarManager director, Action? onComplete)
+    {
+        if (IsFree(kept, director)) return kept!;
+        var made = MoveYaw(director, 0f, 0f);
+        if (onComplete is not null) made.OnComplete(onComplete);
+        return kept = made.Hold();
     }
 
     /// <summary>Reads the locked engine needle and launches: the further it stood, the wider the drift.</summary>
@@ -152,13 +226,12 @@ public sealed partial class Car
     {
         var director = Director;
         if (director is null) return;
-        var tweens = director.Engine.Tweens;
         float d = DriftTime;
         _launchDirector = director;
         _launchDrift = d;
 
         _launchLens = director.camera;
-        tweens.Float(LaunchFieldOfViewFrom, LaunchFieldOfViewTo, LaunchFieldOfViewSeconds, _widenLens).SetTarget(director);
+        KeptLens(director).ReplayFromTo(LaunchFieldOfViewFrom, LaunchFieldOfViewTo, LaunchFieldOfViewSeconds);
 
         if (carSpeed <= 0) carSpeed = EngineCounter?.GetMinSpeed() ?? carSpeed;
         SetMarks(true);
@@ -170,17 +243,15 @@ public sealed partial class Car
         CheckIfCanHandleThePath();
 
         // Phase 1: out to one side, nose turned the other way.
-        MoveSideways(director, xPositionDrift, d / 3f)
-            .OnStart(_turnOut)
-            .OnComplete(_swingAcross);
+        KeptSideways(ref _sideOut, director, _turnOut, _swingAcross).ReplayTo(xPositionDrift, d / 3f);
     }
 
     private void SwingAcross()
     {
         if (CarRotator is { } rotator && rotator.GameObject.IsAlive)
-            rotator.LocalRotateAtSpeed(Vector3.Zero, StraightenSpeed).SetEase(Ease.Linear);
+            KeptStraighten(rotator).ReplayTo(Vector3.Zero, StraightenSpeed);
         // Phase 2: across to the other side.
-        MoveSideways(_launchDirector!, -xPositionDrift, 2f * _launchDrift / 3f).OnStart(_turnAcross);
+        KeptSideways(ref _sideAcross, _launchDirector!, _turnAcross, null).ReplayTo(-xPositionDrift, 2f * _launchDrift / 3f);
     }
 
     private void WidenLens(float v)
@@ -208,7 +279,7 @@ public sealed partial class Car
     /// <summary>Phase 3: back onto the line at full speed; from here on the car tells the hand-over its speed.</summary>
     private void BackOntoTheLine(CarManager director, float d)
     {
-        MoveSideways(director, 0f, 2f * d / 3f).OnStart(_runOnTheLine);
+        KeptSideways(ref _sideBack, director, _runOnTheLine, null).ReplayTo(0f, 2f * d / 3f);
     }
 
     private void RunOnTheLine()
@@ -216,7 +287,7 @@ public sealed partial class Car
         if (Follower is not null) Follower.FollowSpeed = MaxSpeed;
         EventManager.followerSpeed.Add(_returnFollowerSpeed);
         EventManager.disableSpeedEffect.Add(_disableSpeedEffect);
-        MoveYaw(_launchDirector!, 0f, 2f * _launchDrift / 3f).OnComplete(_stopMarks);
+        KeptYaw(ref _yawBack, _launchDirector!, _stopMarks).ReplayTo(0f, 2f * _launchDrift / 3f);
     }
 
     private Tween MoveSideways(CarManager director, float to, float duration) =>

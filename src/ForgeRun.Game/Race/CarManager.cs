@@ -160,6 +160,8 @@ public sealed class CarManager : SingletonMB<CarManager>
         engineSet.counterParent?.SetActive(true);
         CarSpeedCounter.SetText(Speed, false);
         EngineSpeedCounter.SetText(Speed, true);
+        CarSpeedCounter.PrepareTweens();
+        EngineSpeedCounter.PrepareTweens();
     }
 
     public void SetValueOnSpeedCounter(int value) => CarSpeedCounter.SetRotation(value);

@@ -35,6 +35,9 @@ public sealed class CounterHolder
     private readonly Action _reportShown;
     private readonly Action _reportRest;
 
+    // The needle's rise and fall, kept and played again on every tap rather than made anew.
+    private Tween? _rise, _fall;
+
     public CounterHolder()
     {
         _fallBack = UpdateCounter;
@@ -93,19 +96,40 @@ public sealed class CounterHolder
         if (needleTween is { IsActive: true }) needleTween.Kill();
         if (DecreaseTween is { IsActive: true }) DecreaseTween.Kill();
         if (Needle is null || !Needle.IsAlive) return;
-        needleTween = Needle.Transform.LocalRotateAtSpeed(aangle, RiseSpeed, RotateMode.PlainDifference)
-            .SetEase(Ease.Linear)
-            .OnComplete(_fallBack);
+        needleTween = KeptRise(Needle.Transform).ReplayTo(aangle, RiseSpeed);
     }
+
+    /// <summary>Makes the needle's tweens ahead of the race, so its first tap makes nothing.</summary>
+    public void PrepareTweens()
+    {
+        if (Needle is null || !Needle.IsAlive) return;
+        KeptRise(Needle.Transform);
+        KeptFall(Needle.Transform);
+    }
+
+    // A kept tween still playing (or on another needle) is left to run, as a new one would leave it.
+    private Tween KeptRise(Transform needle) =>
+        _rise is { IsActive: false } rise && ReferenceEquals(rise.Target, needle)
+            ? rise
+            : _rise = needle.LocalRotateAtSpeed(aangle, RiseSpeed, RotateMode.PlainDifference)
+                .SetEase(Ease.Linear)
+                .OnComplete(_fallBack)
+                .Hold();
+
+    private Tween KeptFall(Transform needle) =>
+        _fall is { IsActive: false } fall && ReferenceEquals(fall.Target, needle)
+            ? fall
+            : _fall = needle.LocalRotateAtSpeed(new Vector3(0f, 0f, MinAngle), FallSpeed, RotateMode.PlainDifference)
+                .SetEase(Ease.Linear)
+                .OnUpdate(_reportShown)
+                .OnComplete(_reportRest)
+                .Hold();
 
     /// <summary>Sends the needle back to rest, reporting what it shows on every step and 0 when it gets there.</summary>
     public void UpdateCounter()
     {
         if (CounterLocked || Needle is null || !Needle.IsAlive) return;
-        DecreaseTween = Needle.Transform.LocalRotateAtSpeed(new Vector3(0f, 0f, MinAngle), FallSpeed, RotateMode.PlainDifference)
-            .SetEase(Ease.Linear)
-            .OnUpdate(_reportShown)
-            .OnComplete(_reportRest);
+        DecreaseTween = KeptFall(Needle.Transform).Replay(FallSpeed);
     }
 
     private void ReportShown()

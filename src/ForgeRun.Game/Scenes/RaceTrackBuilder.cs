@@ -39,7 +39,15 @@ public static class RaceTrackBuilder
         director.lightHolder = RaceModels.StartLight(engine, root.Transform, new Vector3(0f, 0f, 7f), setup.RedLamps, setup.RoadHalfWidth);
         // At green the light's gantry lifts out of the way, so the chase view that follows the car passes under it.
         if (root.Transform.Find("Start Light") is { } gantry)
-            director.lightHolder.OnLightComplete.Add(() => gantry.LocalMoveYTo(GantryLift, GantryLiftSeconds).SetEase(Ease.OutQuad));
+        {
+            // Made with the track and played at green, so the launch makes nothing.
+            var lift = gantry.LocalMoveYTo(GantryLift, GantryLiftSeconds).SetEase(Ease.OutQuad).Hold();
+            director.lightHolder.OnLightComplete.Add(() =>
+            {
+                if (lift.IsActive) lift = gantry.LocalMoveYTo(GantryLift, GantryLiftSeconds).SetEase(Ease.OutQuad).Hold();
+                lift.Replay(GantryLiftSeconds);
+            });
+        }
         var gauges = RaceGauges.Build(engine, setup, out var speedSets, out var engineSets);
         director.CarSpeedCounterList = speedSets;
         director.EngineSpeedCounterList = engineSets;

@@ -115,6 +115,9 @@ public abstract class Component
     /// <summary>Calls one of this component's own parameterless operations by name after a delay in game time.</summary>
     public void Invoke(string methodName, float delay) => Engine.DelayedCalls.Schedule(this, methodName, delay, repeatEvery: 0f);
 
+    /// <summary>Readies a later <see cref="Invoke"/> of the operation now, while the level is built, so that call makes nothing in play.</summary>
+    public void PrepareInvoke(string methodName) => Engine.DelayedCalls.Prepare(GetType(), methodName);
+
     public void InvokeRepeating(string methodName, float delay, float repeatEvery) =>
         Engine.DelayedCalls.Schedule(this, methodName, delay, repeatEvery);
 

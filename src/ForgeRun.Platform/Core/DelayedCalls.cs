@@ -25,16 +25,15 @@ public sealed class DelayedCalls
     {
         _time = time;
         _log = log;
+        // Room for the delayed calls a level has pending at once, made before play.
+        while (_free.Count < 32) _free.Push(new Entry());
     }
 
     public int Count => _entries.Count;
 
     internal void Schedule(Component owner, string name, float delay, float repeatEvery)
     {
-        var invoker = Invokers.GetOrAdd((owner.GetType(), name), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } method
-                ? MethodInvoker.Create(method)
-                : null);
+        var invoker = InvokerFor(owner.GetType(), name);
         if (invoker is null)
         {
             _log.Warning($"{owner}: no operation named '{name}' to call later");
@@ -44,6 +43,18 @@ public sealed class DelayedCalls
         entry.Set(owner, name, invoker, _time.Elapsed + Math.Max(0f, delay), repeatEvery, _order++);
         _entries.Add(entry);
     }
+
+    /// <summary>Finds the operation ahead of its first delayed call, so that call makes nothing in play.</summary>
+    internal void Prepare(Type type, string name)
+    {
+        if (InvokerFor(type, name) is null) _log.Warning($"{type.Name}: no operation named '{name}' to call later");
+    }
+
+    private static MethodInvoker? InvokerFor(Type type, string name) =>
+        Invokers.GetOrAdd((type, name), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } method
+                ? MethodInvoker.Create(method)
+                : null);
 
     // Loops rather than predicates: a lambda over owner and name would be made anew on every destroyed component.
     internal void Cancel(Component owner, string? name)

@@ -97,21 +97,21 @@ public sealed class ParticleSystem : Component, IRespawned
 
     public void Play(bool withChildren = true)
     {
-        ForSelfAndChildren(withChildren, static ps => ps.PlaySelf());
+        ForSelfAndChildren(withChildren, PlayOne);
     }
 
     public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
     {
         if (behavior == ParticleStopBehavior.StopEmittingAndClear)
-            ForSelfAndChildren(withChildren, static ps => ps.StopSelf(clear: true));
+            ForSelfAndChildren(withChildren, StopAndClearOne);
         else
-            ForSelfAndChildren(withChildren, static ps => ps.StopSelf(clear: false));
+            ForSelfAndChildren(withChildren, StopOne);
     }
 
     /// <summary>Removes every particle now out, leaving playing as it is.</summary>
     public void Clear(bool withChildren = true)
     {
-        ForSelfAndChildren(withChildren, static ps => ps._count = 0);
+        ForSelfAndChildren(withChildren, ClearOne);
     }
 
     /// <summary>Lets out particles at once, playing or not.</summary>
@@ -291,6 +291,16 @@ public sealed class ParticleSystem : Component, IRespawned
     {
         act(this);
         if (withChildren) ForChildren(Transform, act);
+    }
+
+    // Made with the first particle system (the static constructor makes that so), not at a first play mid-level.
+    private static readonly Action<ParticleSystem> PlayOne = static ps => ps.PlaySelf();
+    private static readonly Action<ParticleSystem> StopOne = static ps => ps.StopSelf(clear: false);
+    private static readonly Action<ParticleSystem> StopAndClearOne = static ps => ps.StopSelf(clear: true);
+    private static readonly Action<ParticleSystem> ClearOne = static ps => ps._count = 0;
+
+    static ParticleSystem()
+    {
     }
 
     private static void ForChildren(Transform parent, Action<ParticleSystem> act)

@@ -8,7 +8,8 @@ namespace ForgeRun.Platform;
 /// </summary>
 public sealed class VisualEffect : Component
 {
-    private readonly Dictionary<string, float> _floats = new();
+    // Room for an effect's few inputs from the start, so the first value set in play makes nothing.
+    private readonly Dictionary<string, float> _floats = new(4);
     private readonly Dictionary<string, Action<float>> _bindings = new();
 
     public void SetFloat(string name, float value)

@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld
             if (ghost is null)
             {
                 ghost = _world.CreateRigidBody();
+                WarmBodyContacts(ghost);
                 ghost.MotionType = MotionType.Static;
                 ghost.Tag = c;
                 c.GhostBody = ghost;

@@ -5,7 +5,7 @@ internal sealed class FloatTween : Tween
 {
     private readonly Func<float>? _getter;
     private readonly Action<float> _setter;
-    private readonly float _end;
+    private float _end;
     private float _start;
 
     public FloatTween(TweenRunner runner, float from, float to, float duration, Func<float>? getter, Action<float> setter)
@@ -15,6 +15,12 @@ internal sealed class FloatTween : Tween
         _end = to;
         _getter = getter;
         _setter = setter;
+    }
+
+    internal override void Retarget(float from, float to)
+    {
+        _start = from;
+        _end = to;
     }
 
     protected override void Startup()

@@ -7,7 +7,7 @@ internal sealed class RotationTween : Tween
 {
     private readonly Transform _transform;
     private readonly bool _local;
-    private readonly Vector3 _endAngles;
+    private Vector3 _endAngles;
     private readonly RotateMode _mode;
     private Quaternion _startRotation, _endRotation;
     private Vector3 _startAngles;
@@ -20,6 +20,8 @@ internal sealed class RotationTween : Tween
         _mode = mode;
         _local = local;
     }
+
+    internal override void Retarget(Vector3 end) => _endAngles = end;
 
     private Quaternion Current => _local ? _transform.LocalRotation : _transform.Rotation;
 

@@ -17,7 +17,7 @@ internal sealed class ShakeTween : Tween
     private readonly float _randomness;
     private readonly bool _fadeOut;
     private readonly GameRandom _random;
-    private Vector3[] _offsets = [];
+    private readonly Vector3[] _offsets;
     private Vector3 _start;
     private Quaternion _startRotation;
 
@@ -32,14 +32,14 @@ internal sealed class ShakeTween : Tween
         _vibrato = Math.Max(1, vibrato);
         _randomness = float.IsFinite(randomness) ? Math.Clamp(randomness, 0f, 180f) : 90f;
         _fadeOut = fadeOut;
+        // Key 0 and the last key stay at rest: only the keys between are drawn at each start.
+        _offsets = new Vector3[_vibrato + 2];
     }
 
     protected override void Startup()
     {
         _start = TransformChannels.Read(_transform, _channel);
         _startRotation = _transform.LocalRotation;
-        // Key 0 and the last key are the rest position; the shake offsets lie between.
-        _offsets = new Vector3[_vibrato + 2];
         Vector3 direction = _random.OnUnitSphere();
         for (int i = 1; i <= _vibrato; i++)
         {

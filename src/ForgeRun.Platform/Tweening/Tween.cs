@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace ForgeRun.Platform;
 
 /// <summary>
@@ -26,6 +28,7 @@ public abstract class Tween
     private bool _easeSet;
     private Ease _ease;
     private float _speed;
+    private bool _setSpeedBased;
 
     internal Action? CompleteHandler;
     internal Action? UpdateHandler;
@@ -39,6 +42,9 @@ public abstract class Tween
     }
 
     internal TweenRunner Runner { get; }
+
+    /// <summary>How many times the tween has been played again (<see cref="TweenReplays"/>); the runner tells its plays apart by it.</summary>
+    public int Plays { get; private set; }
 
     /// <summary>The frame on which this tween was made; it does not advance on that frame's tween pass.</summary>
     internal long BornFrame { get; set; }
@@ -129,6 +135,12 @@ public abstract class Tween
         _ => true,
     };
 
+    /// <summary>Takes a new end vector (angles for a rotation) for the next play.</summary>
+    internal virtual void Retarget(Vector3 end) => throw new InvalidOperationException("this tween has no end vector");
+
+    /// <summary>Takes a new start and end number for the next play; a number read when it starts is still read then.</summary>
+    internal virtual void Retarget(float from, float to) => throw new InvalidOperationException("this tween has no end number");
+
     internal void UseEase(Ease ease)
     {
         _ease = ease;
@@ -147,7 +159,28 @@ public abstract class Tween
     {
         if (_started || IsSpeedBased) return;
         IsSpeedBased = true;
+        _setSpeedBased = true;
         _speed = Duration;
+    }
+
+    /// <summary>
+    /// Plays the tween again from now, as a tween just made with the same settings and handlers would play:
+    /// its start values are read anew when it starts, its delay waits again, and a speed-based one takes
+    /// <paramref name="duration"/> as its speed. A play still running stops first, without completing.
+    /// </summary>
+    internal void Replay(float duration)
+    {
+        if (Parent is not null) throw new InvalidOperationException("a tween played by a sequence plays only with it");
+        Plays++;
+        _state = State.Waiting;
+        _started = false;
+        _elapsed = 0f;
+        _delayLeft = Delay;
+        IsPaused = false;
+        Duration = MathF.Max(0f, float.IsFinite(duration) ? duration : 0f);
+        IsSpeedBased = _setSpeedBased;
+        if (_setSpeedBased) _speed = Duration;
+        Runner.Register(this);
     }
 
     /// <summary>Turns a speed into a length now, from where the target stands; used when a sequence lays out its timeline.</summary>
@@ -206,7 +239,7 @@ public abstract class Tween
         {
             long mark = AllocationProbe.Enter();
             update();
-            AllocationProbe.Exit("tween update", update.Method.DeclaringType, mark);
+            AllocationProbe.Exit("tween update", update.Target?.GetType(), mark);
         }
         return over;
     }
@@ -219,7 +252,7 @@ public abstract class Tween
         if (CompleteHandler is not { } handler) return;
         long mark = AllocationProbe.Enter();
         handler();
-        AllocationProbe.Exit("tween complete", handler.Method.DeclaringType, mark);
+        AllocationProbe.Exit("tween complete", handler.Target?.GetType(), mark);
     }
 
     /// <summary>Brings the tween to its end value at once (used by kill-with-complete).</summary>
@@ -247,6 +280,6 @@ public abstract class Tween
         if (StartHandler is not { } start) return;
         mark = AllocationProbe.Enter();
         start();
-        AllocationProbe.Exit("tween start", start.Method.DeclaringType, mark);
+        AllocationProbe.Exit("tween start", start.Target?.GetType(), mark);
     }
 }

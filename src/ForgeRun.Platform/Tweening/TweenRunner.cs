@@ -14,11 +14,14 @@ namespace ForgeRun.Platform;
 public sealed class TweenRunner
 {
     private readonly GameTime _time;
-    private readonly List<Tween> _active = new();
-    private readonly List<Tween> _pending = new();
-    private readonly List<Finish> _finishing = new();
-    private List<Tween> _bornInPass = new();
-    private List<Tween> _bornBatch = new();
+    // Sized for the busiest scenes, so a burst of tweens in play does not grow them.
+    private const int Room = 128;
+
+    private readonly List<Listing> _active = new(Room);
+    private readonly List<Listing> _pending = new(Room);
+    private readonly List<Finish> _finishing = new(Room);
+    private List<Listing> _bornInPass = new(Room);
+    private List<Listing> _bornBatch = new(Room);
     private bool _inPass;
 
     internal TweenRunner(GameTime time, Log log)
@@ -36,9 +39,9 @@ public sealed class TweenRunner
         get
         {
             int n = 0;
-            foreach (var t in _active) if (t.IsActive && t.Parent is null) n++;
-            foreach (var t in _pending) if (t.IsActive && t.Parent is null) n++;
-            foreach (var t in _bornInPass) if (t.IsActive && t.Parent is null) n++;
+            foreach (var t in _active) if (t.IsLive && t.Tween.Parent is null) n++;
+            foreach (var t in _pending) if (t.IsLive && t.Tween.Parent is null) n++;
+            foreach (var t in _bornInPass) if (t.IsLive && t.Tween.Parent is null) n++;
             return n;
         }
     }
@@ -76,9 +79,9 @@ public sealed class TweenRunner
     public bool IsTweening(object target)
     {
         target = Normalize(target);
-        foreach (var t in _active) if (t.Parent is null && t.IsActive && Equals(t.Target, target)) return true;
-        foreach (var t in _pending) if (t.Parent is null && t.IsActive && Equals(t.Target, target)) return true;
-        foreach (var t in _bornInPass) if (t.Parent is null && t.IsActive && Equals(t.Target, target)) return true;
+        foreach (var t in _active) if (t.Tween.Parent is null && t.IsLive && Equals(t.Tween.Target, target)) return true;
+        foreach (var t in _pending) if (t.Tween.Parent is null && t.IsLive && Equals(t.Tween.Target, target)) return true;
+        foreach (var t in _bornInPass) if (t.Tween.Parent is null && t.IsLive && Equals(t.Tween.Target, target)) return true;
         return false;
     }
 
@@ -112,9 +115,9 @@ public sealed class TweenRunner
         if (_inPass)
         {
             tween.FirstStep = MathF.Max(0f, Credit);
-            _bornInPass.Add(tween);
+            _bornInPass.Add(new Listing(tween));
         }
-        else _pending.Add(tween);
+        else _pending.Add(new Listing(tween));
         return tween;
     }
 
@@ -122,7 +125,7 @@ public sealed class TweenRunner
     internal void Advance(float scaledStep, float unscaledStep)
     {
         foreach (var t in _pending)
-            if (t.Parent is null && t.IsActive) _active.Add(t);
+            if (t.Tween.Parent is null && t.IsLive) _active.Add(t);
         _pending.Clear();
 
         _inPass = true;
@@ -147,8 +150,9 @@ public sealed class TweenRunner
         {
             for (; i < count; i++)
             {
-                var tween = _active[i];
-                if (!tween.IsActive || tween.Parent is not null) continue;
+                var listing = _active[i];
+                var tween = listing.Tween;
+                if (!listing.IsLive || tween.Parent is not null) continue;
                 if (!tween.TargetAlive)
                 {
                     tween.KillQuietly();
@@ -160,11 +164,11 @@ public sealed class TweenRunner
                     float over = tween.Advance(step);
                     if (over >= 0f)
                     {
-                        AddFinish(new Finish(tween, step - over, over));
+                        AddFinish(new Finish(listing, step - over, over));
                         continue;
                     }
                 }
-                _active[keep++] = tween;
+                _active[keep++] = listing;
             }
         }
         finally
@@ -185,9 +189,10 @@ public sealed class TweenRunner
             (_bornBatch, _bornInPass) = (_bornInPass, _bornBatch);
             try
             {
-                foreach (var tween in _bornBatch)
+                foreach (var listing in _bornBatch)
                 {
-                    if (!tween.IsActive || tween.Parent is not null) continue;
+                    var tween = listing.Tween;
+                    if (!listing.IsLive || tween.Parent is not null) continue;
                     if (!tween.TargetAlive)
                     {
                         tween.KillQuietly();
@@ -195,8 +200,8 @@ public sealed class TweenRunner
                     }
                     float step = tween.IsPaused ? 0f : tween.FirstStep;
                     float over = tween.Advance(step);
-                    if (over >= 0f) AddFinish(new Finish(tween, -over, over));
-                    else _active.Add(tween);
+                    if (over >= 0f) AddFinish(new Finish(listing, -over, over));
+                    else _active.Add(listing);
                 }
             }
             finally
@@ -218,7 +223,7 @@ public sealed class TweenRunner
             {
                 var finish = _finishing[dispatched++];
                 Credit = finish.Over;
-                finish.Tween.DispatchComplete();
+                if (finish.Listing.IsCurrent) finish.Listing.Tween.DispatchComplete();
             }
         }
         finally
@@ -230,23 +235,24 @@ public sealed class TweenRunner
     /// <summary>Drops the tweens that belonged to the scene that has just gone.</summary>
     internal void SceneUnloaded()
     {
-        foreach (var t in _active) if (BelongsToGoneScene(t)) t.KillQuietly();
-        foreach (var t in _pending) if (BelongsToGoneScene(t)) t.KillQuietly();
-        foreach (var t in _bornInPass) if (BelongsToGoneScene(t)) t.KillQuietly();
+        foreach (var t in _active) if (BelongsToGoneScene(t)) t.Tween.KillQuietly();
+        foreach (var t in _pending) if (BelongsToGoneScene(t)) t.Tween.KillQuietly();
+        foreach (var t in _bornInPass) if (BelongsToGoneScene(t)) t.Tween.KillQuietly();
     }
 
-    private static bool BelongsToGoneScene(Tween t) => t.Target is null || !t.TargetAlive;
+    private static bool BelongsToGoneScene(Listing t) => t.IsCurrent && (t.Tween.Target is null || !t.Tween.TargetAlive);
 
     private static object Normalize(object target) => target is GameObject g ? g.Transform : target;
 
-    private static int KillIn(List<Tween> list, object? target, bool complete)
+    private static int KillIn(List<Listing> list, object? target, bool complete)
     {
         int killed = 0;
         int count = list.Count; // completions may add tweens; those are not ours to kill
         for (int i = 0; i < count && i < list.Count; i++)
         {
-            var t = list[i];
-            if (t.Parent is not null || !t.IsActive) continue;
+            var listing = list[i];
+            var t = listing.Tween;
+            if (t.Parent is not null || !listing.IsLive) continue;
             if (target is not null && !Equals(t.Target, target)) continue;
             t.Kill(complete);
             killed++;
@@ -263,5 +269,19 @@ public sealed class TweenRunner
     }
 
     /// <summary>A tween that reached its end this pass: when within the frame, and how much of the frame was left after.</summary>
-    private readonly record struct Finish(Tween Tween, float At, float Over);
+    private readonly record struct Finish(Listing Listing, float At, float Over);
+
+    /// <summary>
+    /// A tween's place in a list, for one play of it: a tween played again (<see cref="Tween.Replay"/>) is listed
+    /// anew, and where it stood for its earlier play counts as a tween that has ended.
+    /// </summary>
+    private readonly struct Listing(Tween tween)
+    {
+        public readonly Tween Tween = tween;
+        private readonly int _play = tween.Plays;
+
+        public bool IsCurrent => Tween.Plays == _play;
+
+        public bool IsLive => IsCurrent && Tween.IsActive;
+    }
 }

@@ -8,7 +8,7 @@ internal sealed class VectorTween : Tween
     private readonly Transform _transform;
     private readonly TransformChannel _channel;
     private readonly Axes _axes;
-    private readonly Vector3 _end;
+    private Vector3 _end;
     private Vector3 _start;
 
     public VectorTween(TweenRunner runner, Transform transform, TransformChannel channel, Vector3 end, Axes axes, float duration)
@@ -19,6 +19,8 @@ internal sealed class VectorTween : Tween
         _end = end;
         _axes = axes;
     }
+
+    internal override void Retarget(Vector3 end) => _end = end;
 
     protected override void Startup() => _start = TransformChannels.Read(_transform, _channel);
 

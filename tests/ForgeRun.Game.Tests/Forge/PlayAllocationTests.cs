@@ -66,13 +66,15 @@ public sealed class PlayAllocationTests : IDisposable
     }
 
     /// <summary>
-    /// The race still makes a tween for each move of a dial's needle and of the car's tilt, and the physics
-    /// library keeps records of each new pair of bodies that touch, about 40 KB in the ten seconds from the
-    /// start light; everything else in those frames makes nothing. Once it made 1.1 MB (a caption written
-    /// every frame): the bound stands well under that and over what is left.
+    /// From the start light, the taps, the dials, the launch, the hits and the jump make nothing of their own:
+    /// their tweens are kept and played again. What is left, about 19 KB in the ten seconds, is physics: the
+    /// car body's collider built anew each frame its bounce rescales it, the physics car's wheels and colliders
+    /// made when it is handed over (its wheel bodies, then its shapes at its first ground ray), the groups
+    /// Jitter makes as bodies meet, and the diagnostic line written for each hit. Once it made 1.1 MB (a
+    /// caption written every frame), and 45 KB before its tweens were kept.
     /// </summary>
     [Fact]
-    public void The_race_and_the_jump_make_only_their_tweens_and_contact_records()
+    public void The_race_and_the_jump_make_only_their_physics_and_hit_lines()
     {
         ForgeRunGame.Start(_runner.Engine, new GameLaunchOptions { Level = 5, Autoplay = true });
         // From the start light: the taps, the race and the jump.
@@ -82,9 +84,13 @@ public sealed class PlayAllocationTests : IDisposable
         _runner.RunSeconds(10f);
         long bytes = AllocationProbe.FrameBytes;
         string report = AllocationProbe.Report();
+        var parts = AllocationProbe.Parts();
         AllocationProbe.Enabled = false;
 
-        Assert.True(bytes < 48 * 1024, report);
+        string[] physics = ["physics", "fixed update (carController)", "trigger enter (CarChanger)", "trigger enter (CarManager)"];
+        foreach (var (name, owner, _, _) in parts)
+            Assert.True(physics.Contains(name + (owner is null ? "" : $" ({owner.Name})")), report);
+        Assert.True(bytes < 20 * 1024, report);
     }
 
     private void AssertTenSecondsMakeNothing()

@@ -17,6 +17,14 @@ public sealed class EventBusTests
             EventManager.disableSpeedEffect.Remove(HeardAndLeft);
         }
         public float Answer() => name.Length;
+
+        // One delegate, made before a measure, that takes itself out of the slot as it is called.
+        private Action? _leave;
+        public Action Leave => _leave ??= () =>
+        {
+            calls.Add(name);
+            EventManager.disableSpeedEffect.Remove(Leave);
+        };
     }
 
     [Fact]
@@ -154,6 +162,55 @@ public sealed class EventBusTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(6, EventManager.choosingTrigger.HandlerCount);
+    }
+
+    [Fact]
+    public void A_handler_that_leaves_as_it_is_called_makes_no_garbage_after_its_first_time()
+    {
+        var stayers = Enumerable.Range(0, 3).Select(i => new Listener("s" + i, _calls)).ToArray();
+        var leavers = Enumerable.Range(0, 20).Select(i => new Listener("x" + i, _calls).Leave).ToArray();
+        EventManager.disableSpeedEffect.Reserve(8);
+        foreach (var s in stayers) EventManager.disableSpeedEffect.Add(s.Heard);
+        _calls.Capacity = 256;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var leave in leavers)
+        {
+            EventManager.disableSpeedEffect.Add(leave);
+            EventManager.disableSpeedEffect.Raise();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        EventManager.disableSpeedEffect.Raise();
+
+        Assert.Equal(0, allocated);
+        // Each raise still calls the list it began with: the leaver hears it once, the stayers every time.
+        Assert.Equal(["s0", "s1", "s2", "x0", "s0", "s1", "s2", "x1"], _calls.Take(8));
+        Assert.Equal(21 * 3 + 20, _calls.Count);
+        Assert.Equal(3, EventManager.disableSpeedEffect.HandlerCount);
+    }
+
+    [Fact]
+    public void A_raise_inside_a_raise_walks_its_own_list_while_the_outer_one_changes()
+    {
+        var inner = new Listener("inner", _calls);
+        var late = new Listener("late", _calls);
+        bool nested = false;
+        void Outer()
+        {
+            _calls.Add("outer");
+            if (nested) return;
+            nested = true;
+            EventManager.disableSpeedEffect.Remove(inner.Heard);
+            EventManager.disableSpeedEffect.Raise();
+            EventManager.disableSpeedEffect.Add(late.Heard);
+        }
+        EventManager.disableSpeedEffect.Add(Outer);
+        EventManager.disableSpeedEffect.Add(inner.Heard);
+
+        EventManager.disableSpeedEffect.Raise();
+        EventManager.disableSpeedEffect.Raise();
+
+        Assert.Equal(["outer", "outer", "inner", "outer", "late"], _calls);
     }
 
     [Fact]

@@ -144,12 +144,15 @@ public sealed class StartLightTests
     private sealed class TapCounter(CounterHolder gauge)
     {
         private Tween? _last = gauge.needleTween;
+        private int _lastPlays = gauge.needleTween?.Plays ?? 0;
         public int Count { get; private set; }
 
+        // A tap starts the needle's rise anew: a new tween, or the kept one played again.
         public void Look()
         {
-            if (gauge.needleTween is { } t && !ReferenceEquals(t, _last)) Count++;
+            if (gauge.needleTween is { } t && (!ReferenceEquals(t, _last) || t.Plays != _lastPlays)) Count++;
             _last = gauge.needleTween;
+            _lastPlays = _last?.Plays ?? 0;
         }
     }
 

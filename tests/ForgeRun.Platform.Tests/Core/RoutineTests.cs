@@ -57,6 +57,10 @@ public sealed class RoutineTests
             Steps.Add($"inner {Time.FrameCount}");
         }
 
+        public int Ticks { get; private set; }
+
+        public void Tick() => Ticks++;
+
         public void Ping() => Steps.Add($"ping {Time.Elapsed:0.###}");
         public void Pong() => Steps.Add($"pong {Time.Elapsed:0.###}");
     }
@@ -187,6 +191,45 @@ public sealed class RoutineTests
 
         Assert.True(Engine.Log.Contains("no operation named 'NoSuchOperation'"));
         Assert.Empty(waiter.Steps);
+    }
+
+    [Fact]
+    public void A_prepared_delayed_call_makes_no_garbage_when_it_is_made_and_when_it_comes()
+    {
+        var waiter = NewWaiter();
+        waiter.PrepareInvoke(nameof(Waiter.Tick));
+        _runner.Step();
+
+        long made, bytes;
+        string report;
+        AllocationProbe.Enabled = true;
+        try
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            waiter.Invoke(nameof(Waiter.Tick), 0.25f);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            _runner.RunSeconds(0.2f);
+            Assert.Equal(0, waiter.Ticks);
+            _runner.RunSeconds(0.1f);
+            bytes = AllocationProbe.FrameBytes;
+            report = AllocationProbe.Report();
+        }
+        finally
+        {
+            AllocationProbe.Enabled = false;
+        }
+
+        Assert.Equal(0, made);
+        Assert.True(bytes == 0, report);
+        Assert.Equal(1, waiter.Ticks);
+    }
+
+    [Fact]
+    public void Preparing_an_operation_the_component_lacks_says_so()
+    {
+        var waiter = NewWaiter();
+        waiter.PrepareInvoke("NoSuchOperation");
+        Assert.True(Engine.Log.Contains("no operation named 'NoSuchOperation'"));
     }
 
     [Fact]
