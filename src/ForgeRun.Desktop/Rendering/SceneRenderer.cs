@@ -102,12 +102,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _pixelsPerUnit = viewport.Height / (2f * MathF.Tan(camera.FovY * Angles.Deg2Rad / 2f));
         _view = new ViewFrustum(camera.Position, camera.Target - camera.Position, camera.Up, camera.FovY,
             viewport.Width / (float)Math.Max(1, viewport.Height), far);
-        // Room for every object's renderer from the scene's first frame: a list that doubles when more of the
-        // level comes into play would be garbage in the middle of a run.
-        int room = engine.Objects.Count * 2;
-        _renderers.EnsureCapacity(room);
-        _transparent.EnsureCapacity(room);
-        _shadows.EnsureCapacity(room);
+        // Room for every object's renderer twice over from the scene's first frame, taken again only once the
+        // scene outgrows it: a list that doubles when more of the level comes into play would be garbage in the
+        // middle of a run, and so would asking for twice the count again each time a car level adds a few objects.
+        int objects = engine.Objects.Count;
+        if (_renderers.Capacity < objects)
+        {
+            int room = objects * 2;
+            _renderers.EnsureCapacity(room);
+            _transparent.EnsureCapacity(room);
+            _shadows.EnsureCapacity(room);
+        }
         engine.CollectObjectsOfType(_renderers);
         DrawMeshes(engine, camera.Position);
         BeginUntextured();
