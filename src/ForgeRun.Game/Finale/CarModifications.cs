@@ -40,21 +40,38 @@ public sealed class CarModifications : Component
     public carController? carController;
     public int TireSetType;
 
+    // The bus handlers are made once: the build-up switches the car variants off and on as cubes come.
+    private readonly Action _onActivateWheels, _onDisableSmoke;
+    private readonly Action<float> _onChangeCar;
+
+    public CarModifications()
+    {
+        _onActivateWheels = ActivateWheels;
+        _onChangeCar = ChangeCar;
+        _onDisableSmoke = DisableSmoke;
+    }
+
     protected override void OnEnable()
     {
-        EventManager.ActivateWheels.Add(ActivateWheels);
-        EventManager.ChangeCar.Add(ChangeCar);
-        EventManager.disableSmoke.Add(DisableSmoke);
+        EventManager.ActivateWheels.Add(_onActivateWheels);
+        EventManager.ChangeCar.Add(_onChangeCar);
+        EventManager.disableSmoke.Add(_onDisableSmoke);
     }
 
     protected override void OnDisable()
     {
-        EventManager.ActivateWheels.Remove(ActivateWheels);
-        EventManager.ChangeCar.Remove(ChangeCar);
-        EventManager.disableSmoke.Remove(DisableSmoke);
+        EventManager.ActivateWheels.Remove(_onActivateWheels);
+        EventManager.ChangeCar.Remove(_onChangeCar);
+        EventManager.disableSmoke.Remove(_onDisableSmoke);
     }
 
-    public void TweenToPosition(int modificationIndex) => StartRoutine(MergeAnimations(modificationIndex));
+    public void TweenToPosition(int modificationIndex)
+    {
+        var body = _preparedMerge ?? MergeAnimations(modificationIndex);
+        _preparedMerge = null;
+        _mergeIndex = modificationIndex;
+        StartRoutine(body);
+    }
 
     /// <summary>Set-up step: every level remembers where its pieces stand now as their place on the finished car.</summary>
     public void CaptureOriginalPosition()
@@ -63,39 +80,96 @@ public sealed class CarModifications : Component
             level.OriginalPositions = level.ModificationsList.Select(p => p.Transform.LocalPosition).ToList();
     }
 
+    private static readonly WaitSeconds BounceWait = new(0.3f), FlyWait = new(0.2f), TurnWait = new(1f);
+    private static readonly CarModificationLevel NoLevel = new();
+    private PieceMotion[][]? _motions;
+    private IEnumerator? _preparedMerge;
+    private int _mergeIndex;
+
+    /// <summary>
+    /// Makes the merge's bounces and flights while the level is built, to be played again at the merge, so
+    /// the merge makes nothing in play.
+    /// </summary>
+    public void PrepareMerge()
+    {
+        if (_motions is not null) return;
+        _motions = new PieceMotion[modificationsLevels.Count][];
+        for (int l = 0; l < modificationsLevels.Count; l++)
+        {
+            var pieces = modificationsLevels[l].ModificationsList;
+            var motions = _motions[l] = new PieceMotion[pieces.Count];
+            for (int i = 0; i < pieces.Count; i++) motions[i] = new PieceMotion(this, pieces[i].Transform);
+        }
+        _preparedMerge = Merge();
+    }
+
     /// <summary>
     /// The merge: the pieces of the level bounce, fly to their places on the body with a puff each,
     /// the camera shakes, the pieces bounce again, and the car turns; then the hand-over goes on.
     /// </summary>
     public IEnumerator MergeAnimations(int modificationIndex)
     {
-        var level = modificationIndex >= 0 && modificationIndex < modificationsLevels.Count ? modificationsLevels[modificationIndex] : new CarModificationLevel();
+        _mergeIndex = modificationIndex;
+        return Merge();
+    }
+
+    private IEnumerator Merge()
+    {
+        PrepareMerge();
+        int index = _mergeIndex;
+        bool known = index >= 0 && index < modificationsLevels.Count;
+        var level = known ? modificationsLevels[index] : NoLevel;
+        // Pieces added or swapped since the level was built get their motions made on the spot.
+        var motions = known && _motions![index].Length == level.ModificationsList.Count ? _motions[index] : null;
         TireSetType = level.TireSetType;
-        foreach (var piece in level.ModificationsList) Bounce(piece.Transform);
-        yield return Wait.Seconds(0.3f);
+        for (int i = 0; i < level.ModificationsList.Count; i++) Motion(motions, level, i).Bounce();
+        yield return BounceWait;
 
         for (int i = 0; i < level.ModificationsList.Count; i++)
         {
             var piece = level.ModificationsList[i].Transform;
             var place = i < level.OriginalPositions.Count ? level.OriginalPositions[i] : piece.LocalPosition;
-            piece.LocalMoveTo(place, 0.2f).OnComplete(() => Puff(piece));
+            Motion(motions, level, i).Fly(place);
         }
-        yield return Wait.Seconds(0.2f);
+        yield return FlyWait;
 
         EventManager.ShakeCam.Raise(2f, 0.5f);
-        foreach (var piece in level.ModificationsList) Bounce(piece.Transform);
-        yield return Wait.Seconds(0.3f);
+        for (int i = 0; i < level.ModificationsList.Count; i++) Motion(motions, level, i).Bounce();
+        yield return BounceWait;
 
         carAnimator?.SetBool(RotateParameter, true);
-        yield return Wait.Seconds(1f);
+        yield return TurnWait;
 
         if (carAnimator is not null) EventManager.onEndGameCarRotationComplete.Raise(carAnimator);
     }
 
-    private static void Bounce(Transform piece)
+    private PieceMotion Motion(PieceMotion[]? motions, CarModificationLevel level, int i) =>
+        motions is not null && motions[i].Piece == level.ModificationsList[i].Transform ? motions[i] : new PieceMotion(this, level.ModificationsList[i].Transform);
+
+    /// <summary>One piece's bounce (up a fifth, back to where it stood) and its flight to its place, ending in a puff.</summary>
+    private sealed class PieceMotion
     {
-        var scale = piece.LocalScale;
-        piece.ScaleTo(scale * 1.2f, 0.15f).OnComplete(() => piece.ScaleTo(scale, 0.15f));
+        private const float BounceSeconds = 0.15f, FlySeconds = 0.2f;
+        private readonly Tween _grow, _shrink, _fly;
+        private Vector3 _rest;
+
+        public PieceMotion(CarModifications car, Transform piece)
+        {
+            Piece = piece;
+            _grow = piece.ScaleTo(piece.LocalScale, BounceSeconds).Hold().OnComplete(() => _shrink!.ReplayTo(_rest, BounceSeconds));
+            _shrink = piece.ScaleTo(piece.LocalScale, BounceSeconds).Hold();
+            _fly = piece.LocalMoveTo(piece.LocalPosition, FlySeconds).Hold().OnComplete(() => car.Puff(piece));
+        }
+
+        public Transform Piece { get; }
+
+        public void Bounce()
+        {
+            _rest = Piece.LocalScale;
+            _grow.ReplayTo(_rest * 1.2f, BounceSeconds);
+        }
+
+        public void Fly(Vector3 place) => _fly.ReplayTo(place, FlySeconds);
     }
 
     private void Puff(Transform piece)

@@ -34,6 +34,11 @@ public sealed class CarOverlayCaption : Component
     private Tween? _pulse;
     private int _shownPower = -1;
 
+    // Every armour the build-up can reach, written while the level is built.
+    private readonly NumberTexts _powerTexts = new(static power => $"POWER {power}");
+
+    protected override void Awake() => _powerTexts.Prepare(0, CarsHolder.MaxDefense + 1);
+
     protected override void OnDisable()
     {
         if (_director is not null) _director.TapAccepted -= AnswerTap;
@@ -66,7 +71,7 @@ public sealed class CarOverlayCaption : Component
         if (PowerLabel is not null && Holder is not null && Holder.DefenseIndex != _shownPower)
         {
             _shownPower = Holder.DefenseIndex;
-            PowerLabel.Text = $"POWER {_shownPower}";
+            PowerLabel.Text = _powerTexts[_shownPower];
         }
         if (director is null) return;
         PlaceGapMarks(director);

@@ -50,6 +50,16 @@ public sealed class CarsHolder : Component
         EventManager.choosingTrigger.Remove(ShowCounterUI);
     }
 
+    // The needles' turns, made while the level is built and played again for every cube.
+    private Tween? _speedTurn, _powerTurn;
+
+    protected override void Start()
+    {
+        _speedTurn = speedCompteur?.LocalRotateTo(Vector3.Zero, NeedleSeconds, RotateMode.PlainDifference).Hold();
+        _powerTurn = powerCompteur?.LocalRotateTo(Vector3.Zero, NeedleSeconds, RotateMode.PlainDifference).Hold();
+        foreach (var car in carModifications) car.PrepareMerge();
+    }
+
     private CarModifications? CurrentCar => CarsIndex >= 0 && CarsIndex < carModifications.Count ? carModifications[CarsIndex] : null;
 
     private static CarModifications.CarModificationLevel? Level(CarModifications? car, int index) =>
@@ -61,7 +71,7 @@ public sealed class CarsHolder : Component
         int oldIndex = CarsIndex;
         SpeedIndex++;
         CarsIndex = Math.Clamp(SpeedIndex / CubesPerCar, 0, Math.Max(0, carModifications.Count - 1));
-        TurnNeedle(speedCompteur, SpeedIndex);
+        TurnNeedle(speedCompteur, _speedTurn, SpeedIndex);
         if (CarsIndex != oldIndex)
         {
             if (oldIndex >= 0 && oldIndex < carModifications.Count) carModifications[oldIndex].GameObject.SetActive(false);
@@ -79,21 +89,23 @@ public sealed class CarsHolder : Component
         DefenseIndex++;
         Level(CurrentCar, DefenseIndex - 1)?.SetActive(false);
         Level(CurrentCar, DefenseIndex)?.SetActive(true);
-        TurnNeedle(powerCompteur, DefenseIndex);
+        TurnNeedle(powerCompteur, _powerTurn, DefenseIndex);
     }
 
     /// <summary>The needle turns the long way round when that is the way to its mark: it never wraps.</summary>
-    private static void TurnNeedle(Transform? needle, int index)
+    private static void TurnNeedle(Transform? needle, Tween? turn, int index)
     {
         if (needle is null) return;
         needle.KillTweens();
         float t = Math.Clamp(index / (float)NeedleFullAt, 0f, 1f);
-        needle.LocalRotateTo(new Vector3(0f, 0f, NeedleFullScale * t), NeedleSeconds, RotateMode.PlainDifference);
+        var mark = new Vector3(0f, 0f, NeedleFullScale * t);
+        if (turn is not null) turn.ReplayTo(mark, NeedleSeconds);
+        else needle.LocalRotateTo(mark, NeedleSeconds, RotateMode.PlainDifference);
     }
 
     public void MergeCar()
     {
-        if (CurrentCar is { } car) car.StartRoutine(car.MergeAnimations(DefenseIndex));
+        CurrentCar?.TweenToPosition(DefenseIndex);
     }
 
     public void ShowCounterUI() => GUIOverlay?.GameObject.SetActive(true);

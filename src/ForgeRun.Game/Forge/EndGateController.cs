@@ -46,7 +46,17 @@ public abstract class EndGateController : Component
         GateRewards.FillWindow(RewardIndex, AllModels, Names, UsedModels, UsedNames);
         if (UsedNames.Count > 0) ForgeLabels.Set(NameLabel, UsedNames[0]);
         if (UsedModels.Count > 0) UsedModels[0].SetActive(true);
+        GateRewards.ReadyBoxes(Boxes);
+        // The punches of the models and the name's kick are made now and played again for each sword.
+        _modelPunches = new Tween[UsedModels.Count];
+        for (int i = 0; i < _modelPunches.Length; i++)
+            _modelPunches[i] = ForgeTweens.PunchScale(UsedModels[i].Transform, Vector3.One, ModelPunchSeconds, 1, 1f).Hold();
+        _nameTick = GateRewards.NameTick(NameLabel);
     }
+
+    private const float ModelPunchSeconds = 0.5f;
+    private Tween[] _modelPunches = [];
+    private Tween? _nameTick;
 
     /// <summary>One more formed sword in the gate.</summary>
     protected void CountSword()
@@ -69,14 +79,15 @@ public abstract class EndGateController : Component
     {
         if (Index < 0 || Index >= UsedModels.Count) return;
         for (int i = 0; i < UsedModels.Count; i++) UsedModels[i].SetActive(i == Index);
-        ForgeTweens.PunchScale(UsedModels[Index].Transform, Vector3.One, 0.5f, 1, 1f);
+        if (Index < _modelPunches.Length) _modelPunches[Index].Replay(ModelPunchSeconds);
+        else ForgeTweens.PunchScale(UsedModels[Index].Transform, Vector3.One, ModelPunchSeconds, 1, 1f);
     }
 
     protected void ShowName()
     {
         if (Index < 0 || Index >= UsedNames.Count) return;
         ForgeLabels.Set(NameLabel, UsedNames[Index]);
-        GateRewards.TickName(NameLabel);
+        GateRewards.TickName(NameLabel, _nameTick);
     }
 
     public float ReturnXPosition() => Transform.Position.X;

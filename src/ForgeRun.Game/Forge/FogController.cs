@@ -12,10 +12,20 @@ public sealed class FogController : Component
 
     protected override void OnDisable() => EventManager.changeFogIntensity.Remove(ChangeFogIntensity);
 
+    // The fade is made while the level is built and played when the merge zone is reached.
+    private Tween? _fade;
+    private MeshRenderer? _fading;
+
+    protected override void Start() => _fade = ForgeTweens.Number(this, 1f, 0f, 1f, SetIntensity).Hold();
+
     public void ChangeFogIntensity()
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is null) return;
-        ForgeTweens.Number(this, 1f, 0f, 1f, value => renderer.Material.SetFloat(IntensityProperty, value));
+        _fading = renderer;
+        if (_fade is null) ForgeTweens.Number(this, 1f, 0f, 1f, SetIntensity);
+        else _fade.ReplayFromTo(1f, 0f, 1f);
     }
+
+    private void SetIntensity(float value) => _fading?.Material.SetFloat(IntensityProperty, value);
 }

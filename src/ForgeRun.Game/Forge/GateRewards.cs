@@ -55,6 +55,36 @@ public static class GateRewards
         ForgeTweens.PunchScale(t, rest * 0.3f, 0.25f, 1, 1f);
     }
 
+    /// <summary>
+    /// <see cref="TickName"/> with a kick made beforehand (<see cref="NameTick"/>), played again each time, so a
+    /// sword in a gate makes nothing.
+    /// </summary>
+    public static void TickName(GameObject? nameLabel, Tween? tick)
+    {
+        if (nameLabel is null) return;
+        if (tick is null)
+        {
+            TickName(nameLabel);
+            return;
+        }
+        var t = nameLabel.Transform;
+        t.KillTweens();
+        t.LocalScale = new Vector3(ForgeLabels.WorldScale);
+        tick.Replay(NameTickSeconds);
+    }
+
+    private const float NameTickSeconds = 0.25f;
+
+    /// <summary>The kick of <see cref="TickName(GameObject?, Tween?)"/>, held until its first play.</summary>
+    public static Tween? NameTick(GameObject? nameLabel) =>
+        nameLabel is null ? null : ForgeTweens.PunchScale(nameLabel.Transform, new Vector3(ForgeLabels.WorldScale) * 0.3f, NameTickSeconds, 1, 1f).Hold();
+
+    /// <summary>Takes the room the boxes' glow needs while the level is built, not when the first sword lights them.</summary>
+    public static void ReadyBoxes(List<GameObject> boxes)
+    {
+        foreach (var box in boxes) box.GetComponent<MeshRenderer>()?.Material.ReserveKeywords(1);
+    }
+
     public static void LightBoxes(List<GameObject> boxes, int lastLit)
     {
         for (int k = 0; k < boxes.Count; k++)

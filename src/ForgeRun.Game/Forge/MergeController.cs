@@ -26,6 +26,9 @@ public sealed class MergeController : Component
     public float minScale;
     public GameObject? stickmenHolder;
 
+    // The end objects' delayed show is readied while the level is built, so the merge makes nothing for it.
+    protected override void Awake() => PrepareInvoke(nameof(OpenEndObjects));
+
     protected override void Start()
     {
         if (sword is not null)

@@ -13,7 +13,8 @@ public sealed class PlatformEndingDetector : Component
         if (once || !(other.CompareTag(ForgeTags.SpeedCube) || other.CompareTag(ForgeTags.DamageCube))) return;
         once = true;
         EventManager.mergeSwordEnding.Raise();
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.SetActive(false);
+        // By index: switching a child off leaves the list of children as it is, and a copy of it would be garbage.
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
         var movement = GetComponent<PlayerMovementController>();
         if (movement is not null) movement.Enabled = false;
     }

@@ -49,7 +49,12 @@ public sealed class PlayerMovementController : Component
         var player = Database.Instance!.GetPlayerData();
         playerSpeed = player.PlayerMovementSpeed;
         inputSpeed = player.PlayerSwerveSpeed;
+        _toOtherGate = ForgeTweens.MoveX(Transform, Transform.Position.X, OtherGateSeconds).Hold();
     }
+
+    // The slide to the other gate, made while the level is built and played again when a gate fills.
+    private const float OtherGateSeconds = 0.25f;
+    private Tween? _toOtherGate;
 
     protected override void OnEnable()
     {
@@ -108,7 +113,8 @@ public sealed class PlayerMovementController : Component
             if (!EventManager.getDamageGatePosition.TryAsk(out x)) return;
         }
         else return;
-        ForgeTweens.MoveX(Transform, x, 0.25f);
+        if (_toOtherGate is not null) _toOtherGate.ReplayTo(new Vector3(x, 0f, 0f), OtherGateSeconds);
+        else ForgeTweens.MoveX(Transform, x, OtherGateSeconds);
     }
 
     /// <summary>

@@ -12,9 +12,14 @@ public sealed class CameraShake : Component
 
     protected override void Awake() => cmvc = GetComponent<VirtualCamera>();
 
-    protected override void OnEnable() => EventManager.ShakeCam.Add(ShakeCamera);
+    // Made once: the ending switches cameras off and on.
+    private readonly Action<float, float> _onShake;
 
-    protected override void OnDisable() => EventManager.ShakeCam.Remove(ShakeCamera);
+    public CameraShake() => _onShake = ShakeCamera;
+
+    protected override void OnEnable() => EventManager.ShakeCam.Add(_onShake);
+
+    protected override void OnDisable() => EventManager.ShakeCam.Remove(_onShake);
 
     public void ShakeCamera(float intensity, float time)
     {

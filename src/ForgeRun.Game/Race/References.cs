@@ -21,16 +21,21 @@ public sealed class References : Component
     /// <summary>The wheel layout editor on the same object, switched off while this component is on.</summary>
     public Component? VehicleEditor;
 
+    // Made once: the build-up switches the car variants off and on as cubes come.
+    private readonly Action _onExplode;
+
+    public References() => _onExplode = carExplode;
+
     protected override void OnEnable()
     {
         if (VehicleEditor is not null) VehicleEditor.Enabled = false;
-        EventManager.activateExplosion.Add(carExplode);
+        EventManager.activateExplosion.Add(_onExplode);
     }
 
     protected override void OnDisable()
     {
         if (VehicleEditor is { IsAlive: true }) VehicleEditor.Enabled = true;
-        EventManager.activateExplosion.Remove(carExplode);
+        EventManager.activateExplosion.Remove(_onExplode);
     }
 
     public void carExplode() => ExplosionVFX?.SetActive(true);

@@ -34,6 +34,9 @@ public sealed class Material
 
     public void EnableKeyword(string keyword) => _keywords.Add(keyword);
 
+    /// <summary>Takes room for this many keywords now, so turning them on in play makes nothing.</summary>
+    public void ReserveKeywords(int count) => _keywords.EnsureCapacity(count);
+
     public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
 
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);

@@ -73,10 +73,19 @@ public sealed class Sequence : Tween
 
     protected override void Startup()
     {
-        // Entries play in timeline order; among equal start times, in the order they were added.
-        var sorted = _entries.OrderBy(e => e.At).ToArray();
-        _entries.Clear();
-        _entries.AddRange(sorted);
+        // Entries play in timeline order; among equal start times, in the order they were added. Sorted in
+        // place (a sequence holds a handful), so a sequence starting in play makes nothing.
+        for (int i = 1; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            int at = i;
+            while (at > 0 && _entries[at - 1].At.CompareTo(entry.At) > 0)
+            {
+                _entries[at] = _entries[at - 1];
+                at--;
+            }
+            _entries[at] = entry;
+        }
         SetLength(_end);
     }
 
@@ -96,7 +105,10 @@ public sealed class Sequence : Tween
                 if (entry.Fired) continue;
                 entries[i] = entry with { Fired = true };
                 Runner.Credit = MathF.Max(0f, time - entry.At);
-                entry.Callback!.Invoke();
+                var callback = entry.Callback!;
+                long mark = AllocationProbe.Enter();
+                callback();
+                AllocationProbe.Exit("sequence callback", callback.Target?.GetType(), mark);
                 continue;
             }
             var tween = entry.Tween;

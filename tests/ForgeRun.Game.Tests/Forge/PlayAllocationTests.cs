@@ -1,4 +1,5 @@
 using ForgeRun.Game.Race;
+using ForgeRun.Game.Forge;
 using ForgeRun.Game.Frame;
 using ForgeRun.Platform;
 
@@ -91,6 +92,94 @@ public sealed class PlayAllocationTests : IDisposable
         foreach (var (name, owner, _, _) in parts)
             Assert.True(physics.Contains(name + (owner is null ? "" : $" ({owner.Name})")), report);
         Assert.True(bytes < 20 * 1024, report);
+    }
+
+    /// <summary>
+    /// From just before the choosing area to the start light: the fog's fade, the swords in the gates, the
+    /// needles, the merge's bounces and flights and the car variants switched off and on make nothing of their
+    /// own; their tweens and handlers are kept. What is left, about 10 KB once a level, is the hand-over to the
+    /// race (its tweens and gauges readied for the car that was built, which is known only then, the
+    /// turn-and-drop sequence and the start light's routine), the physics car's bodies, the merge's slide and
+    /// routine, and a few first-time wakings. Once it made 37 KB (the needles, the bounces' closures, the
+    /// boxes' punches and the handlers made anew for every sword).
+    /// </summary>
+    [Fact]
+    public void A_car_levels_end_gates_and_car_build_up_make_only_their_hand_over()
+    {
+        ForgeRunGame.Start(_runner.Engine, new GameLaunchOptions { Level = 5, Autoplay = true });
+        // From just before the choosing area: the swords in the boxes, the merge, the turn, the drop.
+        RunToJustBeforeTheChoosingArea();
+
+        AllocationProbe.Enabled = true;
+        bool lit = _runner.RunUntil(() => CarManager.Instance is { inputState: InputState.Clicking }, 30f);
+        long bytes = AllocationProbe.FrameBytes;
+        string report = AllocationProbe.Report();
+        var parts = AllocationProbe.Parts();
+        AllocationProbe.Enabled = false;
+
+        Assert.True(lit, "the start light never came");
+        AssertGatesAndMergeMadeNothing(parts, report);
+        Assert.True(bytes < 11 * 1024, report);
+    }
+
+    /// <summary>
+    /// From just before the choosing area to the merge's end, the gates make nothing. What is left, 1.7 to
+    /// 3.4 KB once a level, is the merge's slide of the two halves (a sequence, made when the merge begins,
+    /// as a sequence cannot be played again), the ending's routine, a destroy, and the end objects and the
+    /// hint's canvas switched on for the first time. It made 7.5 to 9 KB before the gates kept their punches.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_forge_levels_end_gates_and_sword_merge_make_only_the_merge_slide(int level)
+    {
+        ForgeRunGame.Start(_runner.Engine, new GameLaunchOptions { Level = level, Autoplay = true });
+        var merge = RunToJustBeforeTheChoosingArea();
+
+        AllocationProbe.Enabled = true;
+        bool merged = _runner.RunUntil(() => merge.mergingSequence is { IsComplete: true }, 30f);
+        long bytes = AllocationProbe.FrameBytes;
+        string report = AllocationProbe.Report();
+        var parts = AllocationProbe.Parts();
+        AllocationProbe.Enabled = false;
+
+        Assert.True(merged, "the merge never ended");
+        AssertGatesAndMergeMadeNothing(parts, report);
+        Assert.True(bytes < 4 * 1024, report);
+    }
+
+    /// <summary>Plays until the front of the line of molds is a few steps short of the area before the gates.</summary>
+    private MergeController RunToJustBeforeTheChoosingArea()
+    {
+        var merge = _runner.Engine.FindObjectOfType<MergeController>();
+        var stack = _runner.Engine.FindObjectOfType<StackController>();
+        Assert.NotNull(merge);
+        Assert.NotNull(stack);
+        var area = merge.GetComponent<BoxCollider>();
+        Assert.NotNull(area);
+        float nearEdge = merge.Transform.Position.Z - area.Size.Z / 2f;
+        float Front()
+        {
+            float front = stack.Transform.Position.Z;
+            foreach (var mold in stack.collectedObjects) front = Math.Max(front, mold.Transform.Position.Z);
+            return front;
+        }
+        Assert.True(_runner.RunUntil(() => Front() >= nearEdge - 3f, 80f));
+        Assert.False(merge.once, "the line reached the choosing area before it was looked for");
+        return merge;
+    }
+
+    // The parts that must make nothing: the fog's fade, every sword in a gate, the needles, the bounces and
+    // their puffs, the sequences' start. A speed cube that brings on the next car variant may make only the
+    // room its physics bodies take in the physics world as they are switched on (about 420 bytes a car).
+    private static void AssertGatesAndMergeMadeNothing(IReadOnlyList<(string Part, Type? Owner, long Bytes, long Times)> parts, string report)
+    {
+        string[] clean = ["changeFogIntensity", "speedCollision", "damageCollision", "moveOtherGate", "routine", "tween complete", "tween start"];
+        foreach (var (name, owner, bytes, times) in parts)
+        {
+            bool carSwitchedOn = name == "speedCollision" && owner == typeof(ForgeRun.Game.Finale.CarsHolder) && bytes <= 512 * times;
+            Assert.False(clean.Contains(name) && !carSwitchedOn, report);
+        }
     }
 
     private void AssertTenSecondsMakeNothing()
