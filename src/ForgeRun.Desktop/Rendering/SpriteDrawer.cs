@@ -16,6 +16,8 @@ internal sealed class SpriteDrawer
 
     private readonly CanvasPainter _paint;
     private readonly List<Vector2> _outline = new();
+    private readonly List<Vector2> _outer = new(64);
+    private readonly List<float> _angles = new(256);
     private Vector2 _centre;
     private float _half;
 
@@ -97,7 +99,10 @@ internal sealed class SpriteDrawer
     /// </summary>
     private void CutOut(Image image, UiRect rect, Image mask, Matrix3x2 maskToImage, RayColor color)
     {
-        var outer = new List<Vector2>(_paint.RoundedOutline(rect.Min, rect.Max, image.Sprite.Shape == SpriteShape.RoundedRectangle ? image.Sprite.CornerRadius : 0f));
+        // Lists kept between frames: the dim with its hole shows every frame while a hint is up.
+        var outer = _outer;
+        outer.Clear();
+        outer.AddRange(_paint.RoundedOutline(rect.Min, rect.Max, image.Sprite.Shape == SpriteShape.RoundedRectangle ? image.Sprite.CornerRadius : 0f));
         var maskRect = mask.Rect.Rect;
         _outline.Clear();
         if (mask.Sprite.Shape is SpriteShape.Circle or SpriteShape.Ring or SpriteShape.Glow)
@@ -113,7 +118,8 @@ internal sealed class SpriteDrawer
             return;
         }
 
-        var angles = new List<float>(outer.Count + _outline.Count + 64);
+        var angles = _angles;
+        angles.Clear();
         foreach (var p in outer) angles.Add(MathF.Atan2(p.Y - centre.Y, p.X - centre.X));
         foreach (var p in _outline) angles.Add(MathF.Atan2(p.Y - centre.Y, p.X - centre.X));
         for (int i = 0; i < 64; i++) angles.Add(-MathF.PI + i * MathF.Tau / 64f);

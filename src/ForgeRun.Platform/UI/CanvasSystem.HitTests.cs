@@ -45,9 +45,11 @@ public sealed partial class CanvasSystem
         float alpha = 1f;
         for (var t = button.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            // Indexed: the components' enumerator would be boxed on every level of every check.
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup { IsAlive: true, Enabled: true } group) continue;
+                if (components[i] is not CanvasGroup { IsAlive: true, Enabled: true } group) continue;
                 if (!group.Interactable) return false;
                 alpha *= group.Alpha;
             }

@@ -89,6 +89,27 @@ public class CanvasHitTests
     }
 
     [Fact]
+    public void Asking_whether_a_button_deep_in_groups_can_be_pressed_makes_no_garbage()
+    {
+        // Asked every frame while a button waits on screen (the start button before a run).
+        var f = new CanvasFixture();
+        var outer = f.Engine.CreateElement("Window", f.Root);
+        outer.GameObject.AddComponent<CanvasGroup>();
+        var inner = f.Engine.CreateElement("Panel", outer.Transform);
+        inner.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var (button, _) = f.CountingButton("Start", Vector2.Zero, new Vector2(400f, 200f), inner.Transform);
+        Assert.True(f.Engine.Ui.IsInteractable(button));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool pressable = true;
+        for (int i = 0; i < 10; i++) pressable &= f.Engine.Ui.IsInteractable(button);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(pressable);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void Nested_groups_multiply_their_opacity()
     {
         var f = new CanvasFixture();
