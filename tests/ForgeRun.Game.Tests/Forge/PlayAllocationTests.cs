@@ -110,12 +110,7 @@ public sealed class PlayAllocationTests : IDisposable
         // From just before the choosing area: the swords in the boxes, the merge, the turn, the drop.
         RunToJustBeforeTheChoosingArea();
 
-        AllocationProbe.Enabled = true;
-        bool lit = _runner.RunUntil(() => CarManager.Instance is { inputState: InputState.Clicking }, 30f);
-        long bytes = AllocationProbe.FrameBytes;
-        string report = AllocationProbe.Report();
-        var parts = AllocationProbe.Parts();
-        AllocationProbe.Enabled = false;
+        var (lit, bytes, report, parts) = MeasureUntil(() => CarManager.Instance is { inputState: InputState.Clicking }, 30f);
 
         Assert.True(lit, "the start light never came");
         AssertGatesAndMergeMadeNothing(parts, report);
@@ -136,16 +131,21 @@ public sealed class PlayAllocationTests : IDisposable
         ForgeRunGame.Start(_runner.Engine, new GameLaunchOptions { Level = level, Autoplay = true });
         var merge = RunToJustBeforeTheChoosingArea();
 
-        AllocationProbe.Enabled = true;
-        bool merged = _runner.RunUntil(() => merge.mergingSequence is { IsComplete: true }, 30f);
-        long bytes = AllocationProbe.FrameBytes;
-        string report = AllocationProbe.Report();
-        var parts = AllocationProbe.Parts();
-        AllocationProbe.Enabled = false;
+        var (merged, bytes, report, parts) = MeasureUntil(() => merge.mergingSequence is { IsComplete: true }, 30f);
 
         Assert.True(merged, "the merge never ended");
         AssertGatesAndMergeMadeNothing(parts, report);
         Assert.True(bytes < 4 * 1024, report);
+    }
+
+    /// <summary>Plays, counting what each part of the frames allocates, until the moment comes or the seconds run out.</summary>
+    private (bool Reached, long Bytes, string Report, IReadOnlyList<(string Part, Type? Owner, long Bytes, long Times)> Parts) MeasureUntil(Func<bool> moment, float seconds)
+    {
+        AllocationProbe.Enabled = true;
+        bool reached = _runner.RunUntil(moment, seconds);
+        var measured = (reached, AllocationProbe.FrameBytes, AllocationProbe.Report(), AllocationProbe.Parts());
+        AllocationProbe.Enabled = false;
+        return measured;
     }
 
     /// <summary>Plays until the front of the line of molds is a few steps short of the area before the gates.</summary>
