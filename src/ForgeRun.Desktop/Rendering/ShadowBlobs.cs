@@ -39,6 +39,8 @@ internal sealed class ShadowBlobs
         DrawStats.Flush();
         GpuState.DisableCulling();
         GpuState.DisableDepthWrite();
+        // Nothing moves while the frame is drawn: the physics is brought up to date once for every blob's ray.
+        using var still = engine.Physics.QueriesOnAStillScene();
         foreach (var caster in _casters)
         {
             var t = caster.Transform;

@@ -7,6 +7,27 @@ namespace ForgeRun.Platform;
 
 public sealed partial class PhysicsWorld
 {
+    private bool _sceneHeldStill;
+
+    /// <summary>
+    /// For a run of ray casts during which nothing in the scene moves or changes (the renderer's shadow pass,
+    /// after the frame's update): the shapes and poses are brought up to date once, here, instead of before
+    /// every ray, which walks every collider of the scene; the shadows cast a ray for each moving caster every
+    /// frame. End the run with <see cref="StillSceneQueries.Dispose"/>.
+    /// </summary>
+    public StillSceneQueries QueriesOnAStillScene()
+    {
+        PrepareQueries();
+        _sceneHeldStill = true;
+        return new StillSceneQueries(this);
+    }
+
+    /// <summary>A run of ray casts on a scene held still; see <see cref="QueriesOnAStillScene"/>.</summary>
+    public readonly struct StillSceneQueries(PhysicsWorld world) : IDisposable
+    {
+        public void Dispose() => world._sceneHeldStill = false;
+    }
+
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> and reports the nearest
     /// collider within <paramref name="maxDistance"/> on a layer in <paramref name="layerMask"/>. Trigger
@@ -19,7 +40,7 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-9f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance >= 0f)) return false;
         Vector3 dir = direction / length;
-        PrepareQueries(layerMask);
+        if (!_sceneHeldStill) PrepareQueries(layerMask);
         if (hitTriggers) RefreshTriggerTree();
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;

@@ -67,6 +67,27 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Rays_on_a_still_scene_see_it_as_it_was_when_the_run_began_and_after_it_rays_catch_up_again()
+    {
+        var engine = Build();
+        var enemy = engine.Find("enemy")!;
+        enemy.Transform.Position = new Vector3(0, 0, 30);
+
+        using (engine.Physics.QueriesOnAStillScene())
+        {
+            // What code did before the run is seen by every ray in it.
+            Assert.True(engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var first, 100f, hitTriggers: false));
+            Assert.True(engine.Physics.Raycast(new Vector3(0, 5, 30), -Vector3.UnitY, out var down, 10f, hitTriggers: false));
+            Assert.Equal(29.5f, first.Distance, 3);
+            Assert.Equal("enemy", down.Collider.GameObject.Name);
+        }
+
+        enemy.Transform.Position = new Vector3(0, 0, 40);
+        Assert.True(engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var after, 100f, hitTriggers: false));
+        Assert.Equal(39.5f, after.Distance, 3);
+    }
+
+    [Fact]
     public void A_ray_finds_a_trigger_that_code_has_been_sliding_for_many_steps_where_it_is_now()
     {
         var run = NewRunner();
