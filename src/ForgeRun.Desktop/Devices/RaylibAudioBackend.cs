@@ -57,11 +57,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 state.Halt();
                 _kept[(voice, state.Clip, state.Looping)] = state;
             }
-            if (!_kept.Remove((voice, clip, voice.Loop), out state))
-            {
-                state = new Voice(clip, voice.Loop);
-                if (!IsSilent) state.Open(this);
-            }
+            if (!_kept.Remove((voice, clip, voice.Loop), out state)) state = OpenVoice(clip, voice.Loop);
             _voices[voice] = state;
         }
         state.StartedAt = voice.Engine.Time.Elapsed;
@@ -79,8 +75,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         bool current = _voices.TryGetValue(voice, out var state);
         if (current && state!.Clip == clip && state.Looping == voice.Loop) return;
         if (_kept.ContainsKey((voice, clip, voice.Loop))) return;
-        var ready = new Voice(clip, voice.Loop);
-        if (!IsSilent) ready.Open(this);
+        var ready = OpenVoice(clip, voice.Loop);
         if (current)
         {
             // A voice already sounding another clip keeps it; the ready player waits with the kept ones, which
@@ -156,6 +151,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
         _clips.Clear();
         if (_ownsDevice && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>A new player for the clip, opened on the device unless the game runs silent.</summary>
+    private Voice OpenVoice(AudioClip clip, bool loop)
+    {
+        var made = new Voice(clip, loop);
+        if (!IsSilent) made.Open(this);
+        return made;
     }
 
     private static float Pitch(AudioSource voice) =>
